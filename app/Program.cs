@@ -1,0 +1,6 @@
+namespace Torquetown.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
