@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Torquetown.Engine;
+
+/// <summary>
+/// The window's frame: clear colour and the ordered draw passes that fill it (the 3D world, then the
+/// interface on top). Passes run only under the windowed host.
+/// </summary>
+public static class Window
+{
+    static readonly List<(int order, Action draw)> passes = new();
+
+    static Window()
+    {
+        Runtime.ResetHooks += () => { passes.Clear(); ClearColor = new Color(0.45f, 0.65f, 0.9f, 1f); };
+    }
+
+    /// <summary>The colour each frame starts from (the sky where nothing else is drawn).</summary>
+    public static Color ClearColor { get; set; } = new(0.45f, 0.65f, 0.9f, 1f);
+
+    /// <summary>True while the windowed host is drawing a frame.</summary>
+    public static bool IsDrawing { get; private set; }
+
+    /// <summary>Adds a draw pass; lower orders draw first. World drawing uses 0..999, interfaces 1000 and up.</summary>
+    public static void AddPass(int order, Action draw)
+    {
+        passes.Add((order, draw));
+        passes.Sort(static (a, b) => a.order.CompareTo(b.order));
+    }
+
+    public static void RemovePass(Action draw) => passes.RemoveAll(p => p.draw == draw);
+
+    /// <summary>The frame-drawing module the windowed host adds to the loop.</summary>
+    internal sealed class Module : EngineModule
+    {
+        public string? ScreenshotRequest;
+
+        public override int Order => 1000;
+
+        public override void Render()
+        {
+            Raylib.BeginDrawing();
+            IsDrawing = true;
+            try
+            {
+                Raylib.ClearBackground(ToRaylib(ClearColor));
+                foreach (var (_, draw) in passes.ToArray())
+                {
+                    try { draw(); }
+                    catch (Exception ex) { Log.Exception(ex, "a draw pass"); }
+                }
+            }
+            finally
+            {
+                IsDrawing = false;
+            }
+            if (ScreenshotRequest is { } path)
+            {
+                ScreenshotRequest = null;
+                SaveScreenshot(path);
+            }
+            Raylib.EndDrawing();
+        }
+
+        static void SaveScreenshot(string path)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(image, path)) Log.Error($"Screenshot could not be written to '{path}'.");
+                else Log.Info($"Screenshot saved to '{path}'.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+}

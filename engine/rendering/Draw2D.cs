@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Torquetown.Engine;
+
+/// <summary>
+/// Screen-space drawing in pixels (origin top left), for draw passes and interface code.
+/// Outside a window frame every call does nothing, so the same code runs headless.
+/// </summary>
+public static class Draw2D
+{
+    public static void Rect(float x, float y, float width, float height, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        Raylib.DrawRectangleV(new Vector2(x, y), new Vector2(width, height), Window.ToRaylib(color));
+    }
+
+    public static void RectOutline(float x, float y, float width, float height, float thickness, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        Raylib.DrawRectangleLinesEx(new Rectangle(x, y, width, height), thickness, Window.ToRaylib(color));
+    }
+
+    public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        Raylib.DrawLineEx(from, to, thickness, Window.ToRaylib(color));
+    }
+
+    public static void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        Raylib.DrawCircleV(centre, radius, Window.ToRaylib(color));
+    }
+
+    /// <summary>Text in the built-in font; <paramref name="size"/> is the line height in pixels.</summary>
+    public static void Text(string text, float x, float y, float size, Color color)
+    {
+        if (!Window.IsDrawing || string.IsNullOrEmpty(text)) return;
+        var font = Raylib.GetFontDefault();
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, size / 10f, Window.ToRaylib(color));
+    }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/>; an estimate when headless.</summary>
+    public static float MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return 0f;
+        if (!Raylib.IsWindowReady()) return text.Length * size * 0.6f;
+        return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10f).X;
+    }
+}
