@@ -64,6 +64,8 @@ public static class Window
 
         static void SaveScreenshot(string path)
         {
+            // Draw calls are batched; flush them so the read-back sees the whole frame.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             try
             {
