@@ -13,4 +13,7 @@ static class Near
 
     public static void Equal(Vector2 expected, Vector2 actual, float tolerance = 1e-4f)
         => Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    public static void Equal(Torquetown.Engine.Color expected, Torquetown.Engine.Color actual, float tolerance = 1e-4f)
+        => Assert.True(Vector4.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
