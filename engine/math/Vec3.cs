@@ -40,7 +40,7 @@ public static class Vec3
         return Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -angle : angle;
     }
 
-    /// <summary>The part of <paramref name="v"/> along <paramref name="onNormal"/>; zero for a zero normal.</summary>
+    /// <summary>The component of <paramref name="v"/> along <paramref name="onNormal"/>; zero for a zero normal.</summary>
     public static Vector3 Project(Vector3 v, Vector3 onNormal)
     {
         float sqr = onNormal.LengthSquared();
@@ -48,7 +48,7 @@ public static class Vec3
         return onNormal * (Vector3.Dot(v, onNormal) / sqr);
     }
 
-    /// <summary>The part of <paramref name="v"/> lying in the plane through the origin with the given normal.</summary>
+    /// <summary>What is left of <paramref name="v"/> in the plane through the origin with the given normal.</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
 
     /// <summary>Mirrors a direction off a surface with the given unit normal.</summary>
