@@ -4,6 +4,7 @@ namespace Torquetown.Engine;
 /// A value over time, defined by keys joined with cubic Hermite segments. Keys stay sorted by time and no two
 /// share a time. Before the first key the curve holds the first value, after the last it holds the last.
 /// </summary>
+[Serializable]
 public sealed class Curve
 {
     readonly List<CurveKey> keys = new();

@@ -4,6 +4,7 @@ namespace Torquetown.Engine;
 /// Colour over 0..1, with colour and alpha keyed separately. Outside its keys it holds the nearest key.
 /// A new gradient is white with alpha 1 throughout.
 /// </summary>
+[Serializable]
 public sealed class Gradient
 {
     GradientColorKey[] colorKeys = DefaultColorKeys();
