@@ -3,7 +3,7 @@ namespace Torquetown.Engine;
 public abstract partial class Behaviour
 {
     // Hooks the interface pass into the enable and disable calls before any behaviour exists.
-    static readonly bool guiHooked = GuiRunner.Hook();
+    static Behaviour() => GuiRunner.Hook();
 
     /// <summary>
     /// On a behaviour beside a camera: post-processing. Draw <paramref name="source"/> (the camera's image) into
@@ -16,5 +16,4 @@ public abstract partial class Behaviour
 
     internal void CallRenderImage(RenderTexture source, RenderTexture? destination) => OnRenderImage(source, destination);
     internal void CallGui() => OnGui();
-    internal static bool GuiHooked => guiHooked;
 }
