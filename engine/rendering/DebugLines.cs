@@ -21,6 +21,7 @@ public static class DebugLines
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f, bool depthTest = true)
     {
         if (!float.IsFinite(start.X + start.Y + start.Z + end.X + end.Y + end.Z)) return;
+        RenderPipeline.Ensure();
         lines.Add(new DebugLine(start, end, color, MathF.Max(0f, duration), Time.GameTime + MathF.Max(0f, duration), depthTest, Time.FrameCount));
     }
 

@@ -64,6 +64,7 @@ public sealed class ParticleSystem : Renderer
 
     public void Play()
     {
+        awoken = true;
         playing = true;
         playTime = 0f;
     }
@@ -98,11 +99,6 @@ public sealed class ParticleSystem : Renderer
         if (on)
         {
             if (!RenderWorld.ParticleSystems.Contains(this)) RenderWorld.ParticleSystems.Add(this);
-            if (!awoken)
-            {
-                awoken = true;
-                if (PlayOnAwake) Play();
-            }
         }
         else RenderWorld.ParticleSystems.Remove(this);
     }
@@ -122,6 +118,12 @@ public sealed class ParticleSystem : Renderer
     internal void Simulate(float dt)
     {
         EnsureBuffer();
+        if (!awoken)
+        {
+            // Decided on the first frame, so the flag can still be set right after the component is added.
+            awoken = true;
+            if (PlayOnAwake && !playing) Play();
+        }
         if (dt < 0f || !float.IsFinite(dt)) dt = 0f;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
         bool world = SimulationSpace == ParticleSimulationSpace.World;
