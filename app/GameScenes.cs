@@ -1,4 +1,5 @@
 using Torquetown.App.Scenes;
+using Torquetown.App.Settings;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
@@ -8,6 +9,7 @@ public static class GameScenes
 {
     public static void RegisterAll()
     {
+        VehicleSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
     }
 }

@@ -26,4 +26,11 @@ public class YVC_EngineSound
 
     /// <summary>A copy of every field.</summary>
     public YVC_EngineSound Clone() => (YVC_EngineSound)MemberwiseClone();
+
+    /// <summary>Copies every field into <paramref name="target"/>, which keeps its identity.</summary>
+    public void CopyTo(YVC_EngineSound target)
+    {
+        if (ReferenceEquals(this, target)) return;
+        foreach (var f in typeof(YVC_EngineSound).GetFields()) f.SetValue(target, f.GetValue(this));
+    }
 }

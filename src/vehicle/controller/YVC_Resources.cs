@@ -55,6 +55,11 @@ public partial class YVC_Resources : EngineObject
     public EngineObject?[] audioClip_vehicleCollisions = new EngineObject?[6];
     public EngineObject?[] audioClip_tireImpact = new EngineObject?[3];
 
+    /// <summary>Physic material given to every body collider by the collider check.</summary>
+    public EngineObject? yvc_physicMaterial_Vehicle;
+    /// <summary>Ground-material table; the index is the ground material index.</summary>
+    public List<YVC_GroundMaterial> yvc_groundMaterial = new();
+
     /// <summary>Creation start-up sets the engine's physics step to <see cref="fixedDeltaTime"/>.</summary>
     public bool changeFixedDeltaTime = true;
     public float fixedDeltaTime = 0.02f;
@@ -154,6 +159,8 @@ public partial class YVC_Resources : EngineObject
     public void RemoveEngineSound(int i) { yvc_engineSound.RemoveAt(i); YVS_Utility.SetDirty(this); }
     public void EngineSoundMoveDown(int i) { Swap(yvc_engineSound, i, i + 1); YVS_Utility.SetDirty(this); }
     public void EngineSoundMoveUp(int i) { Swap(yvc_engineSound, i, i - 1); YVS_Utility.SetDirty(this); }
+    public void yvc_groundMaterialAdd() { yvc_groundMaterial.Add(new YVC_GroundMaterial()); YVS_Utility.SetDirty(this); }
+    public void yvc_groundMaterialDelete(int i) { yvc_groundMaterial.RemoveAt(i); YVS_Utility.SetDirty(this); }
     public void AddWeather()
     {
         weatherElements.Add(new YVC_Weather { name = "New tire weather", temperature = 25f, relativeHumidity = 40f, wind = new(10f, 0f, 10f) });
