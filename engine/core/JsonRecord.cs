@@ -12,7 +12,7 @@ namespace Torquetown.Engine;
 /// <remarks>
 /// Values: bool, integers, float and double (shortest round trip; NaN and the infinities as the strings "NaN",
 /// "Infinity", "-Infinity"), strings (null as ""), enumerations as integers, vectors and quaternions as
-/// {"x","y","z","w"}, colours as {"r","g","b","a"}, arrays and lists (null as []), nested records (null as the
+/// {"x","y","z","w"}, colours as {"r","g","b","a"} (bytes for <see cref="Color32"/>), arrays and lists (null as []), nested records (null as the
 /// default record) and engine objects as {"instanceID": n} (0 for none or destroyed). Other types, such as
 /// dictionaries, are skipped. Nested records deeper than ten levels are left out.
 /// Reading matches members by exact name, ignores unknown ones, leaves missing fields at their current values

@@ -11,7 +11,7 @@ namespace Torquetown.Engine;
 internal enum RecordValueKind
 {
     Bool, SByte, Byte, Int16, UInt16, Int32, UInt32, Int64, UInt64, Char, Single, Double, String, Enum,
-    Vector2, Vector3, Vector4, Quaternion, Color, EngineReference, Record, Array, List,
+    Vector2, Vector3, Vector4, Quaternion, Color, Color32, EngineReference, Record, Array, List,
 }
 
 /// <summary>How one type is read and written; built once per type and cached.</summary>
@@ -55,6 +55,7 @@ internal sealed class RecordShape
             _ when t == typeof(Vector4) => RecordValueKind.Vector4,
             _ when t == typeof(Quaternion) => RecordValueKind.Quaternion,
             _ when t == typeof(Color) => RecordValueKind.Color,
+            _ when t == typeof(Color32) => RecordValueKind.Color32,
             _ when typeof(EngineObject).IsAssignableFrom(t) => RecordValueKind.EngineReference,
             _ => null,
         };

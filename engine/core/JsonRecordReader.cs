@@ -100,6 +100,13 @@ internal static class JsonRecordReader
                     value = new Color(Member(e, "r", k.R), Member(e, "g", k.G), Member(e, "b", k.B), Member(e, "a", k.A));
                     return true;
                 }
+            case RecordValueKind.Color32:
+                {
+                    if (e.ValueKind != JsonValueKind.Object) return false;
+                    var k = current is Color32 c ? c : default;
+                    value = new Color32(ByteMember(e, "r", k.R), ByteMember(e, "g", k.G), ByteMember(e, "b", k.B), ByteMember(e, "a", k.A));
+                    return true;
+                }
             case RecordValueKind.EngineReference:
                 {
                     if (e.ValueKind == JsonValueKind.Null) return true;
@@ -178,6 +185,9 @@ internal static class JsonRecordReader
         value = box(n);
         return true;
     }
+
+    static byte ByteMember(JsonElement obj, string name, byte fallback)
+        => obj.TryGetProperty(name, out var m) && m.ValueKind == JsonValueKind.Number && m.TryGetByte(out var b) ? b : fallback;
 
     static float Member(JsonElement obj, string name, float fallback)
         => obj.TryGetProperty(name, out var m) && JsonNumbers.TryRead(m, out var d) ? (float)d : fallback;

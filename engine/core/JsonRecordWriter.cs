@@ -90,6 +90,14 @@ internal static class JsonRecordWriter
                     w.WriteEndObject();
                     break;
                 }
+            case RecordValueKind.Color32:
+                {
+                    var c = (Color32)value!;
+                    w.WriteStartObject();
+                    w.WriteNumber(R, c.R); w.WriteNumber(G, c.G); w.WriteNumber(B, c.B); w.WriteNumber(A, c.A);
+                    w.WriteEndObject();
+                    break;
+                }
             case RecordValueKind.EngineReference:
                 {
                     // A destroyed object reads as null, and so is stored as no object.

@@ -6,14 +6,15 @@ namespace Torquetown.Engine;
 
 /// <summary>
 /// System.Text.Json converters that give vectors, quaternions, colours and engine references the same
-/// shapes as <see cref="JsonRecord"/>: {"x","y","z","w"}, {"r","g","b","a"} and {"instanceID": n}.
+/// shapes as <see cref="JsonRecord"/>: {"x","y","z","w"}, {"r","g","b","a"} (floats, or bytes for
+/// <see cref="Color32"/>) and {"instanceID": n}.
 /// </summary>
 internal static class JsonSnapshotConverters
 {
     public static readonly JsonConverter[] All =
     {
         new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new QuaternionConverter(),
-        new ColorConverter(), new EngineReferenceConverterFactory(),
+        new ColorConverter(), new Color32Converter(), new EngineReferenceConverterFactory(),
     };
 
     /// <summary>Reads an object of named float members; members not named keep their fallback.</summary>
@@ -130,6 +131,27 @@ internal static class JsonSnapshotConverters
         {
             writer.WriteStartObject();
             WriteFloat(writer, "r", value.R); WriteFloat(writer, "g", value.G); WriteFloat(writer, "b", value.B); WriteFloat(writer, "a", value.A);
+            writer.WriteEndObject();
+        }
+    }
+
+    sealed class Color32Converter : JsonConverter<Color32>
+    {
+        public override Color32 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[] { 0f, 0f, 0f, 255f };
+            ReadFloats(ref reader, Rgba, v);
+            return new Color32(ToByte(v[0]), ToByte(v[1]), ToByte(v[2]), ToByte(v[3]));
+        }
+
+        static byte ToByte(float f) => float.IsFinite(f) && f >= 0f && f <= 255f && f == MathF.Floor(f)
+            ? (byte)f
+            : throw new JsonException($"A colour channel must be an integer from 0 to 255, not {f.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+
+        public override void Write(Utf8JsonWriter writer, Color32 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("r", value.R); writer.WriteNumber("g", value.G); writer.WriteNumber("b", value.B); writer.WriteNumber("a", value.A);
             writer.WriteEndObject();
         }
     }

@@ -94,7 +94,7 @@ public class PreferencesTests : IDisposable
         public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            int take = Math.Min(buffer.Length, allowBytes - written);
+            int take = System.Math.Min(buffer.Length, allowBytes - written);
             inner.Write(buffer[..take]);
             written += take;
             if (take < buffer.Length) throw new IOException("No space left on device");
