@@ -44,7 +44,10 @@ public static class Preferences
 
     static string DefaultPath() => chosenPath ?? Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>Keeps the store in <paramref name="path"/> from now on and loads it; unsaved changes go to the old file first.</summary>
+    /// <summary>
+    /// Keeps the store in <paramref name="path"/> from now on (runtime resets keep the choice) and loads it;
+    /// unsaved changes go to the old file first.
+    /// </summary>
     public static void UseFile(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
