@@ -32,7 +32,7 @@ public sealed class InputAxis
     public KeyCode AltPositiveKey { get; set; }
     public KeyCode AltNegativeKey { get; set; }
 
-    /// <summary>Units per second the value falls back to 0 once no key is held.</summary>
+    /// <summary>Units per second (real time, so menus work while the game is paused) the value falls back to 0 once no key is held.</summary>
     public float Gravity { get; set; } = 3f;
 
     /// <summary>Keys: units per second the value moves toward its target. Mouse and pads: a multiplier.</summary>

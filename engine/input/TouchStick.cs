@@ -24,6 +24,7 @@ public sealed class TouchStick : Behaviour, ITouchControl
     [NonSerialized] int fingerId = -1;
     [NonSerialized] Vector2 knobOffset;
     [NonSerialized] Vector2 value;
+    [NonSerialized] bool warnedRadius;
 
     public bool IsPressed => fingerId >= 0;
 
@@ -48,9 +49,12 @@ public sealed class TouchStick : Behaviour, ITouchControl
     {
         if (!float.IsFinite(Radius) || Radius <= 0f)
         {
+            if (!warnedRadius) Log.Warning($"Touch stick '{Name}' has radius {Radius}; it takes no touches until the radius is above 0.");
+            warnedRadius = true;
             Release();
             return;
         }
+        warnedRadius = false;
         var touches = input.Touches;
         if (fingerId < 0)
         {

@@ -126,6 +126,19 @@ public class TouchControlTests : IDisposable
     }
 
     [Fact]
+    public void A_stick_without_a_radius_warns_once_and_takes_no_touch()
+    {
+        var stick = Stick();
+        stick.Radius = 0f;
+        using var log = Log.Capture();
+        sim.SetTouch(0, new(200, 200));
+        host.Run(3);
+        Assert.False(stick.IsPressed);
+        Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
     public void A_button_holds_its_virtual_button_from_press_to_release()
     {
         var button = new GameObject("Nitro").AddComponent<TouchButton>();
