@@ -6,15 +6,26 @@ namespace Torquetown.App;
 
 public static class Program
 {
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
+            && width > 0 && height > 0;
+    }
+
     /// <summary>
     /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
-    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene.
+    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size.
     /// </summary>
     public static int Main(string[] args)
     {
         string? screenshot = null;
         string scene = FirstScene.Name;
         int frames = 30;
+        int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,9 +33,10 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): frames = Math.Max(1, n); i++; break;
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
+                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
             }
         }
-        var host = new WindowHost(new WindowOptions { ScreenshotPath = screenshot, ScreenshotAfterFrames = frames });
+        var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames });
         return host.Run(() => GameScenes.RegisterAll(), scene);
     }
 }

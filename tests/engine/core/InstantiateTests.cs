@@ -24,6 +24,7 @@ public class InstantiateTests : IDisposable
         public GameObject? Road;        // outside the tree: stays
         public Tuning Tuning = new();
         public Wheel[] Siblings = Array.Empty<Wheel>();
+        public Curve Torque = new();
         [NonSerialized] public int RuntimeOnly;
     }
 
@@ -42,6 +43,8 @@ public class InstantiateTests : IDisposable
         wheel.Tuning.Gears.Add(3.5f);
         wheel.Siblings = new[] { wheel };
         wheel.RuntimeOnly = 7;
+        wheel.Torque.AddKey(0f, 100f);
+        wheel.Torque.AddKey(6000f, 300f);
         var probe = template.AddComponent<Probe>();
         probe.Label = "car";
         host.Step();
@@ -59,6 +62,8 @@ public class InstantiateTests : IDisposable
         Assert.Equal(new[] { 3.5f }, copyWheel.Tuning.Gears);
         Assert.Same(copyWheel, copyWheel.Siblings[0]);
         Assert.Equal(0, copyWheel.RuntimeOnly);
+        Assert.NotSame(wheel.Torque, copyWheel.Torque);
+        Assert.Equal(wheel.Torque.Evaluate(3000f), copyWheel.Torque.Evaluate(3000f));
         Assert.Equal(new Vector3(1, 0, 10), copyWheel.Transform.Position);
         Assert.Equal(new[] { "create:car", "enable:car" }, Probe.Journal);
         Assert.False(template.ActiveInHierarchy && template.Scene is not null);

@@ -1,0 +1,62 @@
+namespace Torquetown.Engine;
+
+/// <summary>
+/// Colour over 0..1, with colour and alpha keyed separately. Outside its keys it holds the nearest key.
+/// A new gradient is white with alpha 1 throughout.
+/// </summary>
+[Serializable]
+public sealed class Gradient
+{
+    GradientColorKey[] colorKeys = DefaultColorKeys();
+    GradientAlphaKey[] alphaKeys = DefaultAlphaKeys();
+
+    public GradientMode Mode { get; set; } = GradientMode.Blend;
+
+    /// <summary>Copies, in time order.</summary>
+    public GradientColorKey[] ColorKeys => (GradientColorKey[])colorKeys.Clone();
+    public GradientAlphaKey[] AlphaKeys => (GradientAlphaKey[])alphaKeys.Clone();
+
+    /// <summary>Replaces all keys. An empty set falls back to the default (white, alpha 1).</summary>
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        ArgumentNullException.ThrowIfNull(colorKeys);
+        ArgumentNullException.ThrowIfNull(alphaKeys);
+        this.colorKeys = colorKeys.Length == 0 ? DefaultColorKeys() : colorKeys.OrderBy(k => k.Time).ToArray();
+        this.alphaKeys = alphaKeys.Length == 0 ? DefaultAlphaKeys() : alphaKeys.OrderBy(k => k.Time).ToArray();
+    }
+
+    public Color Evaluate(float time)
+    {
+        int c0 = Segment(colorKeys, k => k.Time, time, out int c1, out float ct);
+        int a0 = Segment(alphaKeys, k => k.Time, time, out int a1, out float at);
+        Color from = colorKeys[c0].Color, to = colorKeys[c1].Color;
+        Color rgb = Mode == GradientMode.Fixed ? from : Color.LerpUnclamped(from, to, ct);
+        float alpha = Mode == GradientMode.Fixed
+            ? alphaKeys[a0].Alpha
+            : Mathx.LerpUnclamped(alphaKeys[a0].Alpha, alphaKeys[a1].Alpha, at);
+        return new Color(rgb.R, rgb.G, rgb.B, alpha);
+    }
+
+    // The keys around time (the same key twice outside the range) and the blend factor between them.
+    static int Segment<T>(T[] keys, Func<T, float> timeOf, float time, out int next, out float t)
+    {
+        int last = keys.Length - 1;
+        next = 0;
+        t = 0f;
+        if (!(time > timeOf(keys[0]))) return 0;
+        if (time >= timeOf(keys[last]))
+        {
+            next = last;
+            return last;
+        }
+        int i = 0;
+        while (timeOf(keys[i + 1]) <= time) i++;
+        next = i + 1;
+        float span = timeOf(keys[next]) - timeOf(keys[i]);
+        t = span > 0f ? (time - timeOf(keys[i])) / span : 0f;
+        return i;
+    }
+
+    static GradientColorKey[] DefaultColorKeys() => [new(Color.White, 0f), new(Color.White, 1f)];
+    static GradientAlphaKey[] DefaultAlphaKeys() => [new(1f, 0f), new(1f, 1f)];
+}
