@@ -6,7 +6,8 @@ namespace Torquetown.Engine;
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    internal float[] Data = Array.Empty<float>();
+    // One silent frame past the end, so the mixer's interpolation may read one frame ahead unchecked.
+    internal float[] Data;
 
     AudioClip(string name, int frames, int channels, int frequency)
     {
@@ -14,7 +15,7 @@ public sealed class AudioClip : EngineObject
         Samples = frames;
         Channels = channels;
         Frequency = frequency;
-        Data = new float[frames * channels];
+        Data = new float[(frames + 1) * channels];
     }
 
     /// <summary>Sample frames per second.</summary>
@@ -45,8 +46,8 @@ public sealed class AudioClip : EngineObject
         var clip = new AudioClip(name, lengthSamples, channels, frequency);
         if (data is not null)
         {
-            if (data.Length < clip.Data.Length)
-                Log.Warning($"Audio clip '{name}': {data.Length} samples given for {clip.Data.Length}; the rest is silence.");
+            if (data.Length < lengthSamples * channels)
+                Log.Warning($"Audio clip '{name}': {data.Length} samples given for {lengthSamples * channels}; the rest is silence.");
             clip.Write(data, 0);
         }
         return clip;
@@ -61,7 +62,7 @@ public sealed class AudioClip : EngineObject
             return false;
         }
         int start = offsetSamples * Channels;
-        int n = Math.Min(buffer.Length, Data.Length - start);
+        int n = Math.Min(buffer.Length, Samples * Channels - start);
         Array.Copy(Data, start, buffer, 0, n);
         return true;
     }
@@ -80,7 +81,7 @@ public sealed class AudioClip : EngineObject
 
     void Write(float[] source, int start)
     {
-        int n = Math.Min(source.Length, Data.Length - start);
+        int n = Math.Min(source.Length, Samples * Channels - start);
         int bad = 0;
         for (int i = 0; i < n; i++)
         {

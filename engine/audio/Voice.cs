@@ -50,58 +50,94 @@ internal sealed class Voice
     /// (<paramref name="l0"/>, <paramref name="r0"/>) to (<paramref name="l1"/>, <paramref name="r1"/>) across the span.
     /// A mono clip feeds both sides; a stereo clip keeps its channels.
     /// </summary>
-    public void Mix(Span<float> stereo, int frames, double step, float l0, float l1, float r0, float r1)
+    public unsafe void Mix(Span<float> stereo, int frames, double step, float l0, float l1, float r0, float r1)
     {
-        if (!Active || Clip is null) return;
-        float[] data = Clip.Data;
+        if (!Active || Clip is null || frames <= 0 || stereo.Length < 2 * frames) return;
         int length = Clip.Samples;
+        bool mono = Clip.Channels == 1;
         float g = Gain;
         float gl = l0 * g, gr = r0 * g;
         float dl = (l1 - l0) * g / frames, dr = (r1 - r0) * g / frames;
         double pos = Position;
-        bool loop = Loop;
-        int i = 0;
-        if (Clip.Channels == 1)
+        double lastInside = length - 1;
+        fixed (float* data = Clip.Data)
+        fixed (float* output = stereo)
         {
-            for (; i < frames; i++)
+            float* o = output;
+            int i = 0;
+            while (i < frames)
             {
-                int idx = (int)pos;
-                float frac = (float)(pos - idx);
-                float a = data[idx];
-                float b = idx + 1 < length ? data[idx + 1] : loop ? data[0] : 0f;
-                float s = a + (b - a) * frac;
-                stereo[2 * i] += s * gl;
-                stereo[2 * i + 1] += s * gr;
-                gl += dl;
-                gr += dr;
-                pos += step;
-                if (pos >= length)
+                // Frames whose next neighbour is inside the clip run without checks; the clip keeps one
+                // silent frame past its end, so rounding at the edge of the run still reads valid memory.
+                int n = pos < lastInside ? (int)Math.Min(frames - i, Math.Ceiling((lastInside - pos) / step)) : 0;
+                if (mono)
                 {
-                    if (!loop) { Stop(); return; }
-                    pos -= length;
-                    if (pos >= length) pos %= length;
+                    for (int k = 0; k < n; k++)
+                    {
+                        int idx = (int)pos;
+                        float a = data[idx];
+                        float s = a + (data[idx + 1] - a) * (float)(pos - idx);
+                        o[0] += s * gl;
+                        o[1] += s * gr;
+                        o += 2;
+                        gl += dl;
+                        gr += dr;
+                        pos += step;
+                    }
                 }
-            }
-        }
-        else
-        {
-            for (; i < frames; i++)
-            {
-                int idx = (int)pos;
-                float frac = (float)(pos - idx);
-                int next = idx + 1 < length ? idx + 1 : loop ? 0 : -1;
-                float al = data[2 * idx], ar = data[2 * idx + 1];
-                float bl = next >= 0 ? data[2 * next] : 0f, br = next >= 0 ? data[2 * next + 1] : 0f;
-                stereo[2 * i] += (al + (bl - al) * frac) * gl;
-                stereo[2 * i + 1] += (ar + (br - ar) * frac) * gr;
-                gl += dl;
-                gr += dr;
-                pos += step;
+                else
+                {
+                    for (int k = 0; k < n; k++)
+                    {
+                        int idx = (int)pos;
+                        float frac = (float)(pos - idx);
+                        float* f = data + 2 * idx;
+                        o[0] += (f[0] + (f[2] - f[0]) * frac) * gl;
+                        o[1] += (f[1] + (f[3] - f[1]) * frac) * gr;
+                        o += 2;
+                        gl += dl;
+                        gr += dr;
+                        pos += step;
+                    }
+                }
+                i += n;
+                if (i >= frames) break;
                 if (pos >= length)
                 {
-                    if (!loop) { Stop(); return; }
-                    pos -= length;
-                    if (pos >= length) pos %= length;
+                    if (!Loop) { Stop(); return; }
+                    pos %= length;
+                    continue;
+                }
+                if (pos < lastInside) continue;
+
+                // The last frame of the clip: its neighbour is the first frame when looping, else silence.
+                {
+                    int idx = Math.Min((int)pos, length - 1);
+                    float frac = (float)(pos - idx);
+                    if (mono)
+                    {
+                        float a = data[idx], b = Loop ? data[0] : 0f;
+                        float s = a + (b - a) * frac;
+                        o[0] += s * gl;
+                        o[1] += s * gr;
+                    }
+                    else
+                    {
+                        float* f = data + 2 * idx;
+                        float bl = Loop ? data[0] : 0f, br = Loop ? data[1] : 0f;
+                        o[0] += (f[0] + (bl - f[0]) * frac) * gl;
+                        o[1] += (f[1] + (br - f[1]) * frac) * gr;
+                    }
+                    o += 2;
+                    gl += dl;
+                    gr += dr;
+                    pos += step;
+                    i++;
+                }
+                if (pos >= length)
+                {
+                    if (!Loop) { Stop(); return; }
+                    pos %= length;
                 }
             }
         }
