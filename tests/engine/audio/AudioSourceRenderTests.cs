@@ -11,6 +11,7 @@ public class AudioSourceRenderTests : AudioFixture
     [InlineData(440f, 0.5f, Rate, 220f)]
     [InlineData(440f, 1f, 24000, 440f)]   // a clip at half the output rate is resampled, not sped up
     [InlineData(300f, 1.5f, 22050, 450f)]
+    [InlineData(100f, 3f, 22050, 300f)]   // steps of more than one frame across the loop point
     public void Pitch_resamples_the_clip(float toneHz, float pitch, int clipRate, float expectedHz)
     {
         Listener();
@@ -21,6 +22,25 @@ public class AudioSourceRenderTests : AudioFixture
 
         Assert.Equal(expectedHz, Frequency(left), 0.5f);
         Assert.Equal(0.5f / MathF.Sqrt(2f), Rms(left), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.7f)]
+    public void A_clip_that_is_not_looped_ends_inside_a_render_and_leaves_silence(float pitch)
+    {
+        Listener();
+        var s = Source(Constant(1f, seconds: 0.1f), play: false);
+        s.Loop = false;
+        s.Pitch = pitch;
+        s.Play();
+
+        var left = Channel(Render(0.2f), 0);
+
+        int end = (int)(0.1f * Rate / pitch);
+        Assert.Equal(1f, left[end / 2], 0.001f);
+        Assert.Equal(0f, Peak(left[(end + 2)..]));
+        Assert.False(s.IsPlaying);
     }
 
     [Theory]
