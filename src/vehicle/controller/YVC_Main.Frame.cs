@@ -38,5 +38,10 @@ public partial class YVC_Main
         if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.Off && Present(driverConfigurableJoint)) SetDriverJointAnchor();
     }
 
-    protected override void OnLateUpdate() => ManualGearShiftKeys();
+    protected override void OnLateUpdate()
+    {
+        // A paused car shifts no gears either.
+        if (Time.TimeScale == 0f) return;
+        ManualGearShiftKeys();
+    }
 }
