@@ -39,6 +39,7 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     Dictionary<int, TimeData> timeScales = new();
     float iterateTime;
+    bool settlePending;
 
     public void SetTimeScale(float timeScale, int layer)
     {
@@ -59,13 +60,19 @@ public sealed class TimeManager : Singleton<TimeManager>
             return;
         }
         iterateTime = MathF.Max(iterateTime, Time.GameTime + duration);
+        settlePending = true;
         float from = timeScales.TryGetValue(layer, out var current) ? current.Get() : 1f;
         timeScales[layer] = new TimeData(duration, timeScale, from);
     }
 
     protected override void OnUpdate()
     {
-        if (Time.GameTime > iterateTime) return;
+        if (Time.GameTime > iterateTime)
+        {
+            // One more pass past the end, or the scale would stay at the last in-between value.
+            if (!settlePending) return;
+            settlePending = false;
+        }
         Recompute();
     }
 
