@@ -106,7 +106,7 @@ public class ExpressionTests
 
 public class SerializableDictionaryTests
 {
-    sealed class Map : SerializableDictionaryBase<int, string> { }
+    [Serializable] sealed class Map : SerializableDictionaryBase<int, string> { }
     sealed class NamedMap : SerializableDictionaryBase<string, int> { }
 
     static Map Load(int[]? keys, string[]? values)
@@ -159,6 +159,51 @@ public class SerializableDictionaryTests
         map[2] = "b";
         Assert.True(map.Remove(1));
         Assert.Equal("b", Assert.Single(map).Value);
+    }
+
+    [Fact]
+    public void RoundTripsThroughJsonAsTwoParallelArrays()
+    {
+        var map = new Map { { 1, "a" }, { 3, "c" } };
+        string json = JsonRecord.ToJson(map);
+        Assert.Equal("{\"keys\":[1,3],\"values\":[\"a\",\"c\"]}", json);
+        var back = JsonRecord.FromJson<Map>(json);
+        Assert.Equal(new[] { 1, 3 }, back.Keys);
+        Assert.Equal("c", back[3]);
+
+        var empty = JsonRecord.FromJson<Map>(JsonRecord.ToJson(new Map()));
+        Assert.Empty(empty);
+    }
+
+    [Fact]
+    public void RandomJsonOnlyRaisesTheFormatError()
+    {
+        var random = new RandomStream(7);
+        const string seed = "{\"keys\":[1,2,2,3],\"values\":[\"a\",\"b\",null,\"d\"]}";
+        const string pieces = "{}[],:\"0123456789-.eE nulltruefalsekeysvalues\\";
+        var text = new StringBuilder();
+        for (int n = 0; n < 3000; n++)
+        {
+            text.Clear().Append(seed);
+            int edits = random.Range(1, 6);
+            for (int e = 0; e < edits; e++)
+            {
+                int at = random.Range(0, text.Length + 1);
+                switch (random.Range(0, 3))
+                {
+                    case 0: text.Insert(at, pieces[random.Range(0, pieces.Length)]); break;
+                    case 1: if (at < text.Length) text.Remove(at, 1); break;
+                    default: if (at < text.Length) text[at] = pieces[random.Range(0, pieces.Length)]; break;
+                }
+            }
+            try
+            {
+                var map = JsonRecord.FromJson<Map>(text.ToString());
+                Assert.Null(map.keys);
+                Assert.Null(map.values);
+            }
+            catch (FormatException) { }
+        }
     }
 
     [Fact]

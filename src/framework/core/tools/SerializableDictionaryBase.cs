@@ -9,7 +9,7 @@ namespace Mosaiq.Core;
 /// (filled before storing) and rebuilt from them after loading.
 /// </summary>
 [Serializable]
-public class SerializableDictionaryBase<TKey, TValue> : IDictionary<TKey, TValue> where TKey : notnull
+public class SerializableDictionaryBase<TKey, TValue> : IDictionary<TKey, TValue>, ISerializationCallbacks where TKey : notnull
 {
     // Live map; instance copies carry it, the serialisers only see the two arrays.
     Dictionary<TKey, TValue> dictionary = new();
