@@ -9,5 +9,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
+        SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
     }
 }
