@@ -444,16 +444,16 @@ public class TriggerTests
 
 public class HookTests
 {
-    sealed class Part : Behaviour { }
+    sealed class Gear : Behaviour { }
 
     [Fact]
     public void ComponentCacheFindsComponentsAddedLater()
     {
         using var host = new HeadlessHost();
         var hook = new GameObject("Player").AddComponent<HookPlayer>();
-        Assert.Null(hook.Get<Part>());
-        var part = hook.GameObject.AddComponent<Part>();
-        Assert.Same(part, hook.Get<Part>());
+        Assert.Null(hook.Get<Gear>());
+        var gear = hook.GameObject.AddComponent<Gear>();
+        Assert.Same(gear, hook.Get<Gear>());
     }
 
     [Fact]

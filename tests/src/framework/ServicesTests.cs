@@ -104,8 +104,8 @@ public class TimeManagerTests
         var time = TimeManager.Instance!;
         foreach (var pair in layers.Split(','))
         {
-            var parts = pair.Split(':');
-            time.SetTimeScale(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture));
+            var fields = pair.Split(':');
+            time.SetTimeScale(float.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture));
         }
         Assert.Equal(scale, Time.TimeScale, 4);
         Assert.Equal(step, Time.FixedDeltaTime, 5);

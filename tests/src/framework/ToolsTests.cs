@@ -180,7 +180,7 @@ public class SerializableDictionaryTests
     {
         var random = new RandomStream(7);
         const string seed = "{\"keys\":[1,2,2,3],\"values\":[\"a\",\"b\",null,\"d\"]}";
-        const string pieces = "{}[],:\"0123456789-.eE nulltruefalsekeysvalues\\";
+        const string alphabet = "{}[],:\"0123456789-.eE nulltruefalsekeysvalues\\";
         var text = new StringBuilder();
         for (int n = 0; n < 3000; n++)
         {
@@ -191,9 +191,9 @@ public class SerializableDictionaryTests
                 int at = random.Range(0, text.Length + 1);
                 switch (random.Range(0, 3))
                 {
-                    case 0: text.Insert(at, pieces[random.Range(0, pieces.Length)]); break;
+                    case 0: text.Insert(at, alphabet[random.Range(0, alphabet.Length)]); break;
                     case 1: if (at < text.Length) text.Remove(at, 1); break;
-                    default: if (at < text.Length) text[at] = pieces[random.Range(0, pieces.Length)]; break;
+                    default: if (at < text.Length) text[at] = alphabet[random.Range(0, alphabet.Length)]; break;
                 }
             }
             try
