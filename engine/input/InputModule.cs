@@ -167,8 +167,8 @@ public sealed class InputModule : EngineModule
         }
 
         var native = sample.Touches;
-        if (native.Count == 0 && held[(int)KeyCode.Mouse0])
-            native.Add(new NativeTouch(0, MousePosition));
+        MouseIsTouch = native.Count == 0 && held[(int)KeyCode.Mouse0];
+        if (MouseIsTouch) native.Add(new NativeTouch(0, MousePosition));
 
         foreach (var n in native)
         {
@@ -239,6 +239,9 @@ public sealed class InputModule : EngineModule
     internal Vector3? SimulatedAcceleration { get; set; }
     internal string InputString { get; private set; } = "";
     internal List<Touch> Touches => touches;
+
+    /// <summary>True when the only touch this frame is the mouse standing in for a finger.</summary>
+    internal bool MouseIsTouch { get; private set; }
 
     internal bool KeyHeld(KeyCode key) => KeyHeld((int)key);
 
