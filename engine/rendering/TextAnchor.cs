@@ -1,4 +1,0 @@
-namespace Torquetown.Engine;
-
-/// <summary>Where text sits relative to its position or box.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
