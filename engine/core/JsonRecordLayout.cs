@@ -84,7 +84,8 @@ internal sealed class RecordShape
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Nullable<>)) return false;
         // The base library marks dictionaries, sets, dates and more serialisable; none is a plain record.
         if (t.Assembly == typeof(object).Assembly) return false;
-        if (typeof(IEnumerable).IsAssignableFrom(t)) return false;
+        // A collection that stores itself through its own fields (its callbacks fill them) is a record.
+        if (typeof(IEnumerable).IsAssignableFrom(t) && !typeof(ISerializationCallbacks).IsAssignableFrom(t)) return false;
         return true;
     }
 
