@@ -13,5 +13,6 @@ public static class GameScenes
         VehicleSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        TestScenes.RegisterAll();
     }
 }
