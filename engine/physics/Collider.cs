@@ -26,7 +26,6 @@ public abstract class Collider : Component
     [NonSerialized] internal Quaternion SyncedRotation;
     [NonSerialized] internal Vector3 SyncedScale;
     [NonSerialized] internal Vector3 AabbMin, AabbMax;
-    [NonSerialized] internal int CachedLayer;
     [NonSerialized] internal Vector3 ShapeTranslation;
     [NonSerialized] internal Quaternion ShapeRotation = Quaternion.Identity;
 
@@ -137,9 +136,11 @@ public abstract class Collider : Component
         SyncedPosition = t.Position;
         SyncedRotation = t.Rotation;
         SyncedScale = t.LossyScale;
-        CachedLayer = GameObject.Layer;
         UpdateShapeCache(t.LocalToWorldMatrix);
     }
+
+    /// <summary>The object's layer, read live so that layer changes take effect at once.</summary>
+    internal int CachedLayer => GameObject.Layer;
 
     /// <summary>Recomputes the shape's own world-space data and <see cref="AabbMin"/>/<see cref="AabbMax"/>.</summary>
     internal abstract void UpdateShapeCache(in Matrix4x4 localToWorld);

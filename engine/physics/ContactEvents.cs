@@ -72,7 +72,7 @@ internal sealed class ContactEvents
                 pair.B = firstIsA ? c2 : c1;
                 current.Add(key, pair);
             }
-            // The simulation's normal points towards the first body's shape.
+            // The simulation's normal points from the first body's shape to the second's.
             bool aIsFirst = ReferenceEquals(pair.A, c1);
             ref var b1 = ref cd.Body1.Data;
             ref var b2 = ref cd.Body2.Data;
@@ -88,8 +88,8 @@ internal sealed class ContactEvents
         Vector3 p1 = (Vector3)b1.Position + (Vector3)c.RelativePosition1;
         Vector3 p2 = (Vector3)b2.Position + (Vector3)c.RelativePosition2;
         Vector3 n = c.Normal;
-        float separation = Vector3.Dot(p1 - p2, n);
-        var nA = aIsFirst ? n : -n;
+        float separation = Vector3.Dot(p2 - p1, n);
+        var nA = aIsFirst ? -n : n;
         pair.Points.Add(((p1 + p2) * 0.5f, nA, separation));
         pair.ImpulseOnA += nA * c.Impulse;
     }

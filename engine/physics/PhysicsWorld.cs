@@ -49,8 +49,7 @@ public sealed class PhysicsWorld : EngineModule
     internal readonly TriggerEvents TriggerEvents;
     readonly Filters filters;
     bool bodiesDirty;
-    int syncedFrame = -1;
-    long syncedStep = -1;
+    long syncedTransforms = -1;
     long stepCount;
     float lastStep = 0.02f;
     internal RaycastBatch? RunningBatch;
@@ -391,9 +390,7 @@ public sealed class PhysicsWorld : EngineModule
     {
         if (RunningBatch is not null) RunningBatch.Complete();
         if (dirtyColliders.Count > 0 || bodiesDirty) Flush();
-        if (syncedFrame == Time.FrameCount && syncedStep == stepCount) { Index.RebuildIfNeeded(); return; }
-        syncedFrame = Time.FrameCount;
-        syncedStep = stepCount;
+        if (syncedTransforms == Transform.ChangeCount) { Index.RebuildIfNeeded(); return; }
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -414,6 +411,7 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
         Index.RebuildIfNeeded();
+        syncedTransforms = Transform.ChangeCount;
     }
 
     internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -430,7 +428,7 @@ public sealed class PhysicsWorld : EngineModule
     {
         var end = origin + direction * MathF.Min(maxDistance, 1e6f);
         var r = new Vector3(radius);
-        Index.Box(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r, ref visitor);
+        Index.Box(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r, ref visitor, maxDistance);
     }
 
     // ---- the step ----------------------------------------------------------------------------
@@ -453,8 +451,7 @@ public sealed class PhysicsWorld : EngineModule
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i], step);
         var moving = Index.Moving;
         for (int i = 0; i < moving.Count; i++) UpdateAttachedCollider(moving[i]);
-        syncedFrame = Time.FrameCount;
-        syncedStep = stepCount;
+        syncedTransforms = Transform.ChangeCount;
 
         for (int i = Joints.Count - 1; i >= 0; i--) if (i < Joints.Count) Joints[i].CheckBreak(step);
         Contacts.Update();

@@ -148,9 +148,9 @@ internal sealed class QueryIndex
     }
 
     /// <summary>Visits colliders whose bounds overlap the box.</summary>
-    public void Box<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IColliderVisitor
+    public void Box<T>(Vector3 min, Vector3 max, ref T visitor, float maxDistance = float.MaxValue) where T : struct, IColliderVisitor
     {
-        float unused = float.MaxValue;
+        float unused = maxDistance;
         for (int i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
