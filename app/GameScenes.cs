@@ -1,13 +1,18 @@
 using Torquetown.App.Scenes;
+using Torquetown.App.Settings;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
 
-/// <summary>Every scene of the game, registered in build order.</summary>
+/// <summary>The game's settings assets, and every scene of the game registered in build order.</summary>
 public static class GameScenes
 {
     public static void RegisterAll()
     {
+        Mosaiq.Core.FrameworkResources.RegisterDefaults();
+        VehicleSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
+        SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        TestScenes.RegisterAll();
     }
 }

@@ -15,6 +15,9 @@ internal static class Lifecycle
     internal static readonly BehaviourList LateUpdateList = new(1);
     internal static readonly BehaviourList PhysicsStepList = new(2);
 
+    /// <summary>Raised after a behaviour's enable call and before its disable call; engine areas keep their own lists with it.</summary>
+    internal static event Action<Behaviour, bool>? EnabledStateChanged;
+
     public static void BeginDeferral() => deferDepth++;
 
     public static void EndDeferral()
@@ -114,6 +117,7 @@ internal static class Lifecycle
         if (b.Calls.LateUpdate) LateUpdateList.Add(b);
         if (b.Calls.PhysicsStep) PhysicsStepList.Add(b);
         SafeCall(b, static x => x.CallEnable(), "OnEnable");
+        EnabledStateChanged?.Invoke(b, true);
         if (!b.started && !b.startQueued && !b.destroyed)
         {
             b.startQueued = true;
@@ -129,6 +133,7 @@ internal static class Lifecycle
         LateUpdateList.Remove(b);
         PhysicsStepList.Remove(b);
         b.StopAllRoutines();
+        EnabledStateChanged?.Invoke(b, false);
         SafeCall(b, static x => x.CallDisable(), "OnDisable");
     }
 

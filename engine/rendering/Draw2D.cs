@@ -48,4 +48,22 @@ public static class Draw2D
         if (!Raylib.IsWindowReady()) return text.Length * size * 0.6f;
         return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10f).X;
     }
+
+    /// <summary>A filled triangle, in either winding.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        // Raylib fills only one winding; on a y-down screen that is the one with a negative cross product.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, Window.ToRaylib(color));
+    }
+
+    /// <summary>A filled convex quadrilateral whose corners go round it in order, in either direction.</summary>
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        if (!Window.IsDrawing) return;
+        Triangle(a, b, c, color);
+        Triangle(a, c, d, color);
+    }
 }

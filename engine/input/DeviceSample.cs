@@ -1,0 +1,48 @@
+using System.Numerics;
+using System.Text;
+
+namespace Torquetown.Engine;
+
+/// <summary>
+/// What a device reports at one poll: every key, mouse and per-pad button held, the pointer, the pads' axes,
+/// the fingers down and the characters typed. Buttons of "any pad" are derived by the module, not reported.
+/// Positions are pixels, origin bottom left.
+/// </summary>
+internal sealed class DeviceSample
+{
+    public const int MaxPads = 8;
+    public const int PadAxisCount = 6;
+    public const int PadButtonCount = 20;
+
+    public readonly bool[] Keys = new bool[KeyNames.CodeLimit];
+    public Vector2 MousePosition;
+    public Vector2 Scroll;
+    public readonly bool[] PadConnected = new bool[MaxPads];
+    public readonly string[] PadNames = new string[MaxPads];
+    public readonly float[] PadAxes = new float[MaxPads * PadAxisCount];
+    public readonly List<NativeTouch> Touches = new();
+    public readonly StringBuilder Typed = new();
+    public Vector3 Acceleration;
+
+    public DeviceSample()
+    {
+        Array.Fill(PadNames, "");
+    }
+
+    /// <summary>Clears what a device reports afresh each poll; the device then fills in the rest.</summary>
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(PadConnected);
+        Array.Clear(PadAxes);
+        Scroll = Vector2.Zero;
+        Touches.Clear();
+        Typed.Clear();
+        Acceleration = Vector3.Zero;
+    }
+
+    public static int PadButtonCode(int pad, int button) => (int)KeyCode.Joystick1Button0 + pad * PadButtonCount + button;
+}
+
+/// <summary>A finger the device reports as down (or as taken away by the system).</summary>
+internal readonly record struct NativeTouch(int Id, Vector2 Position, bool Canceled = false);

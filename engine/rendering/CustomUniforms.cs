@@ -1,0 +1,29 @@
+using Raylib_cs;
+
+namespace Torquetown.Engine;
+
+/// <summary>Sends a material's named values to a custom shader's uniforms of the same names.</summary>
+internal static class CustomUniforms
+{
+    /// <summary>The program must be enabled. Extra textures take slots from <paramref name="firstTextureSlot"/> up.</summary>
+    public static void Apply(ShaderProgram program, Material m, int firstTextureSlot)
+    {
+        foreach (var kv in m.Floats) ShaderProgram.Set(program.Location(kv.Key), kv.Value);
+        foreach (var kv in m.Vectors) ShaderProgram.Set(program.Location(kv.Key), kv.Value);
+        foreach (var kv in m.Matrices) ShaderProgram.Set(program.Location(kv.Key), kv.Value);
+        int slot = firstTextureSlot;
+        foreach (var kv in m.Textures)
+        {
+            int l = program.Location(kv.Key);
+            if (l < 0 || slot > 7) continue;
+            uint id = kv.Value is { IsDestroyed: false } t ? t.GpuTextureId() : 0;
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(id != 0 ? id : Rlgl.GetTextureIdDefault());
+            ShaderProgram.Set(l, slot);
+            slot++;
+        }
+        Rlgl.ActiveTextureSlot(0);
+        ShaderProgram.Set(program.Location("_EmissionColor"), m.ActiveEmission);
+        ShaderProgram.Set(program.Location("_Time"), (float)Time.GameTime);
+    }
+}

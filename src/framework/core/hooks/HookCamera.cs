@@ -1,0 +1,6 @@
+namespace Mosaiq.Core.Hooks;
+
+/// <summary>Marks the main camera's object.</summary>
+public sealed class HookCamera : IHook<HookCamera>
+{
+}

@@ -1,0 +1,7 @@
+namespace Mosaiq.Core;
+
+[Serializable]
+public sealed class UniqueInstanceID
+{
+    public string value = "";
+}

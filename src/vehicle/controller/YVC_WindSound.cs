@@ -1,0 +1,11 @@
+using Torquetown.Engine;
+
+namespace Torquetown.Vehicle;
+
+/// <summary>Wind clips heard outside and inside the car.</summary>
+[Serializable]
+public class YVC_WindSound
+{
+    public EngineObject? audioClipWindExt;
+    public EngineObject? audioClipWindInt;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Torquetown.Engine;
+
+namespace Torquetown.Vehicle;
+
+/// <summary>A linkage part placed and aimed between two joints each frame (suspension arms, crankshaft parts).</summary>
+public class YVC_BoneConnector : Behaviour
+{
+    public bool isEnable = true;
+    public bool updateFromMainScript = true;
+    /// <summary>Extra turn in degrees about local X, Y and Z, written for crankshaft parts.</summary>
+    public Vector3 currentAxysRotation;
+    public Transform? joint1, joint2;
+
+    // Places and aims the part between its joints.
+    public void UpdateBone() { }
+}
+
+/// <summary>One crankshaft part: its model, the axis it turns about and its rest rotation.</summary>
+[Serializable]
+public class YVC_Crankshaft
+{
+    public Transform? model;
+    public SteeringWheelAxis axis = SteeringWheelAxis.Axis_X;
+    public float visualRotation;
+    public YVC_BoneConnector? yvc_boneConnector;
+    public Quaternion originalRotation = Quaternion.Identity;
+}

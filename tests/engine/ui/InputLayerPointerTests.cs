@@ -1,0 +1,46 @@
+using System.Numerics;
+using Torquetown.Engine;
+
+namespace Torquetown.Tests.Engine.Ui;
+
+/// <summary>The event system fed by the real input layer (through its simulator), not the test pointer.</summary>
+public class InputLayerPointerTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public InputLayerPointerTests() => PointerInputModule.SourceOverride = null;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_simulated_mouse_click_reaches_a_button_once_and_typing_reaches_a_text_field()
+    {
+        var sim = InputSimulator.Install();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = UiFixture.Canvas();
+        var button = UiFixture.Widget<Button>(canvas, "Go", 100, 100, 200, 60);
+        button.GameObject.AddComponent<Image>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var field = UiFixture.Widget<InputField>(canvas, "Name", 400, 100, 200, 40);
+        field.GameObject.AddComponent<Image>();
+
+        sim.MousePosition = new Vector2(150, 120);
+        host.Step();
+        sim.PressMouseButton(0);
+        host.Step();
+        sim.ReleaseMouseButton(0);
+        host.Step();
+        host.Step();
+        Assert.Equal(1, clicks);
+
+        sim.MousePosition = new Vector2(450, 110);
+        sim.PressMouseButton(0);
+        host.Step();
+        sim.ReleaseMouseButton(0);
+        host.Step();
+        sim.TypeText("Ab\bc");
+        host.Step();
+        Assert.Equal("Ac", field.Text);
+    }
+}
