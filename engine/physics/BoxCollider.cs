@@ -101,5 +101,5 @@ public sealed class BoxCollider : Collider
         return worldCenter + Vector3.Transform(Vector3.Clamp(local, -half, half), rotation);
     }
 
-    internal override void AddDebugLines(List<DebugLine> into) => DebugShapes.Box(into, worldCenter, rotation, half, PhysicsDebug.ColliderColor(this));
+    internal override void AddDebugLines(List<DebugSegment> into) => DebugShapes.Box(into, worldCenter, rotation, half, PhysicsDebug.ColliderColor(this));
 }

@@ -108,5 +108,5 @@ public sealed class CapsuleCollider : Collider
         return l <= worldRadius ? p : s + d * (worldRadius / l);
     }
 
-    internal override void AddDebugLines(List<DebugLine> into) => DebugShapes.Capsule(into, endA, endB, worldRadius, PhysicsDebug.ColliderColor(this));
+    internal override void AddDebugLines(List<DebugSegment> into) => DebugShapes.Capsule(into, endA, endB, worldRadius, PhysicsDebug.ColliderColor(this));
 }

@@ -173,7 +173,7 @@ public abstract class Collider : Component
         => GetConvex(out var own) && ConvexSupport.Overlap(own, shape);
 
     /// <summary>Adds the shape's outline in world space for the debug drawing.</summary>
-    internal abstract void AddDebugLines(List<DebugLine> into);
+    internal abstract void AddDebugLines(List<DebugSegment> into);
 
     /// <summary>World pose of the simulation shape (its centre and rotation), for shapes that can be moved in place on their body.</summary>
     internal virtual bool TryGetShapePose(out Vector3 center, out Quaternion rotation)

@@ -307,7 +307,7 @@ public sealed class MeshCollider : Collider
         return best;
     }
 
-    internal override void AddDebugLines(List<DebugLine> into)
+    internal override void AddDebugLines(List<DebugSegment> into)
     {
         if (!meshValid) return;
         var color = PhysicsDebug.ColliderColor(this);
@@ -315,9 +315,9 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < n; i++)
         {
             WorldTriangle(i, out var a, out var b, out var c);
-            into.Add(new DebugLine(a, b, color));
-            into.Add(new DebugLine(b, c, color));
-            into.Add(new DebugLine(c, a, color));
+            into.Add(new DebugSegment(a, b, color));
+            into.Add(new DebugSegment(b, c, color));
+            into.Add(new DebugSegment(c, a, color));
         }
     }
 }

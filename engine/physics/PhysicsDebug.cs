@@ -3,21 +3,21 @@ using System.Numerics;
 namespace Torquetown.Engine;
 
 /// <summary>
-/// The data of the physics debug drawing: collider outlines and contact points in world space. Drawing them needs the 3D
-/// camera, so a renderer reads these lists inside its own pass; whoever owns the keyboard calls <see cref="Toggle"/> on
-/// <see cref="ToggleKey"/>.
+/// The physics debug drawing: collider outlines and contact points in world space. While <see cref="Enabled"/>, each frame's
+/// outlines go to the debug-line overlay (<see cref="DebugLines"/>); <see cref="ToggleKey"/> switches it in the windowed host.
+/// The lists can also be read directly.
 /// </summary>
 public static class PhysicsDebug
 {
-    static readonly List<DebugLine> lines = new();
+    static readonly List<DebugSegment> lines = new();
     static readonly List<ContactPoint> contacts = new();
 
-    static PhysicsDebug() => Runtime.ResetHooks += () => { Enabled = false; lines.Clear(); contacts.Clear(); };
+    static PhysicsDebug() => Runtime.ResetHooks += () => { Enabled = false; lines.Clear(); contacts.Clear(); frameLines.Clear(); };
 
     public static bool Enabled { get; set; }
 
-    /// <summary>The key that switches the drawing, by name.</summary>
-    public static string ToggleKey { get; set; } = "F3";
+    /// <summary>The key that switches the drawing.</summary>
+    public static KeyCode ToggleKey { get; set; } = KeyCode.F3;
 
     public static void Toggle() => Enabled = !Enabled;
 
@@ -34,7 +34,7 @@ public static class PhysicsDebug
         => c.IsTrigger ? TriggerColor : c.Body is null ? StaticColor : c.Body.IsSleeping ? SleepingColor : BodyColor;
 
     /// <summary>The outline of every active collider, refreshed on each call; the list is reused.</summary>
-    public static IReadOnlyList<DebugLine> ColliderLines()
+    public static IReadOnlyList<DebugSegment> ColliderLines()
     {
         lines.Clear();
         PhysicsWorld.Existing?.AddColliderLines(lines);
@@ -49,9 +49,23 @@ public static class PhysicsDebug
         return contacts;
     }
 
-    /// <summary>Each contact point as a short segment along its normal, for a line renderer.</summary>
-    public static void AddContactLines(List<DebugLine> into, float normalLength = 0.25f)
+    static readonly List<DebugSegment> frameLines = new();
+
+    /// <summary>Once a frame: the toggle key, then this frame's outlines and contacts into the overlay.</summary>
+    internal static void Frame()
     {
-        foreach (var c in ContactPoints()) into.Add(new DebugLine(c.Point, c.Point + c.Normal * normalLength, ContactColor));
+        // Only read the keyboard when the host has input; headless runs never create it for this.
+        if (Runtime.GetModule<InputModule>() is not null && Input.GetKeyDown(ToggleKey)) Toggle();
+        if (!Enabled) return;
+        frameLines.Clear();
+        PhysicsWorld.Existing?.AddColliderLines(frameLines);
+        AddContactLines(frameLines);
+        foreach (var l in frameLines) DebugLines.DrawLine(l.From, l.To, l.Color);
+    }
+
+    /// <summary>Each contact point as a short segment along its normal, for a line renderer.</summary>
+    public static void AddContactLines(List<DebugSegment> into, float normalLength = 0.25f)
+    {
+        foreach (var c in ContactPoints()) into.Add(new DebugSegment(c.Point, c.Point + c.Normal * normalLength, ContactColor));
     }
 }

@@ -605,6 +605,8 @@ public sealed class PhysicsWorld : EngineModule
 
     internal float LastStep => lastStep;
 
+    public override void Animate() => PhysicsDebug.Frame();
+
     public override void Shutdown()
     {
         RunningBatch?.Complete();
@@ -619,7 +621,7 @@ public sealed class PhysicsWorld : EngineModule
 
     // ---- debug data --------------------------------------------------------------------------
 
-    internal void AddColliderLines(List<DebugLine> into)
+    internal void AddColliderLines(List<DebugSegment> into)
     {
         SyncQueries();
         foreach (var c in colliders) c.AddDebugLines(into);

@@ -82,5 +82,5 @@ public sealed class SphereCollider : Collider
         return l <= worldRadius ? p : worldCenter + d * (worldRadius / l);
     }
 
-    internal override void AddDebugLines(List<DebugLine> into) => DebugShapes.Sphere(into, worldCenter, worldRadius, PhysicsDebug.ColliderColor(this));
+    internal override void AddDebugLines(List<DebugSegment> into) => DebugShapes.Sphere(into, worldCenter, worldRadius, PhysicsDebug.ColliderColor(this));
 }

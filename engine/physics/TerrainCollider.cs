@@ -214,7 +214,7 @@ public sealed class TerrainCollider : Collider
         return p.Y < surface.Y && local.X >= 0 && local.Z >= 0 && local.X <= data.Size.X && local.Z <= data.Size.Z ? p : surface;
     }
 
-    internal override void AddDebugLines(List<DebugLine> into)
+    internal override void AddDebugLines(List<DebugSegment> into)
     {
         if (data is null) return;
         var color = PhysicsDebug.ColliderColor(this);
@@ -222,9 +222,9 @@ public sealed class TerrainCollider : Collider
         int step = Math.Max(1, res / 64);
         for (int z = 0; z < res; z += step)
             for (int x = 0; x + step < res; x += step)
-                into.Add(new DebugLine(Vertex(x, z), Vertex(x + step, z), color));
+                into.Add(new DebugSegment(Vertex(x, z), Vertex(x + step, z), color));
         for (int x = 0; x < res; x += step)
             for (int z = 0; z + step < res; z += step)
-                into.Add(new DebugLine(Vertex(x, z), Vertex(x, z + step), color));
+                into.Add(new DebugSegment(Vertex(x, z), Vertex(x, z + step), color));
     }
 }

@@ -213,12 +213,12 @@ public sealed class WheelCollider : Collider
 
     internal override bool OverlapsConvex(in ConvexSupport shape, Vector3 min, Vector3 max) => false;
 
-    internal override void AddDebugLines(List<DebugLine> into)
+    internal override void AddDebugLines(List<DebugSegment> into)
     {
         GetWorldPose(out var p, out var q);
         var axle = Vector3.Transform(Vector3.UnitX, q);
         DebugShapes.Circle(into, p, axle, radius, PhysicsDebug.ColliderColor(this));
         var t = Transform;
-        into.Add(new DebugLine(t.TransformPoint(center), p, PhysicsDebug.ColliderColor(this)));
+        into.Add(new DebugSegment(t.TransformPoint(center), p, PhysicsDebug.ColliderColor(this)));
     }
 }
