@@ -54,7 +54,12 @@ public class ConfigurableJoint : Joint
 
     public JointProjectionMode ProjectionMode { get; set; }
     public float ProjectionDistance { get; set; } = 0.1f;
+    /// <summary>Kept for settings; projection corrects position only.</summary>
     public float ProjectionAngle { get; set; } = 180f;
+
+    internal override bool ProjectionOn => ProjectionMode == JointProjectionMode.PositionAndRotation
+        && xMotion == JointMotion.Locked && yMotion == JointMotion.Locked && zMotion == JointMotion.Locked;
+    internal override float ProjectionLimit => ProjectionDistance;
 
     [NonSerialized] Quaternion frameAtBuild = Quaternion.Identity;
     [NonSerialized] Quaternion relativeAtBuild = Quaternion.Identity;

@@ -205,4 +205,19 @@ public class RigidbodyTests : IDisposable
         // The centre of mass sits between the two equal boxes.
         Assert.Equal(1f, rb.CenterOfMass.X, 2);
     }
+
+    [Fact]
+    public void Removing_a_body_leaves_its_colliders_static_and_solid()
+    {
+        var rb = Build.Box(new Vector3(0f, 1f, 0f), new Vector3(4f, 1f, 4f), name: "Table");
+        rb.UseGravity = false;
+        Build.Steps(host, 2);
+        EngineObject.DestroyImmediate(rb);
+        var cup = Build.Box(new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f), name: "Cup");
+        Build.Steps(host, 100);
+        Assert.InRange(cup.Position.Y, 1.72f, 1.78f);
+        Assert.True(Torquetown.Engine.Physics.Raycast(new Vector3(1.5f, 5f, 1.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Table", hit.Collider!.Name);
+        Assert.Null(hit.Rigidbody);
+    }
 }
