@@ -36,7 +36,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         }
         for (int i = 0; i < 200; i++) host.Step(0.02f);   // settle and warm up
 
-        const int steps = 2000;
+        const int steps = 10000;
         // Single-threaded, the whole step runs on this thread, which this counter sees exactly; other threads of the
         // runtime (tiered compilation) would show up in the process-wide count.
         long Allocated() => multiThreaded ? GC.GetTotalAllocatedBytes(true) : GC.GetAllocatedBytesForCurrentThread();
