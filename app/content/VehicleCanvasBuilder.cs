@@ -54,8 +54,8 @@ public static class VehicleCanvasBuilder
         m.rightButtonZone = Zone(root, "Right Button Zone", new Vector2(0.25f, 0f), new Vector2(0.5f, 0.75f));
         m.brakeButtonZone = Zone(root, "Brake Button Zone", new Vector2(0f, 0f), new Vector2(0.5f, 0.75f));
         m.gasButtonZone = Zone(root, "Gas Button Zone", new Vector2(0.5f, 0f), new Vector2(1f, 0.75f));
-        m.yvc_joySteer = Joystick<YVC_JoySteer>(root, "Joystick Steer", new Vector2(0f, 0f), new Vector2(0.5f, 0.75f), new Vector2(240f, 70f));
-        m.yvc_joyGas = Joystick<YVC_JoyGas>(root, "Joystick Gas", new Vector2(0.5f, 0f), new Vector2(1f, 0.75f), new Vector2(70f, 240f));
+        m.yvc_joySteer = Joystick<YVC_JoySteer>(root, "Joystick Steer", new Vector2(0f, 0f), new Vector2(0.5f, 0.75f), new Vector2(240f, 90f));
+        m.yvc_joyGas = Joystick<YVC_JoyGas>(root, "Joystick Gas", new Vector2(0.5f, 0f), new Vector2(1f, 0.75f), new Vector2(240f, 240f));
 
         m.floatingLeftButton = Marker(root, "Floating Left Button");
         m.floatingRightButton = Marker(root, "Floating Right Button");
