@@ -9,10 +9,12 @@ namespace Torquetown.Engine;
 public static class Window
 {
     static readonly List<(int order, Action draw)> passes = new();
+    // Rebuilt only when the passes change, so drawing a frame allocates nothing.
+    static (int order, Action draw)[] passSnapshot = Array.Empty<(int, Action)>();
 
     static Window()
     {
-        Runtime.ResetHooks += () => { passes.Clear(); ClearColor = new Color(0.45f, 0.65f, 0.9f, 1f); };
+        Runtime.ResetHooks += () => { passes.Clear(); passSnapshot = Array.Empty<(int, Action)>(); ClearColor = new Color(0.45f, 0.65f, 0.9f, 1f); };
     }
 
     /// <summary>The colour each frame starts from (the sky where nothing else is drawn).</summary>
@@ -25,10 +27,17 @@ public static class Window
     public static void AddPass(int order, Action draw)
     {
         passes.Add((order, draw));
-        passes.Sort(static (a, b) => a.order.CompareTo(b.order));
+        // A stable sort keeps passes of equal order in the order they were added.
+        var sorted = passes.OrderBy(p => p.order).ToList();
+        passes.Clear();
+        passes.AddRange(sorted);
+        passSnapshot = passes.ToArray();
     }
 
-    public static void RemovePass(Action draw) => passes.RemoveAll(p => p.draw == draw);
+    public static void RemovePass(Action draw)
+    {
+        if (passes.RemoveAll(p => p.draw == draw) > 0) passSnapshot = passes.ToArray();
+    }
 
     /// <summary>The frame-drawing module the windowed host adds to the loop.</summary>
     internal sealed class Module : EngineModule
@@ -44,7 +53,7 @@ public static class Window
             try
             {
                 Raylib.ClearBackground(ToRaylib(ClearColor));
-                foreach (var (_, draw) in passes.ToArray())
+                foreach (var (_, draw) in passSnapshot)
                 {
                     try { draw(); }
                     catch (Exception ex) { Log.Exception(ex, "a draw pass"); }
