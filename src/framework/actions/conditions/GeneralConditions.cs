@@ -134,3 +134,26 @@ public class ConditionInputMouse : ICondition
         _ => false,
     };
 }
+
+/// <summary>Whether the object's rigid body is kinematic or asleep; true when no object resolves.</summary>
+public class ConditionRigidbody : ICondition
+{
+    public enum Condition { IsKinematic = 0, IsSleeping = 1 }
+
+    public TargetGameObject target = new(TargetGameObject.Target.GameObject);
+    public Condition condition = Condition.IsKinematic;
+
+    public override bool Check(GameObject? invoker)
+    {
+        var obj = target.GetGameObject(invoker);
+        if (obj is null) return true;
+        var body = obj.GetComponent<Rigidbody>();
+        if (!body) return false;
+        return condition switch
+        {
+            Condition.IsKinematic => body!.IsKinematic,
+            Condition.IsSleeping => body!.IsSleeping,
+            _ => false,
+        };
+    }
+}

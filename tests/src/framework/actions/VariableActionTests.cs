@@ -278,6 +278,19 @@ public class GeneralConditionTests
     }
 
     [Fact]
+    public void RigidbodyConditionIsTrueWithoutAnObjectAndFalseWithoutABody()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("go");
+        var condition = go.AddComponent<ConditionRigidbody>();
+        Assert.True(condition.Check(null));
+        condition.target.gameObject = go;
+        Assert.False(condition.Check(null));
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        Assert.True(condition.Check(null));
+    }
+
+    [Fact]
     public void ObjectConditionsWithoutAnObjectAreFalse()
     {
         using var host = new HeadlessHost();
