@@ -8,6 +8,14 @@ namespace Torquetown.Vehicle;
 /// panel (which pauses the game while open) and the help panel, and switches the dashboard panels.
 /// It reaches the player's car through the camera rig.
 /// </summary>
+/// <remarks>
+/// The input capture reads, on the canvas the car found at creation: <see cref="yvc_controller"/> and
+/// <see cref="yvc_mobileController"/>, the kb_ keys, the xbox_ and ps4_ names and the sensitivities (all filled
+/// when the canvas starts), and <see cref="YVC_UIController.inputValue"/>, <c>isPressed</c> and <c>pressPosition</c>
+/// of the pedals and zones, and <see cref="YVC_FloatingJoystick.inputValue"/> of the joysticks. A hidden control
+/// reads 0. With no canvas in the scene the car's reference stays null and the capture reads the axes
+/// "Horizontal", "Vertical" and "Jump" instead.
+/// </remarks>
 public partial class YVC_CanvasSceneManager : Behaviour
 {
     // Dashboard panels and the tyre selector.
