@@ -138,7 +138,7 @@ public sealed class TerrainCollider : Collider
         return !float.IsNaN(tEnter) && !float.IsNaN(tExit) && tEnter <= tExit;
     }
 
-    /// <summary>Visits the cells under a world box, two triangles each.</summary>
+    /// <summary>The range of cells under a world box, clamped to the grid.</summary>
     void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
         int cells = data!.HeightmapResolution - 1;
