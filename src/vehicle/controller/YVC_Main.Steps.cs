@@ -96,9 +96,6 @@ public partial class YVC_Main
     // Turns the body's velocity toward its heading.
     void SteeringHelper() => Journal(nameof(SteeringHelper));
 
-    // Tyre wear, temperature, pressure and grip.
-    void Tires() => Journal(nameof(Tires));
-
     // ---- frame
 
     // Samples the driver's keys, axes and on-screen controls into the input targets.
@@ -124,9 +121,6 @@ public partial class YVC_Main
 
     // The driver joint's connected anchor, for a chassis without its own joint.
     void SetDriverJointAnchor() => Journal(nameof(SetDriverJointAnchor));
-
-    /// <summary>Fits tyre type <paramref name="tireType"/> to every wheel.</summary>
-    public void SelectTires(int tireType) => Journal(nameof(SelectTires));
 
     // Rebuilds the torque curve one frame after the torque changed.
     IEnumerator ResetMotorTorqueFunctionEnumerator()
