@@ -30,6 +30,20 @@ public partial class YVC_Main
 
     float BodySpeed(Component? body) => 0f;
 
+    void SetBodyMass(Component? body, float mass) { }
+
+    /// <summary>Velocity of the car's body, world frame.</summary>
+    Vector3 BodyVelocity() => Vector3.Zero;
+
+    Vector3 BodyAngularVelocity() => Vector3.Zero;
+
+    void SetBodyVelocity(Vector3 velocity) { }
+
+    /// <summary>An instant change of the body's spin, in the car's frame (radians per second).</summary>
+    void AddBodyRelativeAngularVelocity(Vector3 change) { }
+
+    void AddBodyForceAtPosition(Vector3 force, Vector3 position) { }
+
     void SetBodyParameters(Component? body, float mass, float drag, float angularDrag) { }
 
     /// <summary>Adds the audio reverb zone to the audio container when the settings ask for one and it has none.</summary>
