@@ -24,6 +24,9 @@ public static class UiTestScene
     public const float ButtonMargin = 40f;
     public const float SliderInset = 100f, SliderHeight = 30f, SliderBottom = 60f;
     public static readonly Vector2 LabelSize = new(600f, 100f);
+    public static readonly Color PictureBottom = new(1f, 0f, 1f, 1f);
+    public static readonly Color PictureTop = new(0f, 1f, 1f, 1f);
+    public const float PictureMargin = 40f, PictureSize = 120f;
 
     public static void Build(Scene scene)
     {
@@ -77,6 +80,18 @@ public static class UiTestScene
         text.FontSize = 60;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = LabelColor;
+
+        // A two-row picture (magenta below cyan) pinned to the top-left corner: shows rows keep their way up.
+        var texture = new Texture2D(2, 2) { Name = "Two Rows", FilterMode = FilterMode.Point };
+        texture.SetPixel(0, 0, PictureBottom);
+        texture.SetPixel(1, 0, PictureBottom);
+        texture.SetPixel(0, 1, PictureTop);
+        texture.SetPixel(1, 1, PictureTop);
+        texture.Apply();
+        var picture = Rect(canvas.Transform, "Picture", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        picture.SizeDelta = new Vector2(PictureSize, PictureSize);
+        picture.AnchoredPosition = new Vector2(PictureMargin, -PictureMargin);
+        picture.GameObject.AddComponent<Image>().Sprite = Sprite.Create(texture);
     }
 
     static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)

@@ -66,4 +66,19 @@ public static class Draw2D
         Triangle(a, b, c, color);
         Triangle(a, c, d, color);
     }
+
+    /// <summary>
+    /// Draws the part <paramref name="uv"/> of a texture (0..1, origin bottom left) into a screen rectangle
+    /// (pixels, origin top left), tinted.
+    /// </summary>
+    public static void Texture(Texture texture, Rect uv, float x, float y, float width, float height, Color tint)
+    {
+        if (!Window.IsDrawing || texture is null || texture.IsDestroyed) return;
+        uint id = texture.GpuTextureId();
+        if (id == 0) return;
+        var tex = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Pixels are stored bottom row first; a negative source height flips them onto the top-down screen.
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, -uv.Height * texture.Height);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, Window.ToRaylib(tint));
+    }
 }

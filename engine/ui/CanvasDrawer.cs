@@ -27,6 +27,31 @@ internal static class CanvasDrawer
         FillScreenQuad(c, color);
     }
 
+    /// <summary>
+    /// Draws the part <paramref name="local"/> of a picture that covers <paramref name="full"/>: the matching part of
+    /// <paramref name="uv"/> is sampled. Turned rectangles fall back to plain colour.
+    /// </summary>
+    public static void TextureRect(RectTransform rect, Rect local, Rect full, Texture texture, Rect uv, Color tint)
+    {
+        if (tint.A <= 0f) return;
+        Span<Vector2> c = stackalloc Vector2[4];
+        UiGeometry.ScreenCorners(rect, local, UiGeometry.ViewOf(rect), c);
+        var a = UiGeometry.ToDrawing(c[0]);
+        var b = UiGeometry.ToDrawing(c[1]);
+        var cc = UiGeometry.ToDrawing(c[2]);
+        var d = UiGeometry.ToDrawing(c[3]);
+        if (!(a.X == b.X && cc.X == d.X && b.Y == cc.Y && a.Y == d.Y) || full.Width <= 0f || full.Height <= 0f)
+        {
+            FillScreenQuad(c, tint);
+            return;
+        }
+        float u0 = (local.XMin - full.XMin) / full.Width, u1 = (local.XMax - full.XMin) / full.Width;
+        float v0 = (local.YMin - full.YMin) / full.Height, v1 = (local.YMax - full.YMin) / full.Height;
+        var part = new Rect(uv.X + uv.Width * u0, uv.Y + uv.Height * v0, uv.Width * (u1 - u0), uv.Height * (v1 - v0));
+        float x = MathF.Min(a.X, cc.X), y = MathF.Min(a.Y, cc.Y);
+        Draw2D.Texture(texture, part, x, y, MathF.Abs(cc.X - a.X), MathF.Abs(cc.Y - a.Y), tint);
+    }
+
     /// <summary>Fills four screen corners (y up; bottom left, top left, top right, bottom right).</summary>
     public static void FillScreenQuad(ReadOnlySpan<Vector2> screen, Color color)
     {

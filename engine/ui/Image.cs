@@ -25,6 +25,9 @@ public class Image : Graphic
 {
     float fillAmount = 1f;
 
+    /// <summary>The picture; none draws plain colour.</summary>
+    public Sprite? Sprite { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     public int FillOrigin { get; set; }
@@ -66,7 +69,11 @@ public class Image : Graphic
     }
 
     /// <summary>Draws a local part of the rectangle; images with a picture draw the matching part of it.</summary>
-    protected virtual void DrawRegion(RectTransform rt, Rect local, Color color) => CanvasDrawer.FillRect(rt, local, color);
+    protected virtual void DrawRegion(RectTransform rt, Rect local, Color color)
+    {
+        if (Sprite is { } sprite && sprite.Texture) CanvasDrawer.TextureRect(rt, local, rt.Rect, sprite.Texture, sprite.UvRect, color);
+        else CanvasDrawer.FillRect(rt, local, color);
+    }
 
     void DrawRadial(RectTransform rt, Rect r, Color color)
     {

@@ -28,6 +28,11 @@ public class UiTestSceneWindowTests
         // Button: pinned to the top-right corner by its margin (drawing pixels, y down).
         float right = width - s * UiTestScene.ButtonMargin, left = right - s * UiTestScene.ButtonSize.X;
         float top = s * UiTestScene.ButtonMargin, bottom = top + s * UiTestScene.ButtonSize.Y;
+
+        // Picture: its top row above its bottom row, not flipped.
+        float pl = s * UiTestScene.PictureMargin, pt = s * UiTestScene.PictureMargin, ps = s * UiTestScene.PictureSize;
+        AssertColour(shot, pl + ps / 2, pt + ps * 0.2f, UiTestScene.PictureTop, "picture's top half");
+        AssertColour(shot, pl + ps / 2, pt + ps * 0.8f, UiTestScene.PictureBottom, "picture's bottom half");
         AssertColour(shot, left + 6, top + 6, UiTestScene.ButtonColor, "button's top-left");
         AssertColour(shot, right - 6, bottom - 6, UiTestScene.ButtonColor, "button's bottom-right");
         AssertColour(shot, left - 6, (top + bottom) / 2, UiTestScene.Sky, "left of the button");
