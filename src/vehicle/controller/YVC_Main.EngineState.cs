@@ -56,7 +56,7 @@ public partial class YVC_Main
 
     // ---- fuel
 
-    void UpdateFuelConsumption()
+    internal void UpdateFuelConsumption()
     {
         Journal(nameof(UpdateFuelConsumption));
         var s = yvcVS;
@@ -115,7 +115,7 @@ public partial class YVC_Main
 
     // ---- heat
 
-    void UpdateEngineTemperature()
+    internal void UpdateEngineTemperature()
     {
         Journal(nameof(UpdateEngineTemperature));
         var s = yvcVS;

@@ -103,7 +103,7 @@ public partial class YVC_Main
         return i < ws.Count && ws[i] is { isMotorTorque: true };
     }
 
-    void NumWheels()
+    internal void NumWheels()
     {
         Journal(nameof(NumWheels));
         numWheelMotorTorque = numWheelBrakeTorque = numWheelHandbrakeTorque = numWheelSteer = 0;
@@ -218,7 +218,7 @@ public partial class YVC_Main
 
     float Reduce(float x) => yvcVS.upGearLimitReductionActive ? x * (1f - yvcVS.upGearLimitReductionValue * Mathx.Clamp01(gearLimitParameter)) : x;
 
-    void GearBox()
+    internal void GearBox()
     {
         Journal(nameof(GearBox));
         var s = yvcVS;
@@ -293,7 +293,7 @@ public partial class YVC_Main
         }
     }
 
-    void ManualGearShiftKeys()
+    internal void ManualGearShiftKeys()
     {
         Journal(nameof(ManualGearShiftKeys));
         var b = Bindings;

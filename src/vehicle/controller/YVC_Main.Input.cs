@@ -26,7 +26,7 @@ public partial class YVC_Main
     /// <summary>The bindings of the canvas when the scene has one.</summary>
     YVC_InputBindings? Bindings => Present(yvcCanvasSceneManager) ? inputBindings : null;
 
-    void Controller()
+    internal void Controller()
     {
         Journal(nameof(Controller));
         if (!isPlayer)
@@ -316,7 +316,7 @@ public partial class YVC_Main
 
     // ---- extra buttons
 
-    void CaptureExtraButtons()
+    internal void CaptureExtraButtons()
     {
         Journal(nameof(CaptureExtraButtons));
         var b = Bindings;

@@ -44,7 +44,7 @@ public partial class YVC_Main
         rigidDirection = d > 0f ? 1 : d < 0f ? -1 : 0;
     }
 
-    void RigidSpeed()
+    internal void RigidSpeed()
     {
         Journal(nameof(RigidSpeed));
         rigidSpeed_ms = BodyVelocity().Length();
@@ -56,7 +56,7 @@ public partial class YVC_Main
 
     public void DirectionFromWheels() => wheelDirection = wheelSpeed_ms > 0.2f ? 1 : wheelSpeed_ms < -0.2f ? -1 : 0;
 
-    void VehicleSpeed()
+    internal void VehicleSpeed()
     {
         Journal(nameof(VehicleSpeed));
         float f = fixed_time_dt;
@@ -217,7 +217,7 @@ public partial class YVC_Main
         SmoothToward(ref throttleInput, targetThrottleInput, throttleFollow * f);
     }
 
-    void Revs()
+    internal void Revs()
     {
         Journal(nameof(Revs));
         if (!engineRunning || yvcVS.isTrailer) return;

@@ -49,7 +49,7 @@ public partial class YVC_Main
     // Fraction of the way from a to b, clamped; 0 when the two are equal.
     static float Band(float value, float a, float b) => a == b ? 0f : Mathx.Clamp01((value - a) / (b - a));
 
-    void MaximumSteeringAngle()
+    internal void MaximumSteeringAngle()
     {
         Journal(nameof(MaximumSteeringAngle));
         var s = yvcVS;
@@ -68,7 +68,7 @@ public partial class YVC_Main
         steeringAngle = Mathx.Clamp(currentMaximumSteeringAngle * steerInput + currentCounterSteeringAngleCorrection,
             -currentMaximumSteeringAngle, currentMaximumSteeringAngle);
 
-    void Steering()
+    internal void Steering()
     {
         Journal(nameof(Steering));
         if (yvcVS.isTrailer || numWheelSteer == 0) return;
@@ -92,7 +92,7 @@ public partial class YVC_Main
         return 0f;
     }
 
-    void CounterSteering()
+    internal void CounterSteering()
     {
         Journal(nameof(CounterSteering));
         var s = yvcVS;
@@ -201,7 +201,7 @@ public partial class YVC_Main
         }
     }
 
-    void TractionControl()
+    internal void TractionControl()
     {
         Journal(nameof(TractionControl));
         var s = yvcVS;
@@ -240,7 +240,7 @@ public partial class YVC_Main
         motorTorqueTCSReductor = 1f + Mathx.Clamp01(tcsAmount) * a;
     }
 
-    void ABS()
+    internal void ABS()
     {
         Journal(nameof(ABS));
         var s = yvcVS;

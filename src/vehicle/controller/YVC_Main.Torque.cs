@@ -21,7 +21,7 @@ public partial class YVC_Main
 
     bool InGear => currentGear != 0 && absCurrentGear != -1;
 
-    void MotorTorque()
+    internal void MotorTorque()
     {
         Journal(nameof(MotorTorque));
         var s = yvcVS;
@@ -141,7 +141,7 @@ public partial class YVC_Main
         nosMotorTorque = 0f;
     }
 
-    void BrakeTorque()
+    internal void BrakeTorque()
     {
         Journal(nameof(BrakeTorque));
         var s = yvcVS;
@@ -163,7 +163,7 @@ public partial class YVC_Main
         }
     }
 
-    void EngineFrictionTorque()
+    internal void EngineFrictionTorque()
     {
         Journal(nameof(EngineFrictionTorque));
         var s = yvcVS;
