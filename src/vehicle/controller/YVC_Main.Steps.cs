@@ -12,7 +12,11 @@ public partial class YVC_Main
     void CheckGeneratedMeshCollider() => Journal(nameof(CheckGeneratedMeshCollider));
 
     // Pushes every wheel-collider option from the settings record, once.
-    void SetYVSColliderParameters() => Journal(nameof(SetYVSColliderParameters));
+    void SetYVSColliderParameters()
+    {
+        Journal(nameof(SetYVSColliderParameters));
+        Y3DW_ColliderOptionPush.PushAll(yvcVS, yvc_wheels, Transform, yvsStiffness_Param, nimbraStiffness_Param, YVS_LayerManager.Instance?.layerTrigger ?? 2);
+    }
 
     // Creates and couples the car's trailer when the settings ask for one.
     void InstantiateTrailer() => Journal(nameof(InstantiateTrailer));
