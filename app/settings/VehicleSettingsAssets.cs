@@ -63,6 +63,7 @@ public static class VehicleSettingsAssets
         street.tireTypes.Add(Tire("Road", bestWeather: 0, dryGrip: 1f, wetGrip: 0.75f));
         street.tireTypes.Add(Tire("Rain", bestWeather: 1, dryGrip: 0.9f, wetGrip: 0.95f));
         res.yvcVehicleSettings.Add(street);
+        res.yvcVehicleSettings.Add(SportsCarPreset.Make());
         return res;
     }
 
