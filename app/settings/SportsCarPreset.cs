@@ -45,7 +45,7 @@ public static class SportsCarPreset
             turnOffEngineAtLowRPM = true,
             turnOffEngineAtLowRPMThreshold = 300f,
 
-            brakeTorque = 750f,
+            brakeTorque = 650f,
             handbrakeTorque = 2500f,
             absSwitch = true,
             absAmount = 0.6f,
