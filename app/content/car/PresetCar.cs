@@ -89,7 +89,9 @@ public static class PresetCar
         main.vehicleRigidbody = body;
 
         root.SetActive(true);
-        // Parked: the body rests where it was put until a force or a contact wakes it.
+        // Parked: the body rests where it was put until a force or a contact wakes it. A query first
+        // brings the new body into the simulation, which would otherwise wake it as its shapes go in.
+        Physics.CheckSphere(position, 0.01f, 0);
         body.Sleep();
         return root;
     }
