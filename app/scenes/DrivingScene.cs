@@ -12,8 +12,8 @@ public static class DrivingScene
     public const string CameraRigName = "YVS Camera", CameraPivotName = "Pivot";
 
     /// <summary>Where the camera waits before the rig takes over: behind and above the car, looking down the street.</summary>
-    public static readonly Vector3 ChaseOffset = new(0f, 2.6f, -7.2f);
-    public const float ChasePitch = 10f;
+    public static readonly Vector3 ChaseOffset = new(0f, 2.3f, -6.8f);
+    public const float ChasePitch = 8f;
 
     public static void Build(Scene scene)
     {

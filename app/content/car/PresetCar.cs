@@ -20,8 +20,8 @@ public static class PresetCar
 
     public const float Mass = 1250f;
     public const float WheelRadius = 0.34f, WheelWidth = 0.23f, TyreBorderRadius = 0.30f;
-    public const float WheelBase = 2.6f, Track = 1.56f;
-    public const float BodyLength = 4.3f, BodyWidth = 1.8f, BodyBottom = 0.30f, BodyTop = 0.98f;
+    public const float WheelBase = 2.6f, Track = 1.66f;
+    public const float BodyLength = 4.3f, BodyWidth = 1.76f, BodyBottom = 0.32f, BodyTop = 0.98f;
     public const float CabinTop = 1.45f;
 
     /// <summary>Builds the car at a pose and starts its controller; returns the root object.</summary>
