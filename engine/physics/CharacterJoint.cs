@@ -21,7 +21,11 @@ public sealed class CharacterJoint : Joint
     public SoftJointLimitSpring SwingLimitSpring { get => swingLimitSpring; set { swingLimitSpring = value; Rebuild(); } }
     public bool EnableProjection { get; set; }
     public float ProjectionDistance { get; set; } = 0.1f;
+    /// <summary>Kept for settings; projection corrects position only.</summary>
     public float ProjectionAngle { get; set; } = 180f;
+
+    internal override bool ProjectionOn => EnableProjection;
+    internal override float ProjectionLimit => ProjectionDistance;
 
     internal override void Build(Jitter2.World world, JBody b1, JBody b2, Vector3 worldAnchor, Vector3 connectedAnchor, Quaternion frame)
     {

@@ -54,16 +54,19 @@ public class ConfigurableJoint : Joint
 
     public JointProjectionMode ProjectionMode { get; set; }
     public float ProjectionDistance { get; set; } = 0.1f;
+    /// <summary>Kept for settings; projection corrects position only.</summary>
     public float ProjectionAngle { get; set; } = 180f;
+
+    internal override bool ProjectionOn => ProjectionMode == JointProjectionMode.PositionAndRotation
+        && xMotion == JointMotion.Locked && yMotion == JointMotion.Locked && zMotion == JointMotion.Locked;
+    internal override float ProjectionLimit => ProjectionDistance;
 
     [NonSerialized] Quaternion frameAtBuild = Quaternion.Identity;
     [NonSerialized] Quaternion relativeAtBuild = Quaternion.Identity;
-    [NonSerialized] Vector3 connectedAnchorWorld;
 
     internal override void Build(Jitter2.World world, JBody b1, JBody b2, Vector3 worldAnchor, Vector3 connectedAnchor, Quaternion frame)
     {
         frameAtBuild = frame;
-        connectedAnchorWorld = connectedAnchor;
         connectedRotationAtBuild = BuiltConnected?.Transform.Rotation ?? Quaternion.Identity;
         relativeAtBuild = RelativeRotation();
         float mass = OwnBody?.Mass ?? 1f;

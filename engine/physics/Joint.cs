@@ -207,6 +207,23 @@ public abstract class Joint : Component
 
     public bool IsBroken => broken;
 
+    /// <summary>Whether the joint pulls a body that has drifted too far back to its anchor after each step.</summary>
+    internal virtual bool ProjectionOn => false;
+    internal virtual float ProjectionLimit => 0.1f;
+
+    /// <summary>Projection: when the anchors drift apart by more than the limit, move this body back so they meet.</summary>
+    internal void Project()
+    {
+        if (!built || !ProjectionOn || ownBody is not { Body: not null } own) return;
+        var anchorWorld = Transform.TransformPoint(anchor);
+        var other = builtConnected;
+        var target = other is not null ? other.Transform.TransformPoint(connectedAnchor) : connectedAnchor;
+        var error = target - anchorWorld;
+        float limit = MathF.Max(0f, ProjectionLimit);
+        if (error.LengthSquared() <= limit * limit) return;
+        own.Transform.Position += error - Vector3.Normalize(error) * limit;
+    }
+
     // ---- helpers for the drives --------------------------------------------------------------
 
     internal Rigidbody? OwnBody => ownBody;

@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : EngineModule
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> dirtyColliders = new();
     readonly List<Collider> triggers = new();
+    readonly List<TerrainCollider> terrains = new();
     internal readonly List<Joint> Joints = new();
     internal readonly List<WheelCollider> Wheels = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -51,7 +52,6 @@ public sealed class PhysicsWorld : EngineModule
     bool bodiesDirty;
     long syncedTransforms = -1;
     long stepCount;
-    float lastStep = 0.02f;
     internal RaycastBatch? RunningBatch;
 
     PhysicsWorld()
@@ -82,10 +82,12 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Register(Collider c)
     {
+        RunningBatch?.Complete();
         c.Registered = true;
         colliders.Add(c);
         if (c.IsTrigger) triggers.Add(c);
         if (c is WheelCollider wheel) Wheels.Add(wheel);
+        if (c is TerrainCollider terrain) terrains.Add(terrain);
         c.UpdateWorldCache();
         Attach(c);
         Index.Add(c);
@@ -94,18 +96,18 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Unregister(Collider c)
     {
+        RunningBatch?.Complete();
         RemoveShapes(c);
         Index.Remove(c);
         colliders.Remove(c);
         triggers.Remove(c);
         if (c is WheelCollider wheel) Wheels.Remove(wheel);
+        if (c is TerrainCollider terrain) terrains.Remove(terrain);
         dirtyColliders.Remove(c);
         if (c.Body is { } rb) { rb.Colliders.Remove(c); rb.MassDirty = true; bodiesDirty = true; }
         c.Body = null;
         c.Registered = false;
         c.ShapeDirty = true;
-        Contacts.Forget(c);
-        TriggerEvents.Forget(c);
     }
 
     internal void BodyChanged() => bodiesDirty = true;
@@ -189,12 +191,13 @@ public sealed class PhysicsWorld : EngineModule
         bodies.Remove(rb);
         var attached = rb.Colliders.ToArray();
         rb.Colliders.Clear();
+        // Its colliders go to the next body up, or become static.
         foreach (var c in attached)
         {
-            c.Body = null;
             Index.Remove(c);
-            Attach(c);
-            if (c.Registered) Index.Add(c);
+            c.Body = FindBody(c);
+            if (c.Body is { } next) { next.Colliders.Add(c); next.MassDirty = true; bodiesDirty = true; }
+            if (c.Registered) { Index.Add(c); MarkDirty(c); }
         }
         foreach (var j in Joints) j.BodyRemoved(rb);
     }
@@ -226,8 +229,6 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     internal bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
-
-    internal Collider? OwnerOf(RigidBodyShape shape) => ColliderShape.Of(shape);
 
     internal Collider? OwnerOf(ulong shapeId) => shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
 
@@ -389,6 +390,8 @@ public sealed class PhysicsWorld : EngineModule
     internal void SyncQueries()
     {
         if (RunningBatch is not null) RunningBatch.Complete();
+        // Edited heights rebuild the terrain's simulation shape and bounds.
+        for (int i = 0; i < terrains.Count; i++) if (terrains[i].DataChanged) ColliderChanged(terrains[i]);
         if (dirtyColliders.Count > 0 || bodiesDirty) Flush();
         if (syncedTransforms == Transform.ChangeCount) { Index.RebuildIfNeeded(); return; }
         for (int i = 0; i < colliders.Count; i++)
@@ -436,7 +439,6 @@ public sealed class PhysicsWorld : EngineModule
     public override void PhysicsStep(float step)
     {
         if (!(step > 0f) || !float.IsFinite(step)) return;
-        lastStep = step;
         RunningBatch?.Complete();
         Flush();
         SyncQueries();
@@ -454,6 +456,7 @@ public sealed class PhysicsWorld : EngineModule
         syncedTransforms = Transform.ChangeCount;
 
         for (int i = Joints.Count - 1; i >= 0; i--) if (i < Joints.Count) Joints[i].CheckBreak(step);
+        for (int i = 0; i < Joints.Count; i++) Joints[i].Project();
         Contacts.Update();
         TriggerEvents.Update();
     }
@@ -602,8 +605,6 @@ public sealed class PhysicsWorld : EngineModule
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
     }
-
-    internal float LastStep => lastStep;
 
     public override void Animate() => PhysicsDebug.Frame();
 

@@ -132,4 +132,18 @@ public class JointTests : IDisposable
         Build.Steps(host, 200);
         Assert.Equal(1f, rb.Position.X, 1);
     }
+
+    [Fact]
+    public void Projection_pulls_a_body_that_drifted_back_within_the_distance()
+    {
+        var rb = Build.Box(new Vector3(0f, 5f, 0f), name: "Limb");
+        rb.UseGravity = false;
+        var joint = rb.GameObject.AddComponent<CharacterJoint>();
+        joint.EnableProjection = true;
+        joint.ProjectionDistance = 0.1f;
+        Build.Steps(host, 2);
+        rb.Transform.Position = new Vector3(3f, 5f, 0f);
+        Build.Steps(host, 1);
+        Assert.InRange(Vector3.Distance(rb.Position, new Vector3(0f, 5f, 0f)), 0f, 0.11f);
+    }
 }

@@ -205,4 +205,47 @@ public class RigidbodyTests : IDisposable
         // The centre of mass sits between the two equal boxes.
         Assert.Equal(1f, rb.CenterOfMass.X, 2);
     }
+
+    [Fact]
+    public void Removing_a_body_leaves_its_colliders_static_and_solid()
+    {
+        var rb = Build.Box(new Vector3(0f, 1f, 0f), new Vector3(4f, 1f, 4f), name: "Table");
+        rb.UseGravity = false;
+        Build.Steps(host, 2);
+        EngineObject.DestroyImmediate(rb);
+        var cup = Build.Box(new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f), name: "Cup");
+        Build.Steps(host, 100);
+        Assert.InRange(cup.Position.Y, 1.72f, 1.78f);
+        Assert.True(Torquetown.Engine.Physics.Raycast(new Vector3(1.5f, 5f, 1.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Table", hit.Collider!.Name);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_moves_the_shape_the_body_stands_on()
+    {
+        Build.Ground();
+        var go = new GameObject("Walker");
+        go.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.MaxAngularVelocity = 0f;   // keep it upright
+        var leg = new GameObject("Leg");
+        leg.Transform.SetParent(go.Transform, false);
+        var box = leg.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 1f, 2f);
+        Build.Steps(host, 60);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.InRange(rb.Position.Y, 0.45f, 0.55f);
+        for (int i = 1; i <= 100; i++)
+        {
+            leg.Transform.LocalPosition = new Vector3(0f, -0.01f * i, 0f);
+            rb.WakeUp();
+            Build.Steps(host, 1);
+        }
+        Build.Steps(host, 20);
+        Assert.InRange(rb.Position.Y, 1.4f, 1.6f);
+        Assert.True(Torquetown.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.InRange(hit.Point.Y, 0.95f, 1.05f);
+    }
 }

@@ -82,4 +82,20 @@ public class TerrainTests : IDisposable
         Build.Steps(host, 150);
         Assert.Equal(2.5f, rb.Position.Y, 1);
     }
+
+    [Fact]
+    public void Edited_heights_move_the_surface_for_rays_and_bodies()
+    {
+        var terrain = Build.Terrain(new Vector3(-20f, 0f, -20f), 40f, 10f, 21, (x, z) => 1f);
+        host.Step();
+        var data = terrain.TerrainData!;
+        var raised = new float[21, 21];
+        for (int z = 0; z < 21; z++) for (int x = 0; x < 21; x++) raised[z, x] = 0.4f;
+        data.SetHeights(0, 0, raised);
+        Assert.True(Torquetown.Engine.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(16f, hit.Distance, 3);
+        var rb = Build.Box(new Vector3(0f, 6f, 0f));
+        Build.Steps(host, 150);
+        Assert.Equal(4.5f, rb.Position.Y, 1);
+    }
 }
