@@ -49,7 +49,8 @@ public sealed class MeshBuilder
     /// <summary>
     /// A box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.
     /// Texture coordinates are metres divided by <paramref name="tile"/> (x across a face, y up it), so a
-    /// texture keeps its scale on boxes of any size. Faces listed in <paramref name="skip"/> are left out.
+    /// texture keeps its scale on boxes of any size. Faces listed in <paramref name="skip"/> are left out; a
+    /// <paramref name="topColor"/> gives the top its own colour on the texture's plain patch.
     /// </summary>
     public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, Vector2 tile, BoxFaces skip = BoxFaces.None, Color? topColor = null)
     {
@@ -70,12 +71,17 @@ public sealed class MeshBuilder
             var d = c - right * halfRight + up * halfUp;
             var uvA = Vector2.Zero;
             var uvC = new Vector2(2f * halfRight / tile.X, 2f * halfUp / tile.Y);
+            // A separately coloured top takes one plain texel rather than the sides' pattern.
+            if (f == 2 && topColor.HasValue) uvA = uvC = PlainTexel;
             var wn = Vector3.Transform(n, rotation);
             Quad(center + Vector3.Transform(a, rotation), center + Vector3.Transform(b, rotation),
                  center + Vector3.Transform(cc, rotation), center + Vector3.Transform(d, rotation),
                  wn, uvA, uvC, f == 2 && topColor.HasValue ? topColor.Value : color);
         }
     }
+
+    /// <summary>Where a texture made for boxes keeps a plain patch (the facade's bare wall).</summary>
+    public static readonly Vector2 PlainTexel = new(0.03f, 0.1f);
 
     public void Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color, Vector2.One);
 
