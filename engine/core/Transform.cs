@@ -314,8 +314,12 @@ public sealed class Transform : Component
 
     // ---- cache ---------------------------------------------------------------------------
 
+    /// <summary>Counts pose changes of any transform, so engine areas can tell cheaply whether anything moved.</summary>
+    internal static long ChangeCount;
+
     void MarkDirty()
     {
+        ChangeCount++;
         HasChanged = true;
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using Torquetown.Engine;
+
+namespace Torquetown.Bench;
+
+/// <summary>Ray casts against a few thousand static boxes and a terrain: one at a time, then batched on all cores.</summary>
+public sealed class RaysBenchmark : IBenchmark
+{
+    public string Name => "rays";
+    public string Description => "ray casts per second, single and batched, over 3,000 boxes and a terrain";
+
+    public void Run()
+    {
+        using var host = new HeadlessHost();
+        Time.FixedDeltaTime = 0.02f;
+        var rand = new Random(1);
+        for (int i = 0; i < 3000; i++)
+        {
+            var go = new GameObject($"Block {i}");
+            go.Transform.Position = new Vector3(rand.NextSingle() * 400f - 200f, rand.NextSingle() * 4f, rand.NextSingle() * 400f - 200f);
+            go.Transform.Rotation = Quat.Euler(0f, rand.NextSingle() * 90f, 0f);
+            go.AddComponent<BoxCollider>().Size = new Vector3(2f + rand.NextSingle() * 6f, 2f + rand.NextSingle() * 8f, 2f + rand.NextSingle() * 6f);
+        }
+        var data = new TerrainData { HeightmapResolution = 129, Size = new Vector3(440f, 20f, 440f) };
+        var h = new float[129, 129];
+        for (int z = 0; z < 129; z++) for (int x = 0; x < 129; x++) h[z, x] = 0.1f + 0.05f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f);
+        data.SetHeights(0, 0, h);
+        var t = new GameObject("Terrain");
+        t.Transform.Position = new Vector3(-220f, -3f, -220f);
+        t.AddComponent<Terrain>().TerrainData = data;
+        t.AddComponent<TerrainCollider>();
+        host.Step(0.02f);
+
+        // Wheel-like rays: short, mostly downwards, from above the ground.
+        const int n = 4096;
+        using var batch = new RaycastBatch(n);
+        for (int i = 0; i < n; i++)
+        {
+            var from = new Vector3(rand.NextSingle() * 400f - 200f, 1f + rand.NextSingle() * 10f, rand.NextSingle() * 400f - 200f);
+            var dir = Vector3.Normalize(new Vector3(rand.NextSingle() - 0.5f, -1f, rand.NextSingle() - 0.5f));
+            batch.Commands[i] = new RaycastCommand(from, dir, 20f);
+        }
+
+        var cmds = batch.Commands;
+        int hits = 0;
+        for (int i = 0; i < n; i++) if (Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance)) hits++;   // warm up
+        batch.Run(8);
+
+        const int rounds = 20;
+        var sw = Stopwatch.StartNew();
+        for (int r = 0; r < rounds; r++)
+            for (int i = 0; i < n; i++) Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance);
+        sw.Stop();
+        double single = sw.Elapsed.TotalNanoseconds / (rounds * n);
+
+        long before = GC.GetTotalAllocatedBytes(true);
+        sw.Restart();
+        for (int r = 0; r < rounds; r++) batch.Run(8);
+        sw.Stop();
+        long bytes = GC.GetTotalAllocatedBytes(true) - before;
+        double batched = sw.Elapsed.TotalNanoseconds / (rounds * n);
+
+        Report.Figure("rays-hitting", hits, "of 4096");
+        Report.Figure("single-ns-per-ray", single, "ns");
+        Report.Figure("batched-ns-per-ray", batched, "ns");
+        Report.Figure("batched-vs-single", batched / single, "x");
+        Report.Figure("batch-bytes-per-run", (double)bytes / rounds, "B");
+        Report.Figure("cores", Environment.ProcessorCount, "");
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Torquetown.Engine;
+
+/// <summary>The query visitors and the checks every query makes, shared by the single casts and the batched ones.</summary>
+internal static class Query
+{
+    /// <summary>Refuses NaN input and normalises the direction; a zero direction or a negative length gives no hit.</summary>
+    public static bool ValidRay(ref Vector3 origin, ref Vector3 direction, ref float maxDistance)
+    {
+        if (!float.IsFinite(origin.X + origin.Y + origin.Z) || !float.IsFinite(direction.X + direction.Y + direction.Z) || float.IsNaN(maxDistance))
+            return false;
+        float len = direction.Length();
+        if (len < 1e-12f || maxDistance < 0f) return false;
+        direction /= len;
+        if (maxDistance > 1e30f) maxDistance = 1e30f;
+        return true;
+    }
+
+    public static bool HitTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Collide => true,
+        QueryTriggerInteraction.Ignore => false,
+        _ => Physics.QueriesHitTriggers,
+    };
+
+    public static bool Accepts(Collider c, int layerMask, bool triggers)
+        => (layerMask & (1 << c.CachedLayer)) != 0 && (triggers || !c.IsTrigger);
+
+    public struct NearestRay : IColliderVisitor
+    {
+        public Vector3 Origin, Direction;
+        public int Mask;
+        public bool Triggers;
+        public RaycastHit Hit;
+
+        public bool Visit(Collider c, ref float maxDistance)
+        {
+            if (!Accepts(c, Mask, Triggers)) return true;
+            var h = default(RaycastHit);
+            if (c.RaycastWorld(Origin, Direction, maxDistance, ref h) && h.Distance <= maxDistance)
+            {
+                h.Collider = c;
+                Hit = h;
+                maxDistance = h.Distance;
+            }
+            return true;
+        }
+    }
+
+    public struct AllRay : IColliderVisitor
+    {
+        public Vector3 Origin, Direction;
+        public int Mask;
+        public bool Triggers;
+        public List<RaycastHit> Into;
+
+        public bool Visit(Collider c, ref float maxDistance)
+        {
+            if (!Accepts(c, Mask, Triggers)) return true;
+            var h = default(RaycastHit);
+            if (c.RaycastWorld(Origin, Direction, maxDistance, ref h)) { h.Collider = c; Into.Add(h); }
+            return true;
+        }
+    }
+
+    public struct NearestSphere : IColliderVisitor
+    {
+        public Vector3 Origin, Direction;
+        public float Radius;
+        public int Mask;
+        public bool Triggers;
+        public RaycastHit Hit;
+
+        public bool Visit(Collider c, ref float maxDistance)
+        {
+            if (!Accepts(c, Mask, Triggers)) return true;
+            var h = default(RaycastHit);
+            if (c.SphereCastWorld(Origin, Direction, Radius, maxDistance, ref h) && h.Distance <= maxDistance)
+            {
+                h.Collider = c;
+                Hit = h;
+                maxDistance = h.Distance;
+            }
+            return true;
+        }
+    }
+
+    public struct AllSphere : IColliderVisitor
+    {
+        public Vector3 Origin, Direction;
+        public float Radius;
+        public int Mask;
+        public bool Triggers;
+        public List<RaycastHit> Into;
+
+        public bool Visit(Collider c, ref float maxDistance)
+        {
+            if (!Accepts(c, Mask, Triggers)) return true;
+            var h = default(RaycastHit);
+            if (c.SphereCastWorld(Origin, Direction, Radius, maxDistance, ref h)) { h.Collider = c; Into.Add(h); }
+            return true;
+        }
+    }
+
+    public struct Overlap : IColliderVisitor
+    {
+        public Vector3 A, B;
+        public float Radius;
+        public int Mask;
+        public bool Triggers;
+        public List<Collider> Into;
+
+        public bool Visit(Collider c, ref float maxDistance)
+        {
+            if (Accepts(c, Mask, Triggers) && c.OverlapsCapsule(A, B, Radius)) Into.Add(c);
+            return true;
+        }
+    }
+}
