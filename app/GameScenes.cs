@@ -11,6 +11,7 @@ public static class GameScenes
     {
         Mosaiq.Core.FrameworkResources.RegisterDefaults();
         VehicleSettingsAssets.Register();
+        CameraSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         TestScenes.RegisterAll();
