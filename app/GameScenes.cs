@@ -10,6 +10,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Mosaiq.Core.FrameworkResources.RegisterDefaults();
+        FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);

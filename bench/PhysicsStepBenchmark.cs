@@ -12,7 +12,14 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public void Run()
     {
+        Measure(multiThreaded: false, "");
+        Measure(multiThreaded: true, "-multithreaded");
+    }
+
+    static void Measure(bool multiThreaded, string suffix)
+    {
         using var host = new HeadlessHost();
+        Physics.MultiThreaded = multiThreaded;
         Time.FixedDeltaTime = 0.02f;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -29,8 +36,11 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         }
         for (int i = 0; i < 200; i++) host.Step(0.02f);   // settle and warm up
 
-        const int steps = 2000;
-        long before = GC.GetTotalAllocatedBytes(true);
+        const int steps = 10000;
+        // Single-threaded, the whole step runs on this thread, which this counter sees exactly; other threads of the
+        // runtime (tiered compilation) would show up in the process-wide count.
+        long Allocated() => multiThreaded ? GC.GetTotalAllocatedBytes(true) : GC.GetAllocatedBytesForCurrentThread();
+        long before = Allocated();
         var sw = Stopwatch.StartNew();
         for (int s = 0; s < steps; s++)
         {
@@ -39,12 +49,12 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             host.Step(0.02f);
         }
         sw.Stop();
-        long bytes = GC.GetTotalAllocatedBytes(true) - before;
+        long bytes = Allocated() - before;
         int awake = 0;
         foreach (var rb in bodies) if (!rb.IsSleeping) awake++;
 
-        Report.Figure("bodies-awake", awake, "");
-        Report.Figure("us-per-step", sw.Elapsed.TotalMicroseconds / steps, "us");
-        Report.Figure("bytes-per-step", (double)bytes / steps, "B");
+        if (!multiThreaded) Report.Figure("bodies-awake", awake, "");
+        Report.Figure("us-per-step" + suffix, sw.Elapsed.TotalMicroseconds / steps, "us");
+        Report.Figure("bytes-per-step" + suffix, (double)bytes / steps, "B");
     }
 }

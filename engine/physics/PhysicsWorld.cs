@@ -83,6 +83,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Register(Collider c)
     {
+        RunningBatch?.Complete();
         c.Registered = true;
         colliders.Add(c);
         if (c.IsTrigger) triggers.Add(c);
@@ -96,6 +97,7 @@ public sealed class PhysicsWorld : EngineModule
 
     internal void Unregister(Collider c)
     {
+        RunningBatch?.Complete();
         RemoveShapes(c);
         Index.Remove(c);
         colliders.Remove(c);

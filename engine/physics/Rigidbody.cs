@@ -312,7 +312,3 @@ public sealed class Rigidbody : Component
         return false;
     }
 }
-
-public enum RigidbodyInterpolation { None, Interpolate, Extrapolate }
-
-public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }

@@ -13,7 +13,11 @@ public partial class YVC_Main
     void CheckGeneratedMeshCollider() => Journal(nameof(CheckGeneratedMeshCollider));
 
     // Pushes every wheel-collider option from the settings record, once.
-    void SetYVSColliderParameters() => Journal(nameof(SetYVSColliderParameters));
+    void SetYVSColliderParameters()
+    {
+        Journal(nameof(SetYVSColliderParameters));
+        Y3DW_ColliderOptionPush.PushAll(yvcVS, yvc_wheels, Transform, yvsStiffness_Param, nimbraStiffness_Param, YVS_LayerManager.Instance?.layerTrigger ?? 2);
+    }
 
     // Builds the gear table from the number of gears and the top speed.
     void UpdateGearLimits() => Journal(nameof(UpdateGearLimits));

@@ -1,6 +1,6 @@
 namespace Torquetown.Vehicle;
 
-/// <summary>The six shape values of a tyre friction curve, as exchanged with the wheel colliders.</summary>
+/// <summary>The six shape values of a tyre friction curve, as stored in the settings and exchanged with the wheel colliders.</summary>
 [Serializable]
 public class Y3DW_GenericWheelFrictionCurve
 {

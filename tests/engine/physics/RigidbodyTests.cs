@@ -220,4 +220,32 @@ public class RigidbodyTests : IDisposable
         Assert.Equal("Table", hit.Collider!.Name);
         Assert.Null(hit.Rigidbody);
     }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_moves_the_shape_the_body_stands_on()
+    {
+        Build.Ground();
+        var go = new GameObject("Walker");
+        go.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.MaxAngularVelocity = 0f;   // keep it upright
+        var leg = new GameObject("Leg");
+        leg.Transform.SetParent(go.Transform, false);
+        var box = leg.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 1f, 2f);
+        Build.Steps(host, 60);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.InRange(rb.Position.Y, 0.45f, 0.55f);
+        for (int i = 1; i <= 100; i++)
+        {
+            leg.Transform.LocalPosition = new Vector3(0f, -0.01f * i, 0f);
+            rb.WakeUp();
+            Build.Steps(host, 1);
+        }
+        Build.Steps(host, 20);
+        Assert.InRange(rb.Position.Y, 1.4f, 1.6f);
+        Assert.True(Torquetown.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.InRange(hit.Point.Y, 0.95f, 1.05f);
+    }
 }

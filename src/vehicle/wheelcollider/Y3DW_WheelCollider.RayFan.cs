@@ -1,0 +1,317 @@
+using System.Numerics;
+using Torquetown.Engine;
+
+namespace Torquetown.Vehicle;
+
+// The ray fan: layout of the rays around the tyre, the batch cast, and the contacts it finds.
+public partial class Y3DW_WheelCollider
+{
+    public void UpdateRaycastArraysSize()
+    {
+        if (!OwnRays) { raySize = 1; return; }
+        raySize = m_longitudinalResolution * m_lateralResolution;
+        if (rayBatch is null || rayBatch.IsDisposed) rayBatch = new RaycastBatch(raySize);
+        else if (rayBatch.Count != raySize) rayBatch.Resize(raySize);
+    }
+
+    /// <summary>Builds the ray records when none exist, when asked to, or when the count changed.</summary>
+    public void UpdateYVSParamSize()
+    {
+        if (!(m_width > 0f)) return;
+        int n = OwnRays ? m_longitudinalResolution * m_lateralResolution : 1;
+        raySize = n;
+        if (yvs_param.Length == n && !updateRay) return;
+        updateRay = false;
+        if (!OwnRays)
+        {
+            yvs_param = new[] { new Y3DW_ColliderParameters { isActive = true } };
+            return;
+        }
+
+        int lateral = m_lateralResolution, steps = m_longitudinalResolution;
+        var records = new Y3DW_ColliderParameters[n];
+        float span = m_width * (lateral == 2 ? 0.75f : 0.9f);
+        float grey = 0.5f;
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * TWO_PI / steps;
+            float alpha = a - m_angleOffset;
+            for (int j = 0; j < lateral; j++)
+            {
+                float x = lateral == 1 ? 0f : -span / 2f + j * span / (lateral - 1);
+                var p = new Y3DW_ColliderParameters
+                {
+                    alpha = alpha,
+                    localDirection = new Vector3(0f, MathF.Cos(alpha), MathF.Sin(alpha)),
+                    localOrigin = new Vector3(x, 0f, 0f),
+                    lenght = radius(x),
+                    color = new Color(grey, grey, grey, 1f),
+                };
+                if (CheckFront(alpha)) JoinSector(p, ref p.isFront, m_frontActiveCollision, frontColor);
+                if (CheckRear(alpha)) JoinSector(p, ref p.isRear, m_rearActiveCollision, rearColor);
+                if (CheckBottom(a)) JoinSector(p, ref p.isBottom, m_bottomActiveCollision, bottomColor);
+                if (CheckTop(a)) JoinSector(p, ref p.isTop, m_topActiveCollision, topColor);
+                records[i * lateral + j] = p;
+            }
+        }
+        yvs_param = records;
+    }
+
+    static void JoinSector(Y3DW_ColliderParameters p, ref bool flag, bool kindOn, Color color)
+    {
+        flag = true;
+        if (kindOn) { p.isActive = true; p.color = color; }
+        else p.color = AlphaColor(color, 0.075f);
+    }
+
+    float HorizontalHalfAngle => m_reduceHorizontalAngle ? PI_4 + PI_8 + PI_16 : PI_4;
+
+    /// <summary>Front sector, on the offset angle.</summary>
+    public bool CheckFront(float alpha) => Above(alpha, MathF.PI + HorizontalHalfAngle) && Below(alpha, TWO_PI - HorizontalHalfAngle);
+
+    /// <summary>Rear sector, on the offset angle.</summary>
+    public bool CheckRear(float alpha) => Above(alpha, HorizontalHalfAngle) && Below(alpha, MathF.PI - HorizontalHalfAngle);
+
+    /// <summary>Bottom sector, on the angle without offset; grows to the horizontal on a side whose kind is off.</summary>
+    public bool CheckBottom(float a)
+    {
+        float q = m_reduceHorizontalAngle ? MathF.PI / 32f : PI_4;
+        bool extend = m_extendVerticalAngleWhenHorizontalOff;
+        float rearEdge = extend && !m_rearActiveCollision ? PI_2 : PI_2 - q;
+        float frontEdge = extend && !m_frontActiveCollision ? THREE_PI_2 : THREE_PI_2 + q;
+        return Below(a, rearEdge) || Above(a, frontEdge);
+    }
+
+    /// <summary>Top sector, on the angle without offset.</summary>
+    public bool CheckTop(float a)
+    {
+        float q = m_reduceHorizontalAngle ? PI_16 : PI_4;
+        bool extend = m_extendVerticalAngleWhenHorizontalOff;
+        float rearEdge = extend && !m_rearActiveCollision ? PI_2 : PI_2 + q;
+        float frontEdge = extend && !m_frontActiveCollision ? THREE_PI_2 : THREE_PI_2 - q;
+        return Above(a, rearEdge) && Below(a, frontEdge);
+    }
+
+    // Sector bounds are strict: a step that lands on a bound (45° with 8 steps) belongs to neither side, whatever
+    // the rounding of i × 2π / N.
+    const float SectorEdge = 1e-5f;
+    static bool Above(float angle, float bound) => angle > bound + SectorEdge;
+    static bool Below(float angle, float bound) => angle < bound - SectorEdge;
+
+    const int MinRaysPerJob = 8;
+    const int InlineRayBatch = 64;
+
+    // Kept per step so that the contact evaluation sees the pose the commands were built from.
+    Vector3 stepPosition, stepRight;
+    Quaternion stepRotation;
+    float stepOffset;
+
+    public void UpdateSuspensionYVS()
+    {
+        if (!m_applyWheelForces || !OwnRays) return;
+        UpdateRaycastArraysSize();
+        UpdateYVSParamSize();
+        if (yvs_param.Length != raySize || yvs_param.Length == 0)
+        {
+            // No width, no rays: the wheel hangs without contact until it is given a size.
+            if (!reportedNoWidth) { reportedNoWidth = true; Log.Warning($"Wheel collider '{Name}' has no width: no rays are cast."); }
+            ClearContactState();
+            return;
+        }
+        reportedNoWidth = false;
+
+        var ct = colliderTransform!;
+        stepPosition = ct.Position;
+        stepRotation = ct.Rotation;
+        stepRight = Vector3.Transform(Vector3.UnitX, stepRotation);
+        stepOffset = translateRayFomWheelCenter ? m_centerRadius * centerRadiusMult : 0f;
+        var worldCenter = Vector3.Transform(m_center, stepRotation);
+        var baseOrigin = colliderTransformPosition + (stepPosition - prevPosition) + worldCenter;
+
+        var batch = rayBatch!;
+        var commands = batch.Commands;
+        for (int i = 0; i < yvs_param.Length; i++)
+        {
+            var p = yvs_param[i];
+            if (!p.isActive) { commands[i] = default; continue; }
+            var d = Vector3.Transform(p.localDirection, stepRotation);
+            commands[i] = new RaycastCommand(stepRight * p.localOrigin.X + baseOrigin + stepOffset * d, -d,
+                stepOffset + 3f * radius(p.localOrigin.X), layerMask, 1);
+        }
+        // Threads cost more than a wheel's few rays save: small batches run on this thread in one job.
+        batch.Run(commands.Length <= InlineRayBatch ? commands.Length : MinRaysPerJob);
+        UpdateSuspensionNext();
+    }
+
+    void ClearContactState()
+    {
+        m_isBottomGrounded = m_isTopGrounded = m_isFrontGrounded = m_isRearGrounded = false;
+        numGrounded = 0;
+        colliderSuspensionShiftSumVertical = colliderSuspensionShiftSumForward = colliderSuspensionShiftSumLateral = 0f;
+    }
+
+    /// <summary>Turns the batch results into contacts, compression and the wheel placeholder's place.</summary>
+    public void UpdateSuspensionNext()
+    {
+        float sd = suspensionDistance;
+        m_isTopGrounded = m_isFrontGrounded = m_isRearGrounded = false;
+        colliderSuspensionShiftSumVertical = colliderSuspensionShiftSumForward = colliderSuspensionShiftSumLateral = 0f;
+        numGrounded = 0;
+        float maxBottom = 0f, minTop = 0f, minFront = 0f, maxRear = 0f;
+
+        var inverse = Quaternion.Conjugate(stepRotation);
+        var worldCenter = Vector3.Transform(m_center, stepRotation);
+        var moved = colliderTransformPosition + (stepPosition - prevPosition) + worldCenter;
+        var wheelRight = WheelAxis(Vector3.UnitX);
+        var wheelForward = WheelAxis(Vector3.UnitZ);
+        var bodyTransform = m_attachedRigidbody!.Transform;
+        bool vertical = m_bottomActiveCollision || m_topActiveCollision;
+        bool horizontal = m_frontActiveCollision || m_rearActiveCollision;
+        var results = rayBatch!.Results;
+
+        for (int i = 0; i < yvs_param.Length; i++)
+        {
+            var p = yvs_param[i];
+            p.ClearContacts();
+            if (!p.isActive) continue;
+
+            ref readonly var hit = ref results[i];
+            var other = hit.Collider;
+            p.hitByItSelf = other is null || !other || other.Transform.IsChildOf(bodyTransform);
+            if (p.hitByItSelf) continue;
+
+            if (vertical)
+            {
+                var b = stepPosition + stepRight * p.localOrigin.X + worldCenter;
+                float y = Vector3.Transform(hit.Point - b, inverse).Y;
+                float pen = y + sd + p.localDirection.Y * p.lenght;
+                if (m_bottomActiveCollision && p.isBottom && pen > 0f)
+                {
+                    p.bottomPenetration = pen;
+                    p.bottomWorldContactPoint = hit.Point;
+                    p.bottomNormal = hit.Normal;
+                    p.bottomForwardDir = Vector3.Cross(wheelRight, hit.Normal);
+                    p.bottomSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
+                    p.bottomCollider = other;
+                    p.isBottomGrounded = true;
+                    numGrounded++;
+                }
+                if (m_topActiveCollision && p.isTop && pen < 0f)
+                {
+                    p.topPenetration = pen;
+                    p.topWorldContactPoint = hit.Point;
+                    p.topNormal = hit.Normal;
+                    p.topForwardDir = Vector3.Cross(wheelRight, hit.Normal);
+                    p.topSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
+                    p.topCollider = other;
+                    p.isTopGrounded = true;
+                    m_isTopGrounded = true;
+                    numGrounded++;
+                }
+            }
+
+            if (horizontal)
+            {
+                var c = stepRight * p.localOrigin.X + moved;
+                var v = Vector3.Transform(hit.Point - c, inverse);
+                var n = Vec3.Normalize(Vector3.Transform(hit.Normal, inverse));
+                var u = Vec3.Normalize(v);
+                float w = v.Z + p.localDirection.Z * p.lenght;
+                float square = MathF.Abs(Vector3.Dot(n, u));
+                if (m_frontActiveCollision && p.isFront && w < 0f)
+                {
+                    p.frontPenetration = square * w;
+                    p.frontWorldContactPoint = hit.Point;
+                    p.frontNormal = hit.Normal;
+                    p.frontForwardDir = Vector3.Cross(wheelRight, hit.Normal);
+                    p.frontSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
+                    p.frontCollider = other;
+                    p.isFrontGrounded = true;
+                    m_isFrontGrounded = true;
+                    numGrounded++;
+                }
+                if (m_rearActiveCollision && p.isRear && w > 0f)
+                {
+                    p.rearPenetration = square * w;
+                    p.rearWorldContactPoint = hit.Point;
+                    p.rearNormal = hit.Normal;
+                    p.rearForwardDir = Vector3.Cross(wheelRight, hit.Normal);
+                    p.rearSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
+                    p.rearCollider = other;
+                    p.isRearGrounded = true;
+                    m_isRearGrounded = true;
+                    numGrounded++;
+                }
+            }
+
+            p.suspensionShiftVerticalPrev = p.suspensionShiftVertical;
+            p.suspensionShiftVertical = p.topPenetration + p.bottomPenetration;
+            p.suspensionShiftForwardPrev = p.suspensionShiftForward;
+            p.suspensionShiftForward = p.rearPenetration + p.frontPenetration;
+
+            maxBottom = MathF.Max(maxBottom, p.bottomPenetration);
+            minTop = MathF.Min(minTop, p.topPenetration);
+            minFront = MathF.Min(minFront, p.frontPenetration);
+            maxRear = MathF.Max(maxRear, p.rearPenetration);
+        }
+
+        for (int i = 0; i < yvs_param.Length; i++)
+        {
+            var p = yvs_param[i];
+            if (!p.isActive) continue;
+            if (p.topPenetration != 0f || p.bottomPenetration != 0f) colliderSuspensionShiftSumVertical += p.suspensionShiftVertical;
+            if (p.frontPenetration != 0f || p.rearPenetration != 0f) colliderSuspensionShiftSumForward += p.suspensionShiftForward;
+        }
+        if (numGrounded > 0)
+        {
+            colliderSuspensionShiftSumVertical /= numGrounded;
+            colliderSuspensionShiftSumForward /= numGrounded;
+            colliderSuspensionShiftSumLateral /= numGrounded;
+        }
+
+        m_isBottomGrounded = minTop + maxBottom - sd >= -sd / 2f;
+        var ct = colliderTransform!;
+        colliderTransformPosition = ct.Position + Vector3.Transform(
+            new Vector3(0f, MathF.Max(-sd / 2f, colliderSuspensionShiftSumVertical - sd), colliderSuspensionShiftSumForward), ct.Rotation);
+        wheelTransformShift = new Vector3(0f, MathF.Max(-sd / 2f, minTop + maxBottom - sd), maxRear + minFront);
+        poseLocalPosition = ct.LocalPosition + wheelTransformShift + m_center;
+    }
+
+    public void UpdateSuspensionNimbra()
+    {
+        if (OwnRays) return;
+        UpdateYVSParamSize();
+        if (yvs_param.Length == 0) return;
+        if (!nimbraWheelCollider)
+        {
+            if (!reportedNoEngineWheel) { reportedNoEngineWheel = true; Log.Error($"Wheel collider '{Name}' is in engine-wheel mode without an engine wheel."); }
+            return;
+        }
+        var engineWheel = nimbraWheelCollider!;
+        var p = yvs_param[0];
+        if (engineWheel.GetGroundHit(out wheelHit))
+        {
+            p.bottomWorldContactPoint = wheelHit.Point + (colliderTransform!.Position - prevPosition);
+            p.bottomCollider = wheelHit.Collider;
+            p.bottomNormal = wheelHit.Normal;
+            p.bottomForwardDir = Vector3.Cross(WheelAxis(Vector3.UnitX), wheelHit.Normal);
+            p.bottomSidewaysDir = Vector3.Cross(wheelHit.Normal, WheelAxis(Vector3.UnitZ));
+            p.isBottomGrounded = true;
+            var target = wheelHit.Normal * wheelHit.Force * m_nimbraStiffness_Param;
+            bottomForceVector += (target - bottomForceVector) * Mathx.Clamp01(dt * 0.85f);
+            numGrounded = 1;
+            m_isBottomGrounded = true;
+            return;
+        }
+        bottomForceVector -= bottomForceVector * Mathx.Clamp01(dt * 0.9f);
+        if (bottomForceVector.Length() < 0.1f)
+        {
+            bottomForceVector = Vector3.Zero;
+            p.bottomWorldContactPoint = p.bottomNormal = Vector3.Zero;
+            p.bottomCollider = null;
+            p.isBottomGrounded = false;
+            m_isBottomGrounded = false;
+            numGrounded = 0;
+        }
+    }
+}

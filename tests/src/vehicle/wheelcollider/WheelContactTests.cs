@@ -1,0 +1,110 @@
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Vehicle;
+
+namespace Torquetown.Tests.Vehicle.Wheels;
+
+public class WheelContactTests
+{
+    const float Hanging = 2f * TestCar.Travel + TestCar.Radius;   // mount to the lowest point of the hanging tyre
+
+    [Theory]
+    // ground above the hanging tyre's lowest point, ray contact, bottom penetration, wheel counts as standing
+    [InlineData(-0.001f, false, 0f, false)]
+    [InlineData(0.001f, true, 0.001f, false)]
+    [InlineData(0.05f, true, 0.05f, false)]
+    [InlineData(0.25f, true, 0.25f, true)]   // standing from half the travel on
+    public void Penetration_and_grounded_flags_against_ground_at_known_heights(float above, bool contact, float penetration, bool grounded)
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f);
+        WheelRig.GroundTop(1f - Hanging + above);
+        WheelRig.Step(host);
+
+        var ray = rig.Wheel.yvs_param[0];
+        Assert.Equal(contact, ray.isBottomGrounded);
+        Assert.Equal(penetration, ray.bottomPenetration, 4);
+        Assert.Equal(grounded, rig.Wheel.GetGroundHit(out _));
+        Assert.False(ray.isTopGrounded);
+    }
+
+    [Fact]
+    public void Wheel_placeholder_sits_on_the_ground_and_the_report_has_the_bottom_only()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f, longitudinal: 20, lateral: 2);
+        var ground = WheelRig.GroundTop(1f - Hanging + 0.3f);
+        WheelRig.Step(host);
+
+        // Centre ray pen 0.3: the wheel centre sits 0.3 - 0.4 below the mount, one radius above the ground.
+        Assert.Equal(-0.1f, rig.Wheel.wheelTransform!.LocalPosition.Y, 3);
+        Assert.True(rig.Wheel.GetGroundHit(out var hit));
+        Assert.Same(ground, hit.collider);
+        Assert.Null(hit.topCollider);
+        Assert.Null(hit.frontCollider);
+        Assert.Null(hit.rearCollider);
+        Assert.Equal(Vector3.Zero, hit.topNormal);
+        Assert.Equal(Vector3.UnitY, hit.normal);
+        // The chosen ray runs along a tread edge, yet the point lies in the wheel's middle plane.
+        Assert.Equal(0f, rig.Wheel.wheelTransform.InverseTransformPoint(hit.point).X, 5);
+        Assert.Equal(rig.Wheel.wheelTransform.Forward, hit.forwardDir);
+    }
+
+    [Fact]
+    public void Rays_that_hit_only_the_own_car_give_no_contact()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f);
+        // A part of the car itself right under the wheel, and real ground further down.
+        var part = new GameObject("Skid plate");
+        part.Transform.SetParent(rig.Body.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.05f, 0.5f);
+        WheelRig.Step(host);
+
+        Assert.True(rig.Wheel.yvs_param[0].hitByItSelf);
+        Assert.False(rig.Wheel.yvs_param[0].isBottomGrounded);
+        Assert.Equal(0, rig.Wheel.numGrounded);
+    }
+
+    [Fact]
+    public void With_no_travel_the_wheel_counts_as_standing_without_contact()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 5f);
+        rig.Interface.suspensionDistance = 0f;
+        rig.Wheel.suspensionDistance = 0f;
+        WheelRig.Step(host);
+        Assert.Equal(0, rig.Wheel.numGrounded);
+        Assert.True(rig.Wheel.GetGroundHit(out _));
+    }
+
+    [Fact]
+    public void Upright_travel_settles_at_twice_the_set_distance_on_its_back_shorter_but_never_negative()
+    {
+        using var host = new HeadlessHost();
+        var upright = new WheelRig(mountHeight: 5f);
+        upright.Wheel.suspensionDistance = 0f;
+        // Upside down with a spring too soft for the load: the plain rule would give a negative travel.
+        var back = new WheelRig(mountHeight: 8f, rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        var spring = back.Interface.suspensionSpring;
+        back.Interface.suspensionSpring = new GenericJointSpring(new Vector3(0f, 100f, 100f), spring.damper, spring.targetPosition);
+        WheelRig.Step(host, 60);
+
+        Assert.Equal(2f * TestCar.Travel, upright.Wheel.suspensionDistance);
+        Assert.InRange(back.Wheel.suspensionDistance, 0f, 0.001f);
+        Assert.Equal(0f, back.Wheel.finalSuspensionDistance, 3);
+    }
+
+    [Fact]
+    public void Visual_limiter_keeps_the_wheel_within_its_shifts()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f);
+        rig.Interface.vMaxNegativeShift = new Vector3(10f, 0.1f, 10f);
+        rig.Interface.vMaxPositiveShift = new Vector3(10f, 0.1f, 10f);
+        WheelRig.GroundTop(1f - Hanging + 0.7f);   // pushes the wheel 0.3 above the mount
+        WheelRig.Step(host);
+        Assert.Equal(0.1f, rig.Wheel.wheelTransform!.LocalPosition.Y, 5);
+    }
+}
