@@ -23,7 +23,7 @@ public partial class YVS_Camera
         {
             var car = yvcMainPlayer!;
             gyroInput = car.yvcVS.gyroInput;
-            gyroAngleAmplifier = Alive(car.yvcCanvasSceneManager) ? CanvasGyroAngleAmplifier() : 1f;
+            gyroAngleAmplifier = Alive(car.yvcCanvasSceneManager) ? car.yvcCanvasSceneManager!.gyroAngleAmplifier : 1f;
             s = car.genericSpeed_ms;
         }
         else s = body.Velocity.Length();
@@ -34,8 +34,6 @@ public partial class YVS_Camera
         SetFiledOfView(false);
         UpdateTargetVelocityAndDirection(goFirstVehicle);
     }
-
-    static float CanvasGyroAngleAmplifier() => YVC_Resources.Instance?.gyroAngleAmplifier ?? 0.3f;
 
     bool HasBody()
     {
@@ -273,38 +271,34 @@ public partial class YVS_Camera
     // Look back, left and right, and the 45° view steps.
     void LookKeys(float rotationDirection, Vector3 up)
     {
-        var res = YVC_Resources.Instance;
-        switch (res?.yvc_controller ?? YVC_Controller.Keyboard)
+        var canvas = yvcCanvasSceneManager!;
+        switch (canvas.yvc_controller)
         {
             case YVC_Controller.Keyboard:
             case YVC_Controller.MousePointer:
                 KeyboardRotationKeys(rotationDirection, up);
                 break;
             case YVC_Controller.XBox360One:
-                if (!string.IsNullOrEmpty(res!.xbox_LookBack) && Input.GetButtonUp(res.xbox_LookBack)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
+                if (!string.IsNullOrEmpty(canvas.xbox_LookBack) && Input.GetButtonUp(canvas.xbox_LookBack)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
                 break;
             case YVC_Controller.PS4:
-                if (!string.IsNullOrEmpty(res!.ps4_LookBack) && Input.GetButtonUp(res.ps4_LookBack)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
+                if (!string.IsNullOrEmpty(canvas.ps4_LookBack) && Input.GetButtonUp(canvas.ps4_LookBack)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
                 break;
         }
     }
 
     public void KeyboardRotationKeys(float rotationDirection, Vector3 up)
     {
-        var res = YVC_Resources.Instance;
-        if (LookKeyHeld(res?.kb_LookBackCamera, KeyCode.B)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
-        if (LookKeyHeld(res?.kb_LookRightCamera, KeyCode.M)) targetRotation = Quat.AngleAxis(-90f * rotationDirection, up) * targetRotation;
-        if (LookKeyHeld(res?.kb_LookLeftCamera, KeyCode.N)) targetRotation = Quat.AngleAxis(90f * rotationDirection, up) * targetRotation;
-        bool stepPressed = res is not null ? Input.GetKeyDown(res.kb_ChangeVehicleCameraAngle) : Input.GetKeyDown(KeyCode.U);
-        if (stepPressed)
+        var canvas = Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        if (Input.GetKey(canvas?.kb_LookBackCamera ?? KeyCode.B)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
+        if (Input.GetKey(canvas?.kb_LookRightCamera ?? KeyCode.M)) targetRotation = Quat.AngleAxis(-90f * rotationDirection, up) * targetRotation;
+        if (Input.GetKey(canvas?.kb_LookLeftCamera ?? KeyCode.N)) targetRotation = Quat.AngleAxis(90f * rotationDirection, up) * targetRotation;
+        if (Input.GetKeyDown(canvas?.kb_ChangeVehicleCameraAngle ?? KeyCode.U))
         {
             adQuadrant += 1f;
             if (adQuadrant >= 8f) adQuadrant = 0f;
         }
     }
-
-    static bool LookKeyHeld(string? binding, KeyCode fallback) =>
-        binding is not null ? Input.GetKey(binding) : Input.GetKey(fallback);
 
     // The pivot eases back to its rest pose after another kind or a collision moved it.
     void RelaxPivot()

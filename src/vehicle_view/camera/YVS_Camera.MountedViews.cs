@@ -45,11 +45,11 @@ public partial class YVS_Camera
         float sign = vx >= 0f ? 1f : -1f;
         newVelPlayerX += (m.delayRotationAmplifier * sign * MathF.Sqrt(MathF.Abs(vx)) - newVelPlayerX) * Mathx.Clamp01(dt * m.delayRotationSmooth);
 
-        var res = YVC_Resources.Instance;
+        var canvas = Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
         float y = 0f;
-        if (LookKeyHeld(res?.kb_LookBackCamera, KeyCode.B)) y = 180f;
-        if (LookKeyHeld(res?.kb_LookRightCamera, KeyCode.M)) y = -90f;
-        if (LookKeyHeld(res?.kb_LookLeftCamera, KeyCode.N)) y = 90f;
+        if (Input.GetKey(canvas?.kb_LookBackCamera ?? KeyCode.B)) y = 180f;
+        if (Input.GetKey(canvas?.kb_LookRightCamera ?? KeyCode.M)) y = -90f;
+        if (Input.GetKey(canvas?.kb_LookLeftCamera ?? KeyCode.N)) y = 90f;
         if (m.invertDirection && targetDirection == -1) y -= 180f;
 
         firstPersonRotationCamera = Quat.Lerp(firstPersonRotationCamera, Quat.Euler(0f, y + newVelPlayerX, -gyroAngle), dt * m.rotationSmooth);

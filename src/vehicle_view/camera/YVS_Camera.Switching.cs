@@ -327,7 +327,7 @@ public partial class YVS_Camera
 
     // ---- switching input -------------------------------------------------------------------
 
-    // Bindings and the controller kind come from the shared vehicle settings, which the canvas copies at start.
+    // Bindings and the controller kind are the canvas's.
     void SwitchingInput()
     {
         if (!HasController)
@@ -336,18 +336,18 @@ public partial class YVS_Camera
             return;
         }
         if (!Alive(yvcCanvasSceneManager)) return;
-        var res = YVC_Resources.Instance;
-        switch (res?.yvc_controller ?? YVC_Controller.Keyboard)
+        var canvas = yvcCanvasSceneManager!;
+        switch (canvas.yvc_controller)
         {
             case YVC_Controller.Keyboard:
             case YVC_Controller.MousePointer:
                 KeyboardInputs();
                 break;
             case YVC_Controller.XBox360One:
-                if (!string.IsNullOrEmpty(res!.xbox_ChangeVehicleCamera) && Input.GetButtonUp(res.xbox_ChangeVehicleCamera)) ChangeVehicleCamera(1);
+                if (!string.IsNullOrEmpty(canvas.xbox_ChangeVehicleCamera) && Input.GetButtonUp(canvas.xbox_ChangeVehicleCamera)) ChangeVehicleCamera(1);
                 break;
             case YVC_Controller.PS4:
-                if (!string.IsNullOrEmpty(res!.ps4_ChangeVehicleCamera) && Input.GetButtonUp(res.ps4_ChangeVehicleCamera)) ChangeVehicleCamera(1);
+                if (!string.IsNullOrEmpty(canvas.ps4_ChangeVehicleCamera) && Input.GetButtonUp(canvas.ps4_ChangeVehicleCamera)) ChangeVehicleCamera(1);
                 break;
         }
     }
@@ -356,17 +356,9 @@ public partial class YVS_Camera
     public void KeyboardInputs()
     {
         if (!enableKeyboardInputs) return;
-        var res = HasController ? YVC_Resources.Instance : null;
-        if (res is not null)
-        {
-            if (Input.GetKeyDown(res.kb_ChangeVehicleCameraUp)) ChangeVehicleCamera(1);
-            if (Input.GetKeyDown(res.kb_ChangeVehicleCameraDn)) ChangeVehicleCamera(-1);
-        }
-        else
-        {
-            if (Input.GetKeyDown(KeyCode.C)) ChangeVehicleCamera(1);
-            if (Input.GetKeyDown(KeyCode.V)) ChangeVehicleCamera(-1);
-        }
+        var canvas = HasController && Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        if (Input.GetKeyDown(canvas?.kb_ChangeVehicleCameraUp ?? KeyCode.C)) ChangeVehicleCamera(1);
+        if (Input.GetKeyDown(canvas?.kb_ChangeVehicleCameraDn ?? KeyCode.V)) ChangeVehicleCamera(-1);
 
         if (Input.GetKeyDown(KeyCode.Keypad1)) SelectCameraType(Camera_Type.THIRD_PERSON, 0);
         else if (Input.GetKeyDown(KeyCode.Keypad2)) SelectCameraType(Camera_Type.FIRST_PERSON, 0);

@@ -100,7 +100,7 @@ public partial class YVS_Camera : Behaviour
     // Shake pose last drawn; held between draws so the look rotation still reaches the pivot every frame.
     [NonSerialized] Vector3 shakeOffset;
     [NonSerialized] float shakePitch;
-    [NonSerialized] bool loggedUnbound, loggedNoBody, loggedNoPivot, loggedNoCamera;
+    [NonSerialized] bool loggedUnbound, loggedNoBody, loggedNoPivot, loggedNoCamera, loggedNoAsset;
 
     public static readonly Vector3 DefaultBoundsCenter = new(0f, 0.3f, 0.3f);
 
@@ -142,7 +142,8 @@ public partial class YVS_Camera : Behaviour
         if (!Alive(goVehicleTarget))
         {
             goVehicleTarget = null;
-            yvcMainPlayer = FindObjectOfType<YVC_Main>();
+            // A controller set on the rig without its object is the car to follow.
+            if (!Alive(yvcMainPlayer)) yvcMainPlayer = FindObjectOfType<YVC_Main>();
             if (Alive(yvcMainPlayer))
             {
                 goVehicleTarget = yvcMainPlayer!.GameObject;
@@ -187,7 +188,15 @@ public partial class YVS_Camera : Behaviour
     void CopyKindFlags()
     {
         var res = YVS_Resources.Instance;
-        if (res is null) return;
+        if (res is null)
+        {
+            if (!loggedNoAsset) Log.Warning($"{RigObjectName}: no camera settings asset at {YVS_Resources.ResourcePath}; only the chase cameras are used.");
+            loggedNoAsset = true;
+            useThirdPersonCameras = true;
+            useFirstPersonCameras = useExternalFixedCameras = useTVCameras = useExternalFloatingCameras = false;
+            useDetachedFixedCamera = useDetachedFixedOrientedCamera = false;
+            return;
+        }
         useThirdPersonCameras = res.useThirdPersonCameras;
         useFirstPersonCameras = res.useFirstPersonCameras;
         useExternalFixedCameras = res.useExternalFixedCameras;
@@ -224,8 +233,8 @@ public partial class YVS_Camera : Behaviour
 
     void InitPlayer()
     {
-        rigidbodyPlayerGeneric = goVehicleTarget!.GetComponentInChildren<Rigidbody>();
-        yvcMainPlayer = goVehicleTarget.GetComponentInChildren<YVC_Main>();
+        rigidbodyPlayerGeneric = goVehicleTarget!.GetComponentInChildren<Rigidbody>(includeInactive: true);
+        yvcMainPlayer = goVehicleTarget.GetComponentInChildren<YVC_Main>(includeInactive: true);
     }
 
     public void GetFirstPersonCameras()

@@ -18,12 +18,15 @@ public class YVS_Resources : EngineObject
         Runtime.ResetHooks += () => yvs_ResourcesInstance = null;
     }
 
-    /// <summary>The loaded asset; loads it on first use and tries again at each use while it is missing.</summary>
+    /// <summary>
+    /// The loaded asset; loads it on first use and tries again at each use while it is missing. A missing asset
+    /// reads as none without a logged error: the rig says once what it does without one.
+    /// </summary>
     public static YVS_Resources? Instance
     {
         get
         {
-            if (yvs_ResourcesInstance is null || yvs_ResourcesInstance.IsDestroyed)
+            if ((yvs_ResourcesInstance is null || yvs_ResourcesInstance.IsDestroyed) && Resources.Exists(ResourcePath))
                 yvs_ResourcesInstance = Resources.Load(ResourcePath) as YVS_Resources;
             return yvs_ResourcesInstance;
         }
