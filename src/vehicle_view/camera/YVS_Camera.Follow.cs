@@ -4,7 +4,7 @@ using Torquetown.Engine;
 namespace Torquetown.Vehicle;
 
 // The rig's per-frame motion: speed, field of view and travel direction each frame; after the frame's updates the
-// selected kind's update, the change test and the switching input. The chase camera lives here with the pieces
+// selected kind's update, the change test and the switching input. The chase camera lives here with what
 // other kinds share: drag, zoom and the obstacle test.
 public partial class YVS_Camera
 {
