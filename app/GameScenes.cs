@@ -12,8 +12,10 @@ public static class GameScenes
         Mosaiq.Core.FrameworkResources.RegisterDefaults();
         FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
+        CameraSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         TestScenes.RegisterAll();
     }
 }

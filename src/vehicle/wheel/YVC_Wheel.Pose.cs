@@ -53,7 +53,8 @@ public partial class YVC_Wheel
 
         if (steered)
         {
-            var l = Present(pivot) ? pivot!.LocalPosition : Vector3.Zero;
+            // Without a pivot the wheel turns about its own rest position, not about the car's origin.
+            var l = Present(pivot) ? pivot!.LocalPosition : originalPosition;
             Transform.LocalPosition = l + Vector3.Transform(originalPosition - l, steerRoll);
         }
         else Transform.LocalPosition = originalPosition;
