@@ -18,9 +18,6 @@ public partial class YVC_Main
         Y3DW_ColliderOptionPush.PushAll(yvcVS, yvc_wheels, Transform, yvsStiffness_Param, nimbraStiffness_Param, YVS_LayerManager.Instance?.layerTrigger ?? 2);
     }
 
-    // Creates and couples the car's trailer when the settings ask for one.
-    void InstantiateTrailer() => Journal(nameof(InstantiateTrailer));
-
     // Sets up the chassis joint when the chassis rides on its own body.
     void SetChassisInertiaType() => Journal(nameof(SetChassisInertiaType));
 

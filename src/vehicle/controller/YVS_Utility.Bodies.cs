@@ -14,7 +14,16 @@ public static partial class YVS_Utility
     public static Vector3 MaxBoundsExtent(Transform tr) => GetBounds(tr).Extents;
 
     /// <summary>Every rigid body under <paramref name="tr"/> (its own included) takes the velocity, and stops turning.</summary>
-    public static void ResetVehicleSpeed(Transform tr, Vector3 newSpeed) { }
+    public static void ResetVehicleSpeed(Transform tr, Vector3 newSpeed)
+    {
+        if (tr is null || !tr) return;
+        foreach (var body in tr.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        {
+            if (body.IsKinematic) continue;
+            body.Velocity = newSpeed;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
 
     /// <summary>
     /// Gives the car's objects their layers: triggers the trigger layer, everything else the vehicle layer; the
