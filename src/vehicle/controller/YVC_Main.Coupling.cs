@@ -124,6 +124,8 @@ public partial class YVC_Main
         if (!Present(t)) yield break;
         if (Present(t.trailer.trailerStand)) t.trailer.trailerStand!.SetActive(true);
         yield return new WaitForSeconds(StandLockout);
+        // Coupled again in the meantime (a reset re-couples its own trailer): the flags are right as they are.
+        if (Present(t) && TrailerJoint(t) is not null) yield break;
         if (Present(t)) t.jointAttached = false;
         jointAttached = false;
     }
@@ -158,16 +160,16 @@ public partial class YVC_Main
 
     public void ResetYVC()
     {
-        DetachTrailer();
-        // The released joint would keep the trailer from coupling again and leave both flags set with no stand
-        // routine to clear them: take it off now so the reset can re-couple at once.
         var t = trailer_yvc_VehicleController;
-        if (Present(t) && Present(t!.trailer.configurableJoint))
+        bool coupled = Present(t) && TrailerJoint(t!) is not null;
+        bool recouples = coupled && !yvcVS.isTrailer && yvcVS.connectTrailer && Present(connectedTrailer);
+        // The car's own trailer stays on its joint and is moved with the car below. Any other coupled trailer
+        // is released with its stand and lockout: a bare release would leave both flags set with nothing to
+        // clear them, and the pair could never couple again.
+        if (coupled && !recouples)
         {
-            DestroyImmediate(t.trailer.configurableJoint);
-            t.trailer.configurableJoint = null;
-            t.jointAttached = false;
-            jointAttached = false;
+            DetachTrailer();
+            StartRoutine(StandAndLockout(t!));
         }
         EndSkidTrail();
 
