@@ -14,6 +14,7 @@ public static class GameScenes
         VehicleSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         TestScenes.RegisterAll();
     }
 }
