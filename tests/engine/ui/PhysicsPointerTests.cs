@@ -170,3 +170,24 @@ public class PhysicsPointerTests
         Assert.Empty(log.Errors);
     }
 }
+
+public class CameraCanvasTests
+{
+    [Fact]
+    public void ACameraCanvasCoversOnlyItsCameraViewport()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var cam = new GameObject("Right half").AddComponent<Camera>();
+        cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var canvas = UiFixture.Canvas();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        var corner = UiFixture.Widget<Image>(canvas, "Corner", 0, 0, 100, 100).GameObject.AddComponent<EventProbe>();
+
+        ui.Click(50, 50);
+        Assert.Empty(corner.Journal);
+        ui.Click(690, 50);
+        Assert.Contains("click", corner.Journal);
+        Assert.Equal(new Vector2(640, 720), canvas.RectTransform.Rect.Size);
+    }
+}

@@ -220,8 +220,13 @@ public class PointerIgniterTests
         Assert.True(saves.Save(1));
         Assert.Equal(new[] { "saved" }, Ran.Journal);
 
-        saves.Load(1, null);
-        scene.Host.Run(3);
+        bool loaded = false;
+        saves.Load(1, () => loaded = true);
+        for (int i = 0; i < 10 && !loaded; i++) scene.Host.Step();
+        Assert.True(loaded);
+        // Not in the frame of the load itself: the loaded objects get a frame to settle.
+        Assert.Equal(new[] { "saved" }, Ran.Journal);
+        scene.Host.Run(2);
         Assert.Equal(new[] { "saved", "loaded" }, Ran.Journal);
     }
 }
