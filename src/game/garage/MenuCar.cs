@@ -42,9 +42,10 @@ public class MenuCar : Behaviour
 
     public void NextCar()
     {
-        HideShown();
+        // At the last car there is nothing to move to; hiding it would leave the stage empty.
         if (ID < Vehicle.Length - 1)
         {
+            HideShown();
             SetActive(nextButton, true);
             SetActive(backButton, true);
             ID++;

@@ -162,8 +162,14 @@ public class LevelLoader : Behaviour
 
     void SwitchOnSequential(int levelId)
     {
-        if (levelId < Levels.Length) SwitchOn(levelId);
-        else Log.Warning($"Mission {levelId} has no mission root in this scene ({Levels.Length} roots).");
+        if (levelId < Levels.Length)
+        {
+            SwitchOn(levelId);
+            return;
+        }
+        // A number past the scene's roots would leave the player with no mission at all.
+        Log.Warning($"Mission {levelId} has no mission root in this scene ({Levels.Length} roots); starting the first mission.");
+        SwitchOn(0);
     }
 
     void SwitchOn(int index)
