@@ -6,7 +6,7 @@ namespace Torquetown.Game;
 /// The framework's global "Crash", as the game sees it: set by <see cref="Crack"/>, read and cleared by the
 /// mission scripts. The one place the game writes a framework variable.
 /// </summary>
-internal static class CrashFlag
+public static class CrashFlag
 {
     public const string Name = "Crash";
 
