@@ -85,5 +85,13 @@ public static class MenuScenes
         confirm.GameObject.SetActive(false);
 
         menu.Load = LoadingScreen(canvas.Transform);
+
+        // The level-select progress lives from the menu on, across scene loads.
+        var levels = new GameObject("Level Manager");
+        var store = levels.AddComponent<LevelStorageManager>();
+        for (int i = 1; i <= LevelCount; i++) store.LevelData.Add(new LevelData { ID = i, Locked = i > 1 });
+        levels.AddComponent<LevelManager>().StorageManager = store;
     }
+
+    public const int LevelCount = 10;
 }
