@@ -11,7 +11,9 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Mosaiq.Core.FrameworkResources.RegisterDefaults();
+        FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
+        CameraSettingsAssets.Register();
         // Identifiers of a real advertising service go here; the local one needs none.
         Resources.Register(AdvertisingSettings.ResourcePath, () => new AdvertisingSettings());
         // The game's scenes first: Story and Travel open build index 1, the garage.
@@ -19,10 +21,11 @@ public static class GameScenes
         SceneManager.Register(GarageScene.Name, GarageScene.Build);
         SceneManager.Register(SceneNames.MainMenu, MenuScenes.BuildMainMenu);
         SceneManager.Register(SceneNames.LoadGame, MenuScenes.BuildLoadGame);
-        SceneManager.Register(SceneNames.DravoGame, DrivingScene.BuildDravoGame);
-        SceneManager.Register(SceneNames.LevelClassicLA, DrivingScene.BuildLevelClassicLA);
+        SceneManager.Register(SceneNames.DravoGame, DravoGameScene.BuildDravoGame);
+        SceneManager.Register(SceneNames.LevelClassicLA, DravoGameScene.BuildLevelClassicLA);
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         TestScenes.RegisterAll();
     }
 }

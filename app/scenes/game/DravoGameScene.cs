@@ -10,7 +10,7 @@ namespace Torquetown.App.Scenes;
 /// The driving scenes: the city, the five cars in garage order (the chosen one switched on), the mission
 /// roots with their pick-up and drop-off markers, the mission loader and the driving screen.
 /// </summary>
-public static class DrivingScene
+public static class DravoGameScene
 {
     public const string DravoGame = SceneNames.DravoGame;
     public const string LevelClassicLA = SceneNames.LevelClassicLA;

@@ -1,0 +1,26 @@
+using Torquetown.Engine;
+
+namespace Mosaiq.Core;
+
+/// <summary>Framework saves in the engine's preferences, beside the game's own keys.</summary>
+public sealed class DataProviderDefault : IDataProvider
+{
+    public const string RESOURCE_PATH = "Mosaiq/provider.mosaiq.default";
+
+    public DataProviderDefault()
+    {
+        title = "Default";
+        description = "Keeps saves in the preferences file.";
+    }
+
+    public override string GetString(string key, string defaultValue = "") => Preferences.GetString(key, defaultValue);
+    public override void SetString(string key, string value) => Preferences.SetString(key, value);
+    public override void DeleteAll() => Preferences.DeleteAll();
+    public override void DeleteKey(string key) => Preferences.DeleteKey(key);
+    public override bool HasKey(string key) => Preferences.HasKey(key);
+    public override float GetFloat(string key, float defaultValue = 0f) => Preferences.GetFloat(key, defaultValue);
+    public override int GetInt(string key, int defaultValue = 0) => Preferences.GetInt(key, defaultValue);
+    public override void SetFloat(string key, float value) => Preferences.SetFloat(key, value);
+    public override void SetInt(string key, int value) => Preferences.SetInt(key, value);
+    public override bool Flush() => Preferences.Save();
+}
