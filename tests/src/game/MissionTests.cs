@@ -149,4 +149,24 @@ public class MissionTests : GameFixture
         Assert.Equal(crash, CrashFlag.IsSet);
         Assert.Equal(crash, log.Entries.Any(e => e.Message == "CARCRASH"));
     }
+
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(1f, false)]
+    public void A_car_driven_into_a_building_reports_a_crash_only_when_fast(float speed, bool crash)
+    {
+        var wall = new GameObject("Wall") { Tag = "BUILD" };
+        wall.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(10f, 4f, 1f);
+        wall.Transform.Position = new System.Numerics.Vector3(0f, 2f, 3f);
+        var car = new GameObject("Car");
+        car.Transform.Position = new System.Numerics.Vector3(0f, 2f, 0f);
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        car.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(1.8f, 1.4f, 4f);
+        car.AddComponent<Crack>();
+        host.Step(0.02f);
+        body.Velocity = new System.Numerics.Vector3(0f, 0f, speed);
+        host.Run(120, 0.02f);
+        Assert.Equal(crash, CrashFlag.IsSet);
+    }
 }
