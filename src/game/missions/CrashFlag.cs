@@ -1,3 +1,4 @@
+using Mosaiq.Variables;
 using Torquetown.Engine;
 
 namespace Torquetown.Game;
@@ -10,12 +11,21 @@ public static class CrashFlag
 {
     public const string Name = "Crash";
 
-    // Stands in for the framework's global store until its variables are part of the build.
-    static bool value;
+    static bool warned;
 
-    static CrashFlag() => Runtime.ResetHooks += static () => value = false;
+    static CrashFlag() => Runtime.ResetHooks += static () => warned = false;
 
-    public static void Set(bool crashed) => value = crashed;
+    public static void Set(bool crashed)
+    {
+        if (!VariablesManager.ExistsGlobal(Name))
+        {
+            // Without the variable the write would vanish silently and no mission would ever hear of a crash.
+            if (!warned) Log.Warning($"The global variable \"{Name}\" is not defined in the framework's variables; crashes are not reported.");
+            warned = true;
+            return;
+        }
+        VariablesManager.SetGlobal(Name, crashed);
+    }
 
-    public static bool IsSet => value;
+    public static bool IsSet => VariablesManager.GetGlobal(Name) is true;
 }

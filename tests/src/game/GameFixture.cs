@@ -11,7 +11,13 @@ public class GameFixture : IDisposable
 
     protected string PrefsPath => Path.Combine(folder, "preferences.json");
 
-    public GameFixture() => Preferences.UseFile(PrefsPath);
+    public GameFixture()
+    {
+        Preferences.UseFile(PrefsPath);
+        // The framework's global "Crash", as the app defines it.
+        Resources.Register(Mosaiq.Core.IDatabase.DATABASE_RESOURCE_PATH + "/" + nameof(Mosaiq.Variables.DatabaseVariables),
+            static () => Torquetown.App.Settings.FrameworkSettingsAssets.CreateVariables());
+    }
 
     public virtual void Dispose()
     {
