@@ -70,7 +70,12 @@ public partial class YVC_Main
     }
 
     /// <summary>Adds the audio reverb zone to the audio container when the settings ask for one and it has none.</summary>
-    public void AddReverbZone() { }
+    public void AddReverbZone()
+    {
+        if (!yvcVS.addReverbZone || !Present(goAudioContainer) || goAudioContainer!.GetComponent<AudioReverbZone>() is not null) return;
+        var zone = goAudioContainer.AddComponent<AudioReverbZone>();
+        zone.ReverbPreset = Enum.IsDefined(typeof(AudioReverbPreset), yvcVS.audioReverbPreset) ? (AudioReverbPreset)yvcVS.audioReverbPreset : AudioReverbPreset.Generic;
+    }
 
     /// <summary>
     /// Collider check: takes the car's usable body colliders (convex meshes and boxes), gives them the vehicle
@@ -79,6 +84,29 @@ public partial class YVC_Main
     public bool CheckCustomVehicleColliders()
     {
         vehicleColliders = new List<Component>();
-        return false;
+        var layers = YVS_LayerManager.Instance;
+        var material = YVC_Resources.Instance?.yvc_physicMaterial_Vehicle as PhysicMaterial;
+        bool counted = false;
+        foreach (var collider in GetComponentsInChildren<Collider>())
+        {
+            if (collider is WheelCollider) continue;
+            bool usable = collider.Enabled && !collider.IsTrigger;
+            if (!usable || (Present(trYVC_DriverJoint) && collider.Transform.IsChildOf(trYVC_DriverJoint)))
+            {
+                counted |= usable;
+                continue;
+            }
+            if (collider is MeshCollider mesh)
+            {
+                if (mesh.VertexCount == 0) continue;
+                mesh.Convex = true;
+            }
+            else if (collider is not BoxCollider) continue; // a body collider is a convex mesh or a box
+            if (layers is not null) collider.GameObject.Layer = layers.layerVehicle;
+            if (material is not null) collider.SharedMaterial = material;
+            vehicleColliders.Add(collider);
+            counted = true;
+        }
+        return counted;
     }
 }

@@ -329,9 +329,7 @@ public partial class YVS_Camera
 
     public int NumWheelGrounded() => HasController ? ControllerGroundedWheels(yvcMainPlayer!) : 4;
 
-    // The controller does not publish its grounded-wheel count in this build; every wheel counts as on the
-    // ground, as for a car without a controller, so the view never takes air time for a crash.
-    static int ControllerGroundedWheels(YVC_Main car) => 4;
+    static int ControllerGroundedWheels(YVC_Main car) => car.numWheelGrounded;
 
     // Normalised road speed as the controller defines it: rigid-body km/h over the settings' top speed.
     float NormalizedSpeed()

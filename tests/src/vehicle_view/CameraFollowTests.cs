@@ -85,7 +85,8 @@ public class CameraFollowTests : IDisposable
     {
         var f = new RigFixture(host, configureCar: car => car.Root.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f));
         host.RunFor(1f, 0.02f);
-        Assert.Equal(-5.7f, OffsetFromCentre(f).Z, 2);   // the car's own collider is no obstacle
+        // The car's own collider is no obstacle; its half length (2 m) adds half of itself to the distance.
+        Assert.Equal(-6.7f, OffsetFromCentre(f).Z, 2);
 
         Wall(-4.5f);
         Wall(-3.5f);

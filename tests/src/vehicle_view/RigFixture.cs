@@ -48,8 +48,9 @@ public sealed class RigFixture
                 configureCar?.Invoke(f);
             });
             Body = body;
-            // The test drives the controller's public state itself.
+            // The test drives the controller's public state itself: a car on its four wheels.
             Car.Enabled = false;
+            Car.numWheelGrounded = 4;
         }
         Rig = CameraSettingsAssets.InstantiateRig()!;
         if (!withPivot)
