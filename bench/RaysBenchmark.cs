@@ -47,25 +47,47 @@ public sealed class RaysBenchmark : IBenchmark
         for (int i = 0; i < n; i++) if (Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance)) hits++;   // warm up
         batch.Run(8);
 
-        const int rounds = 20;
-        var sw = Stopwatch.StartNew();
+        // The best of several rounds, since the machine may be busy with other work. Batches run back to back, as the
+        // wheels of all cars do within a step.
+        const int rounds = 5, batchesPerRound = 20;
+        double single = double.MaxValue, batched = double.MaxValue;
+        var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
+        {
+            sw.Restart();
             for (int i = 0; i < n; i++) Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance);
-        sw.Stop();
-        double single = sw.Elapsed.TotalNanoseconds / (rounds * n);
-
+            sw.Stop();
+            single = Math.Min(single, sw.Elapsed.TotalNanoseconds / n);
+        }
         long before = GC.GetTotalAllocatedBytes(true);
-        sw.Restart();
-        for (int r = 0; r < rounds; r++) batch.Run(8);
-        sw.Stop();
+        for (int r = 0; r < rounds; r++)
+        {
+            sw.Restart();
+            for (int b = 0; b < batchesPerRound; b++) batch.Run(8);
+            sw.Stop();
+            batched = Math.Min(batched, sw.Elapsed.TotalNanoseconds / (n * batchesPerRound));
+        }
         long bytes = GC.GetTotalAllocatedBytes(true) - before;
-        double batched = sw.Elapsed.TotalNanoseconds / (rounds * n);
+
+        // One wheel's fan: 40 rays, at least 8 a job, one batch after another.
+        using var wheel = new RaycastBatch(40);
+        Array.Copy(cmds, wheel.Commands, 40);
+        for (int b = 0; b < 200; b++) wheel.Run(8);
+        double wheelBatch = double.MaxValue;
+        for (int r = 0; r < rounds; r++)
+        {
+            sw.Restart();
+            for (int b = 0; b < 1000; b++) wheel.Run(8);
+            sw.Stop();
+            wheelBatch = Math.Min(wheelBatch, sw.Elapsed.TotalNanoseconds / (40 * 1000));
+        }
 
         Report.Figure("rays-hitting", hits, "of 4096");
         Report.Figure("single-ns-per-ray", single, "ns");
         Report.Figure("batched-ns-per-ray", batched, "ns");
         Report.Figure("batched-vs-single", batched / single, "x");
-        Report.Figure("batch-bytes-per-run", (double)bytes / rounds, "B");
+        Report.Figure("wheel-batch-ns-per-ray", wheelBatch, "ns");
+        Report.Figure("batch-bytes-per-run", (double)bytes / (rounds * batchesPerRound), "B");
         Report.Figure("cores", Environment.ProcessorCount, "");
     }
 }

@@ -63,12 +63,10 @@ public class ConfigurableJoint : Joint
 
     [NonSerialized] Quaternion frameAtBuild = Quaternion.Identity;
     [NonSerialized] Quaternion relativeAtBuild = Quaternion.Identity;
-    [NonSerialized] Vector3 connectedAnchorWorld;
 
     internal override void Build(Jitter2.World world, JBody b1, JBody b2, Vector3 worldAnchor, Vector3 connectedAnchor, Quaternion frame)
     {
         frameAtBuild = frame;
-        connectedAnchorWorld = connectedAnchor;
         connectedRotationAtBuild = BuiltConnected?.Transform.Rotation ?? Quaternion.Identity;
         relativeAtBuild = RelativeRotation();
         float mass = OwnBody?.Mass ?? 1f;

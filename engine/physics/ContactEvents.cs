@@ -6,7 +6,8 @@ namespace Torquetown.Engine;
 
 /// <summary>
 /// Turns the simulation's contacts into collision enter, stay and exit calls, per pair of colliders, after each step.
-/// Calls go to the behaviours on each collider's object and on its body's object.
+/// Calls go to the behaviours on each collider's object and on its body's object. Pairs whose collider went away are
+/// dropped without an exit call.
 /// </summary>
 internal sealed class ContactEvents
 {
@@ -25,9 +26,6 @@ internal sealed class ContactEvents
     readonly Collision record = new();
 
     public ContactEvents(PhysicsWorld world) => this.world = world;
-
-    /// <summary>Pairs of removed colliders are dropped at the next update without an exit call.</summary>
-    public void Forget(Collider c) { }
 
     public void Update()
     {

@@ -18,7 +18,6 @@ public sealed class HingeJoint : Joint
     public JointSpring Spring { get; set; }
 
     [NonSerialized] HingeAngle? hinge;
-    [NonSerialized] Vector3 axisWorldAtBuild;
 
     /// <summary>Current hinge angle in degrees from the pose at which the joint was made.</summary>
     public float Angle => hinge is { IsValid: true } h ? (float)h.Angle.Degree : 0f;
@@ -40,9 +39,8 @@ public sealed class HingeJoint : Joint
         var ball = world.CreateConstraint<BallSocket>(b1, b2);
         ball.Initialize(worldAnchor);
         Linear.Add(ball);
-        axisWorldAtBuild = Transform.TransformDirection(Axis);
         hinge = world.CreateConstraint<HingeAngle>(b1, b2);
-        hinge.Initialize(axisWorldAtBuild, useLimits ? Degrees(limits.Min, limits.Max) : AngularLimit.Full);
+        hinge.Initialize(Transform.TransformDirection(Axis), useLimits ? Degrees(limits.Min, limits.Max) : AngularLimit.Full);
         Angular.Add(hinge);
     }
 

@@ -52,7 +52,6 @@ public sealed class PhysicsWorld : EngineModule
     bool bodiesDirty;
     long syncedTransforms = -1;
     long stepCount;
-    float lastStep = 0.02f;
     internal RaycastBatch? RunningBatch;
 
     PhysicsWorld()
@@ -109,8 +108,6 @@ public sealed class PhysicsWorld : EngineModule
         c.Body = null;
         c.Registered = false;
         c.ShapeDirty = true;
-        Contacts.Forget(c);
-        TriggerEvents.Forget(c);
     }
 
     internal void BodyChanged() => bodiesDirty = true;
@@ -232,8 +229,6 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     internal bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
-
-    internal Collider? OwnerOf(RigidBodyShape shape) => ColliderShape.Of(shape);
 
     internal Collider? OwnerOf(ulong shapeId) => shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
 
@@ -444,7 +439,6 @@ public sealed class PhysicsWorld : EngineModule
     public override void PhysicsStep(float step)
     {
         if (!(step > 0f) || !float.IsFinite(step)) return;
-        lastStep = step;
         RunningBatch?.Complete();
         Flush();
         SyncQueries();
@@ -611,8 +605,6 @@ public sealed class PhysicsWorld : EngineModule
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
     }
-
-    internal float LastStep => lastStep;
 
     public override void Animate() => PhysicsDebug.Frame();
 

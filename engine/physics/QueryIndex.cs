@@ -25,6 +25,8 @@ internal sealed class QueryIndex
     readonly List<Collider> statics = new();
     readonly List<Collider> moving = new();
     Collider[] leaves = Array.Empty<Collider>();
+    // The leaves' bounds side by side, so the walk does not touch the colliders it rejects.
+    Vector3[] leafMin = Array.Empty<Vector3>(), leafMax = Array.Empty<Vector3>();
     Node[] nodes = Array.Empty<Node>();
     int nodeCount;
     bool treeDirty;
@@ -75,6 +77,8 @@ internal sealed class QueryIndex
         nodeCount = 0;
         if (n > 0) Build(0, n);
         Array.Clear(leaves, n, leaves.Length - n);
+        if (leafMin.Length < leaves.Length) { leafMin = new Vector3[leaves.Length]; leafMax = new Vector3[leaves.Length]; }
+        for (int i = 0; i < n; i++) { leafMin[i] = leaves[i].AabbMin; leafMax[i] = leaves[i].AabbMax; }
     }
 
     sealed class CentreComparer : IComparer<Collider>
@@ -135,10 +139,7 @@ internal sealed class QueryIndex
             if (n.Left < 0)
             {
                 for (int i = n.Start; i < n.Start + n.Count; i++)
-                {
-                    var c = leaves[i];
-                    if (TriangleTree.SlabHit(o, inv, c.AabbMin, c.AabbMax, maxDistance) && !visitor.Visit(c, ref maxDistance)) return;
-                }
+                    if (TriangleTree.SlabHit(o, inv, leafMin[i], leafMax[i], maxDistance) && !visitor.Visit(leaves[i], ref maxDistance)) return;
                 continue;
             }
             if (sp + 2 > stack.Length) continue;
@@ -167,10 +168,7 @@ internal sealed class QueryIndex
             if (n.Left < 0)
             {
                 for (int i = n.Start; i < n.Start + n.Count; i++)
-                {
-                    var c = leaves[i];
-                    if (Overlaps(c.AabbMin, c.AabbMax, min, max) && !visitor.Visit(c, ref unused)) return;
-                }
+                    if (Overlaps(leafMin[i], leafMax[i], min, max) && !visitor.Visit(leaves[i], ref unused)) return;
                 continue;
             }
             if (sp + 2 > stack.Length) continue;

@@ -54,19 +54,38 @@ internal static class RayWorkers
         while (true)
         {
             wake!.Wait();
-            Interlocked.Increment(ref busy);
-            try
+            do
             {
-                current?.RunChunks();
+                Interlocked.Increment(ref busy);
+                try
+                {
+                    current?.RunChunks();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, "ray worker");
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref busy);
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, "ray worker");
-            }
-            finally
-            {
-                Interlocked.Decrement(ref busy);
-            }
+            while (SpinForWork());
         }
+    }
+
+    /// <summary>
+    /// Batches come in bursts (one per wheel, back to back), so a worker that just finished watches for the next one
+    /// for a few tens of microseconds before it goes back to sleep.
+    /// </summary>
+    static bool SpinForWork()
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 20000;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            if (current is { } b && b.HasWork) return true;
+            Thread.SpinWait(20);
+        }
+        return false;
     }
 }

@@ -86,6 +86,8 @@ public sealed class RaycastBatch : IDisposable
         Complete();
     }
 
+    internal bool HasWork => Volatile.Read(ref NextChunk) < ChunkCount;
+
     /// <summary>Takes chunks until none are left; called by the owner's thread and the workers.</summary>
     internal void RunChunks()
     {

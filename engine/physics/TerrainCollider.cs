@@ -102,8 +102,14 @@ public sealed class TerrainCollider : Collider
         float tDeltaX = MathF.Abs(dir.X) < 1e-12f ? float.MaxValue : cw / MathF.Abs(dir.X);
         float tDeltaZ = MathF.Abs(dir.Z) < 1e-12f ? float.MaxValue : cl / MathF.Abs(dir.Z);
         int guard = cells * 2 + 4;
+        float tCell = t0;
         while (guard-- > 0)
         {
+            // Skip the cell when the ray stays above its highest corner while crossing it.
+            float tOut = MathF.Min(MathF.Min(tMaxX, tMaxZ), t1);
+            float lowest = rayOrigin.Y + dir.Y * (dir.Y < 0f ? tOut : tCell);
+            float highest = origin.Y + MathF.Max(MathF.Max(data.RawHeight(cx, cz), data.RawHeight(cx + 1, cz)), MathF.Max(data.RawHeight(cx, cz + 1), data.RawHeight(cx + 1, cz + 1)));
+            if (lowest <= highest + 1e-4f)
             for (int k = 0; k < 2; k++)
             {
                 CellTriangle(cx, cz, k, out var a, out var b, out var c);
@@ -118,6 +124,7 @@ public sealed class TerrainCollider : Collider
                 }
             }
             if (MathF.Min(tMaxX, tMaxZ) > t1) return false;
+            tCell = MathF.Min(tMaxX, tMaxZ);
             if (tMaxX < tMaxZ) { cx += stepX; tMaxX += tDeltaX; }
             else { cz += stepZ; tMaxZ += tDeltaZ; }
             if (cx < 0 || cz < 0 || cx >= cells || cz >= cells) return false;
@@ -138,7 +145,7 @@ public sealed class TerrainCollider : Collider
         return !float.IsNaN(tEnter) && !float.IsNaN(tExit) && tEnter <= tExit;
     }
 
-    /// <summary>Visits the cells under a world box, two triangles each.</summary>
+    /// <summary>The range of cells under a world box, clamped to the grid.</summary>
     void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
         int cells = data!.HeightmapResolution - 1;

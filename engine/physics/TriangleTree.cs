@@ -140,6 +140,7 @@ internal sealed class TriangleTree
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float tMax)
     {
         float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;

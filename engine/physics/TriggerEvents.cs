@@ -15,8 +15,6 @@ internal sealed class TriggerEvents
 
     public TriggerEvents(PhysicsWorld world) => this.world = world;
 
-    public void Forget(Collider c) { }
-
     struct Gather : IColliderVisitor
     {
         public List<Collider> Into;

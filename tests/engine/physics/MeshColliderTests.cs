@@ -77,4 +77,36 @@ public class MeshColliderTests : IDisposable
         Build.Steps(host, 2);
         Assert.Contains(log.Errors, e => e.Contains("triangle mesh", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("box zero", "no volume")]
+    [InlineData("box NaN", "no volume")]
+    [InlineData("sphere negative", "no volume")]
+    [InlineData("capsule NaN", "no volume")]
+    public void A_primitive_without_volume_logs_an_error_and_gives_no_collider(string kind, string reason)
+    {
+        using var log = Log.Capture();
+        var go = new GameObject("Bad shape");
+        switch (kind)
+        {
+            case "box zero": go.AddComponent<BoxCollider>().Size = new Vector3(1f, 0f, 1f); break;
+            case "box NaN": go.AddComponent<BoxCollider>().Size = new Vector3(float.NaN, 1f, 1f); break;
+            case "sphere negative": go.AddComponent<SphereCollider>().Radius = -1f; break;
+            default: go.AddComponent<CapsuleCollider>().Radius = float.NaN; break;
+        }
+        var falling = Build.Box(new Vector3(0f, 3f, 0f), name: "Faller");
+        Build.Steps(host, 60);
+        Assert.Contains(log.Errors, e => e.Contains(reason, StringComparison.Ordinal) && e.Contains("Bad shape", StringComparison.Ordinal));
+        Assert.True(falling.Position.Y < 0f, "the bad shape stopped a body");
+    }
+
+    [Fact]
+    public void Two_colliders_told_to_ignore_each_other_pass_through()
+    {
+        var floor = Build.Ground();
+        var rb = Build.Box(new Vector3(0f, 2f, 0f));
+        P.IgnoreCollision(floor, rb.GetComponent<BoxCollider>()!);
+        Build.Steps(host, 60);
+        Assert.True(rb.Position.Y < -1f);
+    }
 }
