@@ -1,4 +1,5 @@
 using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Stealth;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 
@@ -14,6 +15,11 @@ public static class GameScenes
         VehicleSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        StealthMenuScene.Register();
+        StealthLevelScene.Register();
+        SceneManager.Register(SettingsScene.Name, SettingsScene.Build);
+        SceneManager.Register(SettingsPreviewScene.Name, SettingsPreviewScene.Build);
+        SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
         TestScenes.RegisterAll();
     }
 }
