@@ -13,8 +13,10 @@ public static class GameScenes
         Mosaiq.Core.FrameworkResources.RegisterDefaults();
         FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
+        CameraSettingsAssets.Register();
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
+        SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

@@ -23,7 +23,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string? screenshot = null;
-        string scene = FirstScene.Name;
+        string scene = DrivingScene.Name;
         int frames = 30;
         int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)

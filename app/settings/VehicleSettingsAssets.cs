@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torquetown.App.Content;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
@@ -46,15 +47,17 @@ public static class VehicleSettingsAssets
             changeFixedDeltaTime = true,
             fixedDeltaTime = 0.02f,
             maxRigidbodyAngularVelocity = 8f,
+            // Car bodies glance off walls and each other rather than sticking to them.
+            yvc_physicMaterial_Vehicle = new PhysicMaterial("Vehicle") { StaticFriction = 0.3f, DynamicFriction = 0.25f, Bounciness = 0.05f },
         };
 
         // In ground-material index order: the terrain classes pick 0 asphalt, 1 grass, 2 other, 4 dirt, 5 concrete.
-        res.yvc_groundMaterial.Add(Ground(forward: 1.00f, sideways: 1.00f, damping: 1.0f, particles: 1.0f, trail: 0.95f));   // asphalt
-        res.yvc_groundMaterial.Add(Ground(forward: 0.70f, sideways: 0.65f, damping: 2.0f, particles: 0.4f, trail: 0.6f));    // grass
-        res.yvc_groundMaterial.Add(Ground(forward: 0.80f, sideways: 0.75f, damping: 1.5f, particles: 0.5f, trail: 0.7f));    // gravel
-        res.yvc_groundMaterial.Add(Ground(forward: 0.60f, sideways: 0.55f, damping: 3.0f, particles: 0.2f, trail: 0.4f));    // sand
-        res.yvc_groundMaterial.Add(Ground(forward: 0.75f, sideways: 0.70f, damping: 2.0f, particles: 0.3f, trail: 0.5f));    // dirt
-        res.yvc_groundMaterial.Add(Ground(forward: 0.95f, sideways: 0.95f, damping: 1.0f, particles: 0.9f, trail: 0.9f));    // concrete
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Asphalt, forward: 1.00f, sideways: 1.00f, damping: 1.0f, particles: 1.0f, trail: 0.95f));   // asphalt
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Grass, forward: 0.70f, sideways: 0.65f, damping: 2.0f, particles: 0.4f, trail: 0.6f));    // grass
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Gravel, forward: 0.80f, sideways: 0.75f, damping: 1.5f, particles: 0.5f, trail: 0.7f));    // gravel
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Sand, forward: 0.60f, sideways: 0.55f, damping: 3.0f, particles: 0.2f, trail: 0.4f));    // sand
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Dirt, forward: 0.75f, sideways: 0.70f, damping: 2.0f, particles: 0.3f, trail: 0.5f));    // dirt
+        res.yvc_groundMaterial.Add(Ground(GroundMaterials.Concrete, forward: 0.95f, sideways: 0.95f, damping: 1.0f, particles: 0.9f, trail: 0.9f));    // concrete
 
         res.weatherElements.Add(new YVC_Weather { name = "Dry", temperature = 25f, rain = 0f, relativeHumidity = 40f, wind = new Vector3(2f, 0f, 1f) });
         res.weatherElements.Add(new YVC_Weather { name = "Wet", temperature = 14f, rain = 0.8f, relativeHumidity = 90f, wind = new Vector3(6f, 0f, 4f) });
@@ -63,11 +66,13 @@ public static class VehicleSettingsAssets
         street.tireTypes.Add(Tire("Road", bestWeather: 0, dryGrip: 1f, wetGrip: 0.75f));
         street.tireTypes.Add(Tire("Rain", bestWeather: 1, dryGrip: 0.9f, wetGrip: 0.95f));
         res.yvcVehicleSettings.Add(street);
+        res.yvcVehicleSettings.Add(SportsCarPreset.Make());
         return res;
     }
 
-    static YVC_GroundMaterial Ground(float forward, float sideways, float damping, float particles, float trail) => new()
+    static YVC_GroundMaterial Ground(PhysicMaterial surface, float forward, float sideways, float damping, float particles, float trail) => new()
     {
+        physicMaterial = surface,
         forwardFriction_Stiffness = forward,
         sidewaysFriction_Stiffness = sideways,
         wheelDampingRate = damping,

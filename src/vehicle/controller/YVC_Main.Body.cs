@@ -3,37 +3,79 @@ using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
 
-// The car's rigid bodies and body colliders. Every query here gives the "no body, no collider" answer until
-// the physics area provides bodies and colliders; the pipelines already call them where the car needs them.
+// The car's rigid bodies and body colliders: every query answers "no body" (zero) when the car has none.
 public partial class YVC_Main
 {
     /// <summary>The car's rigid body; the root object's own when not set with the car.</summary>
-    public Component? vehicleRigidbody;
+    public Rigidbody? vehicleRigidbody;
     /// <summary>Separate chassis body of the chassis joint.</summary>
-    public Component? chassisRigidbody;
+    public Rigidbody? chassisRigidbody;
     /// <summary>The body colliders taken by the collider check.</summary>
     public List<Component> vehicleColliders = new();
 
     static bool Present(EngineObject? o) => o is not null && o;
 
     /// <summary>The rigid body on the root object, or none.</summary>
-    Component? RootRigidbody() => null;
+    Rigidbody? RootRigidbody() => GameObject.GetComponent<Rigidbody>();
 
-    float BodyMass(Component? body) => 0f;
+    static float BodyMass(Rigidbody? body) => Present(body) ? body!.Mass : 0f;
 
     /// <summary>Centre of mass of the body in its own frame.</summary>
-    Vector3 BodyCenterOfMass(Component? body) => Vector3.Zero;
+    static Vector3 BodyCenterOfMass(Rigidbody? body) => Present(body) ? body!.CenterOfMass : Vector3.Zero;
 
-    void SetBodyCenterOfMass(Component? body, Vector3 local) { }
+    static void SetBodyCenterOfMass(Rigidbody? body, Vector3 local)
+    {
+        if (Present(body)) body!.CenterOfMass = local;
+    }
 
-    void SetBodyMaxAngularVelocity(Component? body, float radiansPerSecond) { }
+    static void SetBodyMaxAngularVelocity(Rigidbody? body, float radiansPerSecond)
+    {
+        if (Present(body)) body!.MaxAngularVelocity = radiansPerSecond;
+    }
 
-    float BodySpeed(Component? body) => 0f;
+    static float BodySpeed(Rigidbody? body) => Present(body) ? body!.Velocity.Length() : 0f;
 
-    void SetBodyParameters(Component? body, float mass, float drag, float angularDrag) { }
+    static void SetBodyParameters(Rigidbody? body, float mass, float drag, float angularDrag)
+    {
+        if (!Present(body)) return;
+        body!.Mass = mass;
+        body.Drag = drag;
+        body.AngularDrag = angularDrag;
+    }
+
+    static void SetBodyMass(Rigidbody? body, float mass)
+    {
+        if (Present(body) && mass > 0f && float.IsFinite(mass)) body!.Mass = mass;
+    }
+
+    /// <summary>Velocity of the car's body, world frame.</summary>
+    Vector3 BodyVelocity() => Present(vehicleRigidbody) ? vehicleRigidbody!.Velocity : Vector3.Zero;
+
+    Vector3 BodyAngularVelocity() => Present(vehicleRigidbody) ? vehicleRigidbody!.AngularVelocity : Vector3.Zero;
+
+    void SetBodyVelocity(Vector3 velocity)
+    {
+        if (Present(vehicleRigidbody)) vehicleRigidbody!.Velocity = velocity;
+    }
+
+    /// <summary>An instant change of the body's spin, in the car's frame (radians per second).</summary>
+    void AddBodyRelativeAngularVelocity(Vector3 change)
+    {
+        if (Present(vehicleRigidbody)) vehicleRigidbody!.AddRelativeTorque(change, ForceMode.VelocityChange);
+    }
+
+    void AddBodyForceAtPosition(Vector3 force, Vector3 position)
+    {
+        if (Present(vehicleRigidbody) && float.IsFinite(force.X + force.Y + force.Z)) vehicleRigidbody!.AddForceAtPosition(force, position);
+    }
 
     /// <summary>Adds the audio reverb zone to the audio container when the settings ask for one and it has none.</summary>
-    public void AddReverbZone() { }
+    public void AddReverbZone()
+    {
+        if (!yvcVS.addReverbZone || !Present(goAudioContainer) || goAudioContainer!.GetComponent<AudioReverbZone>() is not null) return;
+        var zone = goAudioContainer.AddComponent<AudioReverbZone>();
+        zone.ReverbPreset = Enum.IsDefined(typeof(AudioReverbPreset), yvcVS.audioReverbPreset) ? (AudioReverbPreset)yvcVS.audioReverbPreset : AudioReverbPreset.Generic;
+    }
 
     /// <summary>
     /// Collider check: takes the car's usable body colliders (convex meshes and boxes), gives them the vehicle
@@ -42,6 +84,29 @@ public partial class YVC_Main
     public bool CheckCustomVehicleColliders()
     {
         vehicleColliders = new List<Component>();
-        return false;
+        var layers = YVS_LayerManager.Instance;
+        var material = YVC_Resources.Instance?.yvc_physicMaterial_Vehicle as PhysicMaterial;
+        bool counted = false;
+        foreach (var collider in GetComponentsInChildren<Collider>())
+        {
+            if (collider is WheelCollider) continue;
+            bool usable = collider.Enabled && !collider.IsTrigger;
+            if (!usable || (Present(trYVC_DriverJoint) && collider.Transform.IsChildOf(trYVC_DriverJoint)))
+            {
+                counted |= usable;
+                continue;
+            }
+            if (collider is MeshCollider mesh)
+            {
+                if (mesh.VertexCount == 0) continue;
+                mesh.Convex = true;
+            }
+            else if (collider is not BoxCollider) continue; // a body collider is a convex mesh or a box
+            if (layers is not null) collider.GameObject.Layer = layers.layerVehicle;
+            if (material is not null) collider.SharedMaterial = material;
+            vehicleColliders.Add(collider);
+            counted = true;
+        }
+        return counted;
     }
 }

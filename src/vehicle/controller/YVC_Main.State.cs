@@ -19,7 +19,8 @@ public partial class YVC_Main : Behaviour
     /// <summary>Frame time × 50; 0 while the time scale is 0.</summary>
     public float time_dt;
     public bool enableDefaultController = true;
-    public bool isPlayer = true;
+    /// <summary>Set by the scene on the car the player drives: only that car reads the driver's devices.</summary>
+    public bool isPlayer;
     public YVC_Wheel?[] yvc_wheels = Array.Empty<YVC_Wheel?>();
     public List<Transform?> wheelMeshes = new();
     public List<Transform?> calipersMeshes = new();

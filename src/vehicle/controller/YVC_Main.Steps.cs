@@ -1,10 +1,9 @@
-using System.Collections;
 using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
 
-// The steps of the drive, gearbox, input, steering, tyre and coupling models, called by the pipelines in
-// their order. Each notes its call in the step journal and does nothing more yet.
+// The steps of the tyre, coupling and driver models, called by the pipelines in their order. Each notes its
+// call in the step journal and does nothing more yet.
 public partial class YVC_Main
 {
     // ---- start-up
@@ -19,21 +18,6 @@ public partial class YVC_Main
         Y3DW_ColliderOptionPush.PushAll(yvcVS, yvc_wheels, Transform, yvsStiffness_Param, nimbraStiffness_Param, YVS_LayerManager.Instance?.layerTrigger ?? 2);
     }
 
-    // Builds the gear table from the number of gears and the top speed.
-    void UpdateGearLimits() => Journal(nameof(UpdateGearLimits));
-
-    // Converts the top speed of the settings into m/s.
-    void MaxSpeed_ms() => Journal(nameof(MaxSpeed_ms));
-
-    // Counts the wheels by role: driven, braked, steered.
-    void NumWheels() => Journal(nameof(NumWheels));
-
-    // Clears the traction-control torque reduction.
-    void ResetDSPReductor() => Journal(nameof(ResetDSPReductor));
-
-    // Clears the ABS brake-torque reduction.
-    void ResetABSReductor() => Journal(nameof(ResetABSReductor));
-
     // Creates and couples the car's trailer when the settings ask for one.
     void InstantiateTrailer() => Journal(nameof(InstantiateTrailer));
 
@@ -42,82 +26,13 @@ public partial class YVC_Main
 
     // ---- physics step
 
-    // Travel direction (+1 or -1) from the body's velocity along the car.
-    void DirectionFromRigid() => Journal(nameof(DirectionFromRigid));
-
-    // Body speed in m/s, km/h and mph.
-    void RigidSpeed() => Journal(nameof(RigidSpeed));
-
-    // Road speed from the wheels or the body, as the settings choose.
-    void VehicleSpeed() => Journal(nameof(VehicleSpeed));
-
-    // Engine speed following the road speed within the gear's band, and the clutch.
-    void Revs() => Journal(nameof(Revs));
-
-    // Tilts the chassis model with the body's accelerations.
-    void ChassisGravitySimulation() => Journal(nameof(ChassisGravitySimulation));
-
-    // Drive torque from the torque curve, gear, throttle, turbo and nitrous, split over the driven wheels.
-    void MotorTorque() => Journal(nameof(MotorTorque));
-
-    // Brake, engine-brake and handbrake torque per wheel.
-    void BrakeTorque() => Journal(nameof(BrakeTorque));
-
-    // Automatic or manual gear changes.
-    void GearBox() => Journal(nameof(GearBox));
-
-    // Speed-dependent drag on the body.
-    void VehicleFrictionForce() => Journal(nameof(VehicleFrictionForce));
-
-    // Engine friction slowing the driven wheels off throttle.
-    void EngineFrictionTorque() => Journal(nameof(EngineFrictionTorque));
-
-    // The car's aerodynamic forces at their points.
-    void AerodynamicForces() => Journal(nameof(AerodynamicForces));
-
-    // Steering correction from the body's yaw.
-    void SteeringBooster() => Journal(nameof(SteeringBooster));
-
-    // Cuts drive torque while driven wheels spin.
-    void TractionControl() => Journal(nameof(TractionControl));
-
-    // Cuts brake torque while braked wheels lock.
-    void ABS() => Journal(nameof(ABS));
-
-    // Writes steeringAngle to the steered wheels.
-    void Steering() => Journal(nameof(Steering));
-
-    // The speed-dependent steering lock.
-    void MaximumSteeringAngle() => Journal(nameof(MaximumSteeringAngle));
-
-    // Counter-steering correction from the slip angle.
-    void CounterSteering() => Journal(nameof(CounterSteering));
-
-    // Turns the body's velocity toward its heading.
-    void SteeringHelper() => Journal(nameof(SteeringHelper));
-
     // Tyre wear, temperature, pressure and grip.
     void Tires() => Journal(nameof(Tires));
 
     // ---- frame
 
-    // Samples the driver's keys, axes and on-screen controls into the input targets.
-    void Controller() => Journal(nameof(Controller));
-
-    // Lights, indicators, engine start and stop, camera and reset buttons.
-    void CaptureExtraButtons() => Journal(nameof(CaptureExtraButtons));
-
-    // Burns fuel and lightens the body.
-    void UpdateFuelConsumption() => Journal(nameof(UpdateFuelConsumption));
-
-    // Heats the engine and cools it by fan, water and wind.
-    void UpdateEngineTemperature() => Journal(nameof(UpdateEngineTemperature));
-
     // Switches the driver's colliders with the speed.
     void UpdateDriverColliderStatus() => Journal(nameof(UpdateDriverColliderStatus));
-
-    // Reads the manual shift keys after the frame's updates.
-    void ManualGearShiftKeys() => Journal(nameof(ManualGearShiftKeys));
 
     // Gives a camera mount its own joint to the body.
     void InitCameraJoint(Transform camera, float mass) => Journal(nameof(InitCameraJoint));
@@ -127,14 +42,4 @@ public partial class YVC_Main
 
     /// <summary>Fits tyre type <paramref name="tireType"/> to every wheel.</summary>
     public void SelectTires(int tireType) => Journal(nameof(SelectTires));
-
-    // Rebuilds the torque curve one frame after the torque changed.
-    IEnumerator ResetMotorTorqueFunctionEnumerator()
-    {
-        yield return null;
-        Journal("ResetMotorTorqueFunction");
-    }
-
-    /// <summary>Starts the torque-curve rebuild.</summary>
-    public void ResetMotorTorqueFunction() => StartRoutine(ResetMotorTorqueFunctionEnumerator());
 }
