@@ -168,9 +168,10 @@ public static class StealthLevelScene
     static StealthGuard[] Guards(int number, RandomStream random, List<float> yards, Transform target)
     {
         // Level 0's one guard keeps to the left; from then on more guards, faster and further-sighted.
-        int count = number == 0 ? 1 : Math.Min(1 + number / 3, yards.Count);
+        // The first yard is the player's own: a guard there would see them at the start.
+        int count = number == 0 ? 1 : Math.Min(1 + number / 3, yards.Count - 1);
         var chosen = new List<int>();
-        for (int i = 0; i < yards.Count; i++) chosen.Add(i);
+        for (int i = 1; i < yards.Count; i++) chosen.Add(i);
         var guards = new StealthGuard[count];
         for (int g = 0; g < count; g++)
         {
