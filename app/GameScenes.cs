@@ -2,6 +2,7 @@ using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Stealth;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Game;
 
 namespace Torquetown.App;
 
@@ -14,6 +15,15 @@ public static class GameScenes
         FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
+        // Identifiers of a real advertising service go here; the local one needs none.
+        Resources.Register(AdvertisingSettings.ResourcePath, () => new AdvertisingSettings());
+        // The game's scenes first: Story and Travel open build index 1, the garage.
+        SceneManager.Register(SceneNames.LoadMian, MenuScenes.BuildLoadMian);
+        SceneManager.Register(GarageScene.Name, GarageScene.Build);
+        SceneManager.Register(SceneNames.MainMenu, MenuScenes.BuildMainMenu);
+        SceneManager.Register(SceneNames.LoadGame, MenuScenes.BuildLoadGame);
+        SceneManager.Register(SceneNames.DravoGame, DravoGameScene.BuildDravoGame);
+        SceneManager.Register(SceneNames.LevelClassicLA, DravoGameScene.BuildLevelClassicLA);
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Tests;
+using Torquetown.Game;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
@@ -18,12 +20,14 @@ public static class Program
 
     /// <summary>
     /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
-    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size.
+    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size;
+    /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>.
     /// </summary>
     public static int Main(string[] args)
     {
         string? screenshot = null;
-        string scene = DrivingScene.Name;
+        string scene = SceneNames.LoadMian;
+        string? script = null, output = null;
         int frames = 30;
         int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
@@ -33,10 +37,16 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): frames = Math.Max(1, n); i++; break;
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
+                case "--script" when i + 1 < args.Length: script = args[++i]; break;
+                case "--out" when i + 1 < args.Length: output = args[++i]; break;
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
             }
         }
         var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames });
-        return host.Run(() => GameScenes.RegisterAll(), scene);
+        return host.Run(() =>
+        {
+            GameScenes.RegisterAll();
+            if (script is not null) TestScripts.Start(script, output ?? Directory.GetCurrentDirectory());
+        }, scene);
     }
 }

@@ -22,6 +22,7 @@ public static class DrivingScene
         var car = PresetCar.Build(Town.StartPosition, Town.StartRotation);
         BuildCameraRig(car.Transform);
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        VehicleCanvasBuilder.Build();
     }
 
     static void BuildCameraRig(Transform car)

@@ -39,6 +39,11 @@ public static class Window
         if (passes.RemoveAll(p => p.draw == draw) > 0) passSnapshot = passes.ToArray();
     }
 
+    static string? pendingScreenshot;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; does nothing without a window.</summary>
+    public static void CaptureScreenshot(string path) => pendingScreenshot = path;
+
     /// <summary>The frame-drawing module the windowed host adds to the loop.</summary>
     internal sealed class Module : EngineModule
     {
@@ -63,8 +68,9 @@ public static class Window
             {
                 IsDrawing = false;
             }
-            if (ScreenshotRequest is { } path)
+            if ((ScreenshotRequest ?? pendingScreenshot) is { } path)
             {
+                if (ScreenshotRequest is null) pendingScreenshot = null;
                 ScreenshotRequest = null;
                 SaveScreenshot(path);
             }

@@ -61,6 +61,7 @@ internal sealed class RenderPipeline : EngineModule
             r.SetVisible(false);
             if (r is TrailRenderer trail) trail.Sample();
         }
+        if (!Gpu.Ready) Visibility.MarkWithoutWindow();
         DebugLines.Age();
         if (QualitySettings.VSyncCount != appliedVSync && Gpu.Ready)
         {
@@ -69,6 +70,9 @@ internal sealed class RenderPipeline : EngineModule
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
+
+    // After the window's draw passes, which mark what each camera drew.
+    public override void EndFrame() => Visibility.Report();
 
     public override void Shutdown()
     {

@@ -17,6 +17,8 @@ public abstract class Renderer : Component
     [NonSerialized] internal int WorldIndex = -1;
     [NonSerialized] bool registered;
     [NonSerialized] bool visible;
+    /// <summary>What the behaviours on the object were last told: seen or not.</summary>
+    [NonSerialized] internal bool ReportedVisible;
 
     public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
     public bool ReceiveShadows { get; set; } = true;
@@ -103,7 +105,7 @@ public abstract class Renderer : Component
 
     protected internal override void OnObjectDestroyed()
     {
-        if (registered) { RenderWorld.Remove(this); OnRegistered(false); }
+        if (registered) { RenderWorld.Remove(this); OnRegistered(false); visible = false; Visibility.Left(this); }
         registered = false;
         if (instanced.Length == sharedMaterials.Length)
             for (int i = 0; i < sharedMaterials.Length; i++)
@@ -119,6 +121,7 @@ public abstract class Renderer : Component
         else RenderWorld.Remove(this);
         if (!want) visible = false;
         OnRegistered(want);
+        if (!want) Visibility.Left(this);
     }
 
     /// <summary>The renderer joined (true) or left the drawn world.</summary>

@@ -18,6 +18,12 @@ public sealed class Canvas : Behaviour
     [NonSerialized] int passOrder;
     [NonSerialized] internal readonly List<Graphic> DrawList = new();
 
+    /// <summary>
+    /// The camera a camera-space canvas belongs to: the canvas covers that camera's part of the screen. Without
+    /// one it covers the whole screen, like an overlay.
+    /// </summary>
+    public Camera? WorldCamera { get; set; }
+
     /// <summary>Distance of a camera-space canvas in front of its camera.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
@@ -118,11 +124,16 @@ public sealed class Canvas : Behaviour
         if (!IsScreenOverlay || !IsRootCanvas) return false;
         float s = ScaleFactor;
         if (!float.IsFinite(s) || s <= 0f) s = 1f;
-        float w = Screen.Width, h = Screen.Height;
+        float x = 0f, y = 0f, w = Screen.Width, h = Screen.Height;
+        if (renderMode == RenderMode.ScreenSpaceCamera && WorldCamera is { IsDestroyed: false } cam && cam.TargetTexture is null)
+        {
+            var r = cam.PixelRect;
+            (x, y, w, h) = (r.X, r.Y, r.Width, r.Height);
+        }
         var size = new Vector2(w / s, h / s);
         RectTransform.SetDriven(size);
         var tr = Transform;
-        var position = new Vector3(w * 0.5f, h * 0.5f, 0f);
+        var position = new Vector3(x + w * 0.5f, y + h * 0.5f, 0f);
         if (tr.Position != position) tr.Position = position;
         if (tr.Rotation != Quaternion.Identity) tr.Rotation = Quaternion.Identity;
         var scale = new Vector3(s, s, s);

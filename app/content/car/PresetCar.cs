@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.App.Settings;
 using Torquetown.Vehicle;
 
 namespace Torquetown.App.Content;
@@ -24,8 +25,8 @@ public static class PresetCar
     public const float BodyLength = 4.3f, BodyWidth = 1.76f, BodyBottom = 0.32f, BodyTop = 0.98f;
     public const float CabinTop = 1.45f;
 
-    /// <summary>Builds the car at a pose and starts its controller; returns the root object.</summary>
-    public static GameObject Build(Vector3 position, Quaternion rotation)
+    /// <summary>Builds the car at a pose and starts its controller; returns the root object. Only the player's car follows the player's input.</summary>
+    public static GameObject Build(Vector3 position, Quaternion rotation, bool player = true)
     {
         var root = new GameObject(RootName);
         // Built inactive so the controller's creation start-up sees the finished car.
@@ -87,6 +88,7 @@ public static class PresetCar
         main.trVehicleCOM = t.Find(YVC_Main.ComMarkerName);
         main.trSteeringWheel = steering;
         main.vehicleRigidbody = body;
+        main.isPlayer = player;
 
         root.SetActive(true);
         // Parked: the body rests where it was put until a force or a contact wakes it. A query first
@@ -105,14 +107,15 @@ public static class PresetCar
     }
 
     /// <summary>
-    /// The first vehicle preset of the settings asset, copied so the car owns its record, with this body's
-    /// wheel sizes, masses and per-wheel roles. Without the asset the defaults are used.
+    /// The sports-car preset of the settings asset (else its first), copied so the car owns its record, with
+    /// this body's wheel sizes, masses and per-wheel roles. Without the asset the defaults are used.
     /// </summary>
     public static YVC_VehicleSettings Settings()
     {
         var presets = YVC_Resources.Instance?.yvcVehicleSettings;
+        var preset = presets?.Find(p => p is not null && p.name == SportsCarPreset.Name) ?? presets?.Find(p => p is not null);
         YVC_VehicleSettings s;
-        if (presets is { Count: > 0 } && presets[0] is not null) s = (YVC_VehicleSettings)presets[0].Clone();
+        if (preset is not null) s = (YVC_VehicleSettings)preset.Clone();
         else
         {
             Log.Warning($"'{RootName}': the vehicle settings asset has no vehicle preset; the car uses the default settings.");

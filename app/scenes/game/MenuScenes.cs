@@ -1,0 +1,97 @@
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Game;
+
+namespace Torquetown.App.Scenes;
+
+/// <summary>The loader scenes and the main menu.</summary>
+public static class MenuScenes
+{
+    public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
+
+    public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
+
+    public static void BuildLoadGame(Scene scene) => Loader<LoadGame>();
+
+    static void Loader<T>() where T : Behaviour, new()
+    {
+        Window.ClearColor = Ui.Ink;
+        var canvas = Ui.Canvas("Loading Canvas");
+        LoadingScreen(canvas.Transform).SetActive(true);
+        new GameObject("Loader").AddComponent<T>();
+    }
+
+    /// <summary>The full-screen "loading" card, switched off until a scene change starts.</summary>
+    public static GameObject LoadingScreen(Transform parent)
+    {
+        var back = Ui.Stretch(parent, "Loading");
+        back.GameObject.AddComponent<Image>().Color = Ui.Ink;
+        Ui.Label(back.Transform, "Title", "TORQUETOWN", 64, Ui.Accent, new Vector2(0.5f), new Vector2(900f, 90f), new Vector2(0f, 40f));
+        Ui.Label(back.Transform, "Text", "LOADING...", 28, Ui.Muted, new Vector2(0.5f), new Vector2(600f, 40f), new Vector2(0f, -40f));
+        back.GameObject.SetActive(false);
+        return back.GameObject;
+    }
+
+    public static void BuildMainMenu(Scene scene)
+    {
+        Backdrop.Street();
+        var canvas = Ui.Canvas("Menu Canvas");
+        var services = new GameObject("Menu");
+        var menu = services.AddComponent<MAINMENU>();
+        var ads = services.AddComponent<ADS>();
+        var mainScene = services.AddComponent<MainScene>();
+        mainScene.OKLOADAD.AddListener(() => Log.Info("Advertising ready."));
+        mainScene.OKSHOWAD.AddListener(ads.ShowAD);
+
+        var side = Ui.Rect(canvas.Transform, "Side Panel", new Vector2(0f, 0.5f), new Vector2(440f, 720f), new Vector2(0f, 0f));
+        side.AnchorMin = new Vector2(0f, 0f);
+        side.AnchorMax = new Vector2(0f, 1f);
+        side.SizeDelta = new Vector2(440f, 0f);
+        side.Pivot = new Vector2(0f, 0.5f);
+        side.GameObject.AddComponent<Image>().Color = Ui.Panel;
+        Ui.Box(side.Transform, "Stripe", new Vector2(1f, 0.5f), new Vector2(6f, 2000f), Vector2.Zero, Ui.Accent);
+
+        Ui.Label(side.Transform, "Title", "TORQUETOWN", 56, Ui.Accent, new Vector2(0.5f, 1f), new Vector2(420f, 70f), new Vector2(0f, -70f));
+        Ui.Label(side.Transform, "Subtitle", "FARES ACROSS THE CITY", 20, Ui.Muted, new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -130f));
+        var money = Ui.Label(side.Transform, "Money", "", 28, Ui.Money, new Vector2(0.5f, 1f), new Vector2(420f, 40f), new Vector2(0f, -180f));
+        var mission = Ui.Label(side.Transform, "Progress", "", 20, Ui.Text, new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -214f));
+        void Refresh()
+        {
+            money.Text = "$ " + LevelLoader.Number(Preferences.GetInt(GameKeys.Money));
+            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Max(0, Preferences.GetInt(GameKeys.LevelID)));
+        }
+        Refresh();
+
+        var buttonSize = new Vector2(320f, 70f);
+        var centre = new Vector2(0.5f, 0.5f);
+        Ui.Button(side.Transform, StoryButton, "STORY", centre, buttonSize, new Vector2(0f, 20f), Ui.Accent, menu.Story, 34);
+        Ui.Button(side.Transform, TravelButton, "TRAVEL", centre, buttonSize, new Vector2(0f, -75f), Ui.Secondary, menu.Travel, 34);
+
+        var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
+        Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);
+        Ui.Label(side.Transform, "Keys", "Drive with the arrow keys or WASD", 16, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(420f, 24f), new Vector2(0f, 24f));
+
+        // Erasing takes the cars and the framework's saves with it: it asks first.
+        confirm.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
+        var card = Ui.Box(confirm.Transform, "Card", new Vector2(0.5f), new Vector2(560f, 240f), Vector2.Zero, Ui.Ink);
+        Ui.Label(card.Transform, "Question", "Erase all progress, money, cars and saves?", 24, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 80f), new Vector2(0f, -20f));
+        Ui.Button(card.Transform, "Confirm Yes", "ERASE", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(-115f, 30f), Ui.Danger, () =>
+        {
+            menu.DELE();
+            Refresh();
+            confirm.GameObject.SetActive(false);
+        }, 26);
+        Ui.Button(card.Transform, "Confirm No", "KEEP", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(115f, 30f), Ui.Secondary, () => confirm.GameObject.SetActive(false), 26);
+        confirm.GameObject.SetActive(false);
+
+        menu.Load = LoadingScreen(canvas.Transform);
+
+        // The level-select progress lives from the menu on, across scene loads.
+        var levels = new GameObject("Level Manager");
+        var store = levels.AddComponent<LevelStorageManager>();
+        for (int i = 1; i <= LevelCount; i++) store.LevelData.Add(new LevelData { ID = i, Locked = i > 1 });
+        levels.AddComponent<LevelManager>().StorageManager = store;
+    }
+
+    public const int LevelCount = 10;
+}

@@ -1,0 +1,132 @@
+using Torquetown.App;
+using Torquetown.Engine;
+using Torquetown.Game;
+
+namespace Torquetown.Tests.App;
+
+/// <summary>The game's scenes run headless from the first loader to a running mission.</summary>
+public class GameFlowTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly string folder = Directory.CreateTempSubdirectory("torquetown-flow-").FullName;
+
+    public GameFlowTests()
+    {
+        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
+        GameScenes.RegisterAll();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    void RunUntil(string scene)
+    {
+        for (int i = 0; i < 30 && SceneManager.GetActiveScene().Name != scene; i++) host.Step(1f / 60f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
+        host.Run(3, 1f / 60f);
+    }
+
+    [Fact]
+    public void The_scene_list_puts_the_garage_at_build_index_one()
+    {
+        Assert.Equal(0, SceneManager.GetBuildIndexByName(SceneNames.LoadMian));
+        Assert.Equal("Garage", SceneManager.GetSceneNameByBuildIndex(SceneNames.GarageBuildIndex));
+        foreach (var name in new[] { SceneNames.MainMenu, SceneNames.LoadGame, SceneNames.DravoGame, SceneNames.LevelClassicLA })
+            Assert.True(SceneManager.IsRegistered(name), name);
+        Assert.True(SceneManager.GetBuildIndexByName(SceneNames.LevelClassicLA) < SceneManager.GetBuildIndexByName("First"));
+    }
+
+    /// <summary>Runs menu, garage and driving scene; returns the driving scene's loaders.</summary>
+    (LevelLoader missions, VehicleLoader cars) PlayToTheDrivingScene(Action<MAINMENU> choose)
+    {
+        SceneManager.LoadScene(SceneNames.LoadMian);
+        RunUntil(SceneNames.MainMenu);
+        choose(EngineObject.FindObjectOfType<MAINMENU>()!);
+        RunUntil("Garage");
+        EngineObject.FindObjectOfType<GameManger>()!.LoadGame();
+        RunUntil(SceneNames.DravoGame);
+        return (EngineObject.FindObjectOfType<LevelLoader>()!, EngineObject.FindObjectOfType<VehicleLoader>()!);
+    }
+
+    static List<int> ActiveRoots(LevelLoader loader)
+    {
+        var on = new List<int>();
+        for (int i = 0; i < loader.Levels.Length; i++)
+            if (loader.Levels[i]!.ActiveSelf) on.Add(i);
+        return on;
+    }
+
+    [Fact]
+    public void Story_opens_the_chosen_car_and_the_stored_mission()
+    {
+        Preferences.SetInt("CarLock03", 1);
+        Preferences.SetInt(GameKeys.CarChID, 2);
+        Preferences.SetInt(GameKeys.LevelID, 7);
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        Assert.Equal(0, MAINMENU.LevelMode);
+        Assert.True(missions.Levels.Length >= 50);
+        Assert.Equal(new[] { 7 }, ActiveRoots(missions));
+        Assert.Equal("Passenger7", missions.LEVELTEXT!.Text);
+        Assert.Equal(2, cars.IDDD);
+        Assert.Single(cars.Vehicle, c => c!.ActiveSelf);
+        Assert.True(IsDriveGame.DriveGame);
+    }
+
+    [Fact]
+    public void Travel_opens_the_first_mission()
+    {
+        Preferences.SetInt(GameKeys.LevelID, 7);
+        var (missions, _) = PlayToTheDrivingScene(m => m.Travel());
+        Assert.Equal(new[] { 0 }, ActiveRoots(missions));
+    }
+
+    [Fact]
+    public void Edited_preferences_fall_back_to_the_first_car_and_mission_and_keep_what_was_bought()
+    {
+        using var log = Log.Capture();
+        Preferences.SetInt("CarLock03", 1);
+        Preferences.SetInt(GameKeys.Money, 4321);
+        Preferences.SetInt(GameKeys.CarChID, 17);
+        Preferences.SetInt(GameKeys.LevelID, -9);
+        Preferences.SetString(GameKeys.LevelData, "{\"Items\":[{\"ID\":1,\"Lock");
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        Assert.Equal(0, cars.IDDD);
+        Assert.True(cars.Vehicle[0]!.ActiveSelf);
+        Assert.Equal(new[] { 0 }, ActiveRoots(missions));
+        Assert.Equal("Passenger0", missions.LEVELTEXT!.Text);
+        Assert.Equal(1, Preferences.GetInt("CarLock03"));
+        Assert.Equal(4321, Preferences.GetInt(GameKeys.Money));
+        Assert.Equal(MenuSceneLevels, LevelManager.Instance!.StorageManager!.LevelData.Count);
+        Assert.Contains(log.Errors, e => e.Contains("level progress", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("chosen car", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("mission number", StringComparison.Ordinal));
+    }
+
+    const int MenuSceneLevels = Torquetown.App.Scenes.MenuScenes.LevelCount;
+
+    [Fact]
+    public void A_fare_driven_to_its_drop_off_pays_once_and_the_next_one_starts()
+    {
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        var car = cars.ActiveCar!;
+        var route = missions.Levels[0]!.GetComponent<Torquetown.App.Scenes.MissionRoute>()!;
+        var drive = car.GetComponent<Torquetown.App.Scenes.ArcadeDrive>()!;
+        foreach (var target in new[] { route.PickUp!.Transform.Position, route.DropOff!.Transform.Position })
+        {
+            drive.Autopilot = target;
+            for (int i = 0; i < 1500 && Vector3Flat(car.Transform.Position - target) > 3f; i++) host.Step(1f / 60f);
+        }
+        host.Run(5, 1f / 60f);
+        Assert.Equal("Mission1", missions.LEVELTEXT!.Text);
+        Assert.Equal(500, Preferences.GetInt(GameKeys.Money));
+        host.Run(240, 1f / 60f); // the next fare after its delay; the interstitial shows
+        Assert.Equal(new[] { 1 }, ActiveRoots(missions));
+        Assert.Equal(500, Preferences.GetInt(GameKeys.Money));
+        Assert.NotNull(GameObject.Find(InterstitialPanel.ObjectName));
+    }
+
+    static float Vector3Flat(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();
+}

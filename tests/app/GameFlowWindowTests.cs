@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Torquetown.App.Scenes;
+using Torquetown.Engine;
+using Torquetown.Tests.Support;
+
+namespace Torquetown.Tests.App;
+
+/// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by the app's own script.</summary>
+public class GameFlowWindowTests
+{
+    static (string output, string folder) RunScript(string script)
+    {
+        var folder = Directory.CreateTempSubdirectory("torquetown-script-").FullName;
+        var app = Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { app, "--script", script, "--out", folder, "--size", "1280x720" }) psi.ArgumentList.Add(a);
+        psi.Environment["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(240_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the script '{script}' did not finish:\n{stdout.Result}");
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "end-to-end");
+        Directory.CreateDirectory(keep);
+        foreach (var png in Directory.GetFiles(folder, "*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+        return (stdout.Result, folder);
+    }
+
+    static (byte, byte, byte) Rgb(Color c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
+
+    static int CountNear(Png shot, Color colour, int x0, int y0, int x1, int y1)
+    {
+        var (r, g, b) = Rgb(colour);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (shot.IsNear(x, y, r, g, b, 24)) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Story_garage_and_a_paid_fare_from_the_first_loader()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = RunScript("end-to-end");
+        Assert.Contains("script: done", output);
+        Assert.DoesNotContain("script: FAILED", output);
+        Assert.Contains("script: scene MainMenu", output);
+        Assert.Contains("script: clicked Story Button", output);
+        Assert.Contains("script: scene Garage", output);
+        Assert.Contains("script: garage chose car 0", output);
+
+        var start = Regex.Match(output, @"script: mission label (\S+) money (-?\d+)");
+        var reward = Regex.Match(output, @"script: driving Mission 0 reward (\d+)");
+        var done = Regex.Match(output, @"script: completed label (\S+) money (-?\d+)");
+        Assert.True(start.Success && reward.Success && done.Success, output);
+        Assert.Equal("Passenger0", start.Groups[1].Value);
+        Assert.Equal("Mission1", done.Groups[1].Value);
+        int before = int.Parse(start.Groups[2].Value, CultureInfo.InvariantCulture);
+        int after = int.Parse(done.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(before + int.Parse(reward.Groups[1].Value, CultureInfo.InvariantCulture), after);
+
+        // The menu: the side panel's Story button in the accent colour, the Travel button below it.
+        var menu = Png.Load(Path.Combine(folder, "menu.png"));
+        Assert.True(CountNear(menu, Ui.Accent, 60, 306, 380, 374) > 8000, "the Story button is not drawn");
+        Assert.True(CountNear(menu, Ui.Secondary, 60, 401, 380, 469) > 8000, "the Travel button is not drawn");
+
+        // The garage: a car on the turntable in the middle, the Drive button on the card.
+        var garage = Png.Load(Path.Combine(folder, "garage.png"));
+        Assert.True(CountNear(garage, Ui.Accent, 650, 634, 850, 686) > 3000, "the Drive button is not drawn");
+        Assert.True(CountNear(garage, new Color(0.82f, 0.14f, 0.12f), 400, 150, 880, 480) > 400, "the first car is not on the turntable");
+
+        // The mission: the fare label in its panel, before and after the drop-off; the money panel grew digits.
+        var mission = Png.Load(Path.Combine(folder, "mission.png"));
+        var complete = Png.Load(Path.Combine(folder, "mission-complete.png"));
+        Assert.True(CountNear(mission, Ui.Accent, 44, 62, 320, 112) > 300, "no fare label");
+        Assert.True(CountNear(complete, Ui.Accent, 44, 62, 320, 112) > 300, "no fare label after the drop-off");
+        Assert.True(CountNear(complete, Ui.Money, 1060, 30, 1250, 76) > CountNear(mission, Ui.Money, 1060, 30, 1250, 76), "the money did not grow on screen");
+        Directory.Delete(folder, recursive: true);
+    }
+}
