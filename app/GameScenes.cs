@@ -32,6 +32,7 @@ public static class GameScenes
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);
         SceneManager.Register(SettingsPreviewScene.Name, SettingsPreviewScene.Build);
         SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
+        SceneManager.Register(SettingsCheckScene.DriveName, SettingsCheckScene.BuildDrive);
         TestScenes.RegisterAll();
     }
 }

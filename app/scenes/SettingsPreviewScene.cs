@@ -72,21 +72,27 @@ public static class SettingsPreviewScene
 }
 
 /// <summary>
-/// "SettingsCheck": the settings screen worked as a player would (view distance to 50 m, shadows off),
-/// then the street opens with those settings.
+/// "SettingsCheck" and "SettingsCheckDrive": the settings screen worked as a player would (view distance to
+/// 50 m, shadows off), then the street or the driving scene opens with those settings.
 /// </summary>
 public static class SettingsCheckScene
 {
-    public const string Name = "SettingsCheck";
+    public const string Name = "SettingsCheck", DriveName = "SettingsCheckDrive";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildThen(scene, SettingsPreviewScene.Name);
+
+    public static void BuildDrive(Scene scene) => BuildThen(scene, SceneNames.DravoGame);
+
+    static void BuildThen(Scene scene, string next)
     {
         SettingsScene.Build(scene);
-        new GameObject("Script").AddComponent<Script>();
+        new GameObject("Script").AddComponent<Script>().Next = next;
     }
 
     sealed class Script : Behaviour
     {
+        public string Next = "";
+
         protected override void OnStart() => StartRoutine(Run());
 
         System.Collections.IEnumerator Run()
@@ -97,7 +103,7 @@ public static class SettingsCheckScene
             settings.m_Dropdown!.Value = 4;
             settings.Shadows!.IsOn = false;
             yield return null;
-            SceneManager.LoadScene(SettingsPreviewScene.Name);
+            SceneManager.LoadScene(Next);
         }
     }
 }

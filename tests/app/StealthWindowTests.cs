@@ -52,6 +52,43 @@ public class StealthWindowTests
         Assert.True(Math.Abs(sunnyAfter - shadedAfter) < 25, $"shadow left after: shaded {shadedAfter}, sunny {sunnyAfter}");
     }
 
+    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = shot.Pixel(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    static double MeanBrightness(Png shot, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++) sum += Brightness(shot, x, y);
+        return sum / (double)((x1 - x0) * (y1 - y0));
+    }
+
+    [Fact]
+    public void TheSettingsScreensChangesShowInTheDrivingScene()
+    {
+        if (!WindowRun.Enabled) return;
+        var before = WindowRun.Screenshot(SceneNames.DravoGame, frames: 30, width: 1280, height: 720);
+        var after = WindowRun.Screenshot(SettingsCheckScene.DriveName, frames: 40, width: 1280, height: 720);
+
+        // Down the street, beyond 50 m: the town at the first-run 200 m, the clear sky at 50 m.
+        static bool Sky(byte r, byte g, byte b) => Math.Abs(r - 128) < 16 && Math.Abs(g - 173) < 16 && Math.Abs(b - 230) < 16;
+        int skyBefore = Count(before, 400, 150, 900, 205, Sky), skyAfter = Count(after, 400, 150, 900, 205, Sky);
+        Assert.True(skyAfter > skyBefore + 5000, $"sky pixels down the street: {skyBefore} before, {skyAfter} after");
+
+        // The near street loses the buildings' and the cars' shadows, so it gets brighter.
+        double roadBefore = MeanBrightness(before, 300, 480, 980, 620), roadAfter = MeanBrightness(after, 300, 480, 980, 620);
+        Assert.True(roadAfter > roadBefore + 20, $"near street brightness {roadBefore:0.0} before, {roadAfter:0.0} after");
+    }
+
     [Fact]
     public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
     {

@@ -3,30 +3,21 @@ using Torquetown.Engine;
 
 namespace Torquetown.App.Scenes.Stealth;
 
-/// <summary>The stealth and settings screens' widgets: a scaled canvas, panels, labels, buttons and toggles.</summary>
+/// <summary>
+/// The stealth and settings screens' widgets in the game's look, placed by their centres (the menus' own
+/// helpers pin by the anchor), and the toggles the settings screen needs.
+/// </summary>
 public static class StealthUi
 {
-    public static readonly Color Panel = new(0.05f, 0.06f, 0.1f, 0.85f);
-    public static readonly Color Text = new(0.96f, 0.96f, 0.94f, 1f);
-    public static readonly Color Accent = new(0.96f, 0.63f, 0.09f, 1f);
-    public static readonly Color Calm = new(0.2f, 0.55f, 0.85f, 1f);
-    public static readonly Color Danger = new(0.8f, 0.18f, 0.16f, 1f);
-    public static readonly Color Money = new(0.45f, 0.9f, 0.4f, 1f);
+    public static readonly Color Panel = Ui.Panel;
+    public static readonly Color Text = Ui.Text;
+    public static readonly Color Accent = Ui.Accent;
+    public static readonly Color Calm = Ui.Secondary;
+    public static readonly Color Danger = Ui.Danger;
+    public static readonly Color Money = Ui.Money;
 
-    /// <summary>An overlay canvas laid out for 1280 x 720.</summary>
-    public static Canvas Canvas(string name, int order = 0)
-    {
-        if (EngineObject.FindObjectOfType<EventSystem>() is null) new GameObject("EventSystem").AddComponent<EventSystem>();
-        var go = new GameObject(name);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
-        go.AddComponent<GraphicRaycaster>();
-        return canvas;
-    }
+    /// <summary>The game's overlay canvas, laid out for 1280 x 720.</summary>
+    public static Canvas Canvas(string name, int order = 0) => Ui.Canvas(name, order);
 
     /// <summary>A rectangle anchored at <paramref name="anchor"/> (0..1 from the bottom left), placed by its centre's offset.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)

@@ -63,13 +63,8 @@ public class GameLoad : Behaviour
         SceneManager.LoadSceneAsync(SceneNames.Load);
     }
 
-    /// <summary>Erases every saved preference.</summary>
-    public void ClearSave()
-    {
-        Preferences.DeleteAll();
-        Preferences.Save();
-        Log.Info("Every saved preference was deleted.");
-    }
+    /// <summary>Erases every saved preference, the framework's saves included; the screens ask before calling it.</summary>
+    public void ClearSave() => SavedData.DeleteAll();
 
     public void NinjaT() => Log.Info(Preferences.GetInt(StealthKeys.NinjaTile).ToString(CultureInfo.InvariantCulture));
 
