@@ -46,4 +46,24 @@ public class DrivingSceneWindowTests
         // The car does not swallow the view: the sky is not red and the road is not either.
         Assert.False(Red(shot.Pixel(cx, 10)));
     }
+
+    [Fact]
+    public void Three_seconds_of_throttle_drive_the_car_forward_with_the_chase_camera_behind_it()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = ScriptRun.Run("drive-forward", "--scene", "Driving");
+        Assert.Contains("script: done", output);
+        var moved = System.Text.RegularExpressions.Regex.Match(output, @"script: moved (-?[\d.]+) m forward, ([\d.]+) m sideways");
+        Assert.True(moved.Success, output);
+        float forward = float.Parse(moved.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        float sideways = float.Parse(moved.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(forward, 3f, 80f);
+        Assert.True(sideways < forward / 4f, $"the car drifted {sideways} m sideways over {forward} m");
+
+        var shot = Png.Load(Path.Combine(folder, "drive-forward.png"));
+        int cx = shot.Width / 2, cy = shot.Height / 2;
+        int red = Count(shot, cx - shot.Width / 8, cy - shot.Height / 8, cx + shot.Width / 8, cy + shot.Height / 4, Red);
+        Assert.True(red > shot.Width * shot.Height / 300, $"only {red} red pixels near the centre: the camera lost the car");
+        Assert.True(Any(shot, cx - shot.Width / 16, 4, cx + shot.Width / 16, shot.Height / 8, Sky), "no sky over the street");
+    }
 }

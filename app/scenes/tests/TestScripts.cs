@@ -5,7 +5,7 @@ namespace Torquetown.App.Scenes.Tests;
 /// <summary>Scripted runs of the app for the window tests, started by the <c>--script NAME</c> option.</summary>
 public static class TestScripts
 {
-    public static readonly string[] Names = { EndToEndScript.ScriptName };
+    public static readonly string[] Names = { EndToEndScript.ScriptName, DriveForwardScript.ScriptName };
 
     /// <summary>Starts a script by name; false (and an error) when there is none of that name.</summary>
     public static bool Start(string name, string outputFolder)
@@ -16,6 +16,11 @@ public static class TestScripts
                 var go = new GameObject("Test Script");
                 EngineObject.DontDestroyOnLoad(go);
                 go.AddComponent<EndToEndScript>().OutputFolder = outputFolder;
+                return true;
+            case DriveForwardScript.ScriptName:
+                var drive = new GameObject("Test Script");
+                EngineObject.DontDestroyOnLoad(drive);
+                drive.AddComponent<DriveForwardScript>().OutputFolder = outputFolder;
                 return true;
             default:
                 Log.Error($"No test script named '{name}'; there are: {string.Join(", ", Names)}.");

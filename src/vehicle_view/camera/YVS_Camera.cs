@@ -305,6 +305,9 @@ public partial class YVS_Camera : Behaviour
             DestroyImmediate(audioListener);
             audioListener = null;
         }
+        // A listener the scene put on the camera counts as the rig's own: one listener, never two.
+        if (Alive(activeCamera))
+            foreach (var extra in activeCamera!.GameObject.GetComponents<AudioListener>()) DestroyImmediate(extra);
         child.SetParent(parent, worldPositionStays);
         if (Alive(activeCamera)) audioListener = activeCamera!.GameObject.AddComponent<AudioListener>();
     }

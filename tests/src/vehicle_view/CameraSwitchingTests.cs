@@ -128,6 +128,17 @@ public class CameraSwitchingTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_the_scene_put_on_the_camera_is_taken_over_not_doubled()
+    {
+        var f = new RigFixture(host);
+        f.Camera.GameObject.AddComponent<AudioListener>();
+        f.Rig.audioListener = null;
+        f.Rig.SetParent(f.Rig.Transform, null, true);
+        host.Step(0.02f);
+        Assert.Equal(1, f.ListenerCount());
+    }
+
+    [Fact]
     public void An_unusable_choice_steps_on_and_the_camera_stepped_to_is_set_up()
     {
         YVS_FirstPersonCamera? seat = null;

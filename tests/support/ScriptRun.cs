@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Torquetown.Tests.Support;
+
+/// <summary>Runs one of the app's scripted test runs (<c>--script NAME</c>) in its own process and returns what it printed.</summary>
+public static class ScriptRun
+{
+    public static (string output, string folder) Run(string script, params string[] extraArgs)
+    {
+        var folder = Directory.CreateTempSubdirectory("torquetown-script-").FullName;
+        var app = Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { app, "--script", script, "--out", folder, "--size", "1280x720" }) psi.ArgumentList.Add(a);
+        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
+        psi.Environment["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(240_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the script '{script}' did not finish:\n{stdout.Result}");
+        }
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        // Kept next to the test run so a person can look at them.
+        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", script);
+        Directory.CreateDirectory(keep);
+        foreach (var png in Directory.GetFiles(folder, "*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+        return (stdout.Result, folder);
+    }
+}
