@@ -90,6 +90,25 @@ public class StealthWindowTests
     }
 
     [Fact]
+    public void FromTheMenuLevel0IsWalkedToItsGoalAndPaysAThousand()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = ScriptRun.Run(StealthWalkScript.ScriptName);
+        Assert.DoesNotContain("script: FAILED", output);
+        Assert.Contains("script: clicked Stealth Button", output);
+        Assert.Contains("script: clicked Play", output);
+        Assert.Contains("script: level 0 money 0", output);
+        Assert.Contains("script: completed money 1000 next level 1", output);
+        Assert.Contains("script: done", output);
+
+        // The level-end screen is up: its orange title across the middle of the screen.
+        var end = Png.Load(Path.Combine(folder, "level-complete.png"));
+        var accent = StealthUi.Accent;
+        int title = Count(end, 360, 200, 920, 360, (r, g, b) => Math.Abs(r - accent.R * 255) < 30 && Math.Abs(g - accent.G * 255) < 30 && Math.Abs(b - accent.B * 255) < 30);
+        Assert.True(title > 300, $"only {title} title pixels on the level-end screen");
+    }
+
+    [Fact]
     public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
     {
         if (!WindowRun.Enabled) return;
