@@ -1,4 +1,5 @@
 using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Stealth;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -26,6 +27,12 @@ public static class GameScenes
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
+        StealthMenuScene.Register();
+        StealthLevelScene.Register();
+        SceneManager.Register(SettingsScene.Name, SettingsScene.Build);
+        SceneManager.Register(SettingsPreviewScene.Name, SettingsPreviewScene.Build);
+        SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
+        SceneManager.Register(SettingsCheckScene.DriveName, SettingsCheckScene.BuildDrive);
         TestScenes.RegisterAll();
     }
 }

@@ -46,6 +46,7 @@ public static class DravoGameScene
         camera.Transform.Position = StartPosition + new Vector3(0f, 4.5f, -10f);
         camera.AddComponent<FollowCamera>().Cars = vehicles;
         camera.AddComponent<AudioListener>();
+        SettingsScene.AddTo(camera, cam);
 
         var hud = Hud(out var missionText, out var moneyText, out var hint);
         var services = new GameObject("Game Services");

@@ -8,6 +8,7 @@ namespace Torquetown.App.Scenes;
 public static class MenuScenes
 {
     public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
+    public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button";
 
     public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
 
@@ -64,8 +65,11 @@ public static class MenuScenes
 
         var buttonSize = new Vector2(320f, 70f);
         var centre = new Vector2(0.5f, 0.5f);
-        Ui.Button(side.Transform, StoryButton, "STORY", centre, buttonSize, new Vector2(0f, 20f), Ui.Accent, menu.Story, 34);
-        Ui.Button(side.Transform, TravelButton, "TRAVEL", centre, buttonSize, new Vector2(0f, -75f), Ui.Secondary, menu.Travel, 34);
+        Ui.Button(side.Transform, StoryButton, "STORY", centre, buttonSize, new Vector2(0f, 60f), Ui.Accent, menu.Story, 34);
+        Ui.Button(side.Transform, TravelButton, "TRAVEL", centre, buttonSize, new Vector2(0f, -25f), Ui.Secondary, menu.Travel, 34);
+        var scenes = services.AddComponent<GameManger>();
+        Ui.Button(side.Transform, StealthButton, "STEALTH", centre, buttonSize, new Vector2(0f, -110f), Ui.Secondary, scenes.LoadStealthGame, 34);
+        Ui.Button(side.Transform, SettingsButton, "SETTINGS", centre, new Vector2(240f, 46f), new Vector2(0f, -185f), Ui.Muted, static () => SceneManager.LoadSceneAsync(SettingsScene.Name), 22);
 
         var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
         Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);

@@ -1,0 +1,315 @@
+using System.Globalization;
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Game;
+
+namespace Torquetown.App.Scenes.Stealth;
+
+/// <summary>
+/// One generated stealth level, varied by its number: a walled yard crossed by rows of walls with one door
+/// each, cover crates, guards patrolling between the rows, and a goal pad at the far end. Later levels are
+/// longer, with more guards who see further. Level 0 is the introduction: every door on the right, one guard
+/// on the left who never looks that far.
+/// </summary>
+public static class StealthLevelScene
+{
+    public const int LevelCount = Loading.LastOrderedLevel + 1;
+    public const float Width = 20f, WallHeight = 2.6f, RowSpacing = 8f, DoorWidth = 3.2f;
+
+    public static readonly Color Floor = new(0.36f, 0.36f, 0.4f, 1f);
+    public static readonly Color GoalColor = new(0.2f, 0.95f, 0.35f, 1f);
+    public static readonly Color ConeColor = new(1f, 0.85f, 0.2f, 0.35f);
+    public static readonly Color PlayerColor = new(0.15f, 0.5f, 0.95f, 1f);
+    public static readonly Color GuardColor = new(0.55f, 0.12f, 0.12f, 1f);
+    static readonly Color[] wallColors =
+    {
+        new(0.72f, 0.55f, 0.42f), new(0.55f, 0.62f, 0.7f), new(0.62f, 0.68f, 0.5f), new(0.75f, 0.68f, 0.55f), new(0.58f, 0.5f, 0.66f),
+    };
+
+    public static string SceneName(int number) => SceneNames.LevelPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    public static float Length(int number) => 34f + 2f * Math.Clamp(number, 0, 30);
+
+    /// <summary>Where the player starts and where the goal pad lies.</summary>
+    public static (Vector3 start, Vector3 goal) Ends(int number)
+    {
+        var random = new RandomStream(1000 + number);
+        float startX = number == 0 ? 6f : random.Range(-7f, 7f);
+        float goalX = number == 0 ? 6f : random.Range(-7f, 7f);
+        return (new Vector3(startX, 0f, 2f), new Vector3(goalX, 0f, Length(number) - 3f));
+    }
+
+    public static void Register()
+    {
+        for (int n = 0; n < LevelCount; n++)
+        {
+            int number = n;
+            SceneManager.Register(SceneName(number), scene => Build(scene, number));
+        }
+    }
+
+    public static void Build(Scene scene, int number)
+    {
+        var random = new RandomStream(7919 * (number + 1));
+        float length = Length(number);
+        var wallColor = wallColors[number % wallColors.Length];
+        var sky = new Color(0.08f + 0.02f * (number % 4), 0.1f, 0.18f, 1f);
+
+        Window.ClearColor = sky;
+        RenderSettings.Fog = false;
+        RenderSettings.AmbientLight = new Color(0.38f, 0.4f, 0.48f);
+        var sun = new GameObject("Moon").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 0.85f;
+        sun.Color = new Color(0.95f, 0.95f, 1f);
+        sun.Shadows = LightShadows.Soft;
+        sun.ShadowStrength = 0.6f;
+        sun.Transform.Rotation = Quat.Euler(55f, -30f, 0f);
+
+        var wallMaterial = new Material("Standard") { Color = wallColor, Name = "Wall" };
+        var trim = new Material("Standard") { Color = new Color(wallColor.R * 0.6f, wallColor.G * 0.6f, wallColor.B * 0.6f), Name = "Outer Wall" };
+        var crateMaterial = new Material("Standard") { Color = new Color(0.6f, 0.42f, 0.22f), Name = "Crate" };
+
+        var root = new GameObject("Level");
+        Solid(root, "Floor", new Vector3(0f, -0.1f, length / 2f), new Vector3(Width, 0.2f, length), new Material("Standard") { Color = Floor, Name = "Floor" });
+        Solid(root, "Wall West", new Vector3(-Width / 2f - 0.25f, WallHeight / 2f, length / 2f), new Vector3(0.5f, WallHeight, length + 1f), trim);
+        Solid(root, "Wall East", new Vector3(Width / 2f + 0.25f, WallHeight / 2f, length / 2f), new Vector3(0.5f, WallHeight, length + 1f), trim);
+        Solid(root, "Wall South", new Vector3(0f, WallHeight / 2f, -0.25f), new Vector3(Width, WallHeight, 0.5f), trim);
+        Solid(root, "Wall North", new Vector3(0f, WallHeight / 2f, length + 0.25f), new Vector3(Width, WallHeight, 0.5f), trim);
+
+        // Rows of walls, one door each; the yards between them hold cover and the patrols.
+        var yards = new List<float>();
+        var doors = new List<float>();
+        int row = 0;
+        for (float z = RowSpacing; z < length - 6f; z += RowSpacing, row++)
+        {
+            float door = number == 0 ? 6f : random.Range(-Width / 2f + 2.5f, Width / 2f - 2.5f);
+            float leftEnd = door - DoorWidth / 2f, rightStart = door + DoorWidth / 2f;
+            float leftWidth = leftEnd + Width / 2f, rightWidth = Width / 2f - rightStart;
+            if (leftWidth > 0.1f) Solid(root, $"Row {row} West", new Vector3(-Width / 2f + leftWidth / 2f, WallHeight / 2f, z), new Vector3(leftWidth, WallHeight, 0.4f), wallMaterial);
+            if (rightWidth > 0.1f) Solid(root, $"Row {row} East", new Vector3(Width / 2f - rightWidth / 2f, WallHeight / 2f, z), new Vector3(rightWidth, WallHeight, 0.4f), wallMaterial);
+            yards.Add(z - RowSpacing / 2f);
+            doors.Add(door);
+        }
+        yards.Add(yards.Count > 0 ? yards[^1] + RowSpacing : length / 2f);
+
+        var (start, goal) = Ends(number);
+        if (number > 0)
+            for (int i = 0; i < yards.Count; i++)
+            {
+                int crates = random.Range(1, 3);
+                for (int c = 0; c < crates; c++)
+                {
+                    // Off the patrol line, and clear of the doors on either side of the yard.
+                    float side = random.Range(0, 2) == 0 ? -1f : 1f;
+                    var at = new Vector3(random.Range(-Width / 2f + 1.5f, Width / 2f - 1.5f), 0.8f, yards[i] + side * random.Range(1.9f, 2.3f));
+                    if (i < doors.Count && MathF.Abs(at.X - doors[i]) < 2.8f) continue;
+                    if (i > 0 && i - 1 < doors.Count && MathF.Abs(at.X - doors[i - 1]) < 2.8f) continue;
+                    if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(start.X, start.Z)) < 2.5f) continue;
+                    if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)) < 3f) continue;
+                    Solid(root, $"Crate {i}-{c}", at, new Vector3(1.4f, 1.6f, 1.4f), crateMaterial);
+                }
+            }
+
+        var player = Player(start);
+        var guards = Guards(number, random, yards, player.Transform);
+        var goalZone = Goal(goal);
+        Bonus(root, random, yards, number);
+
+        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camObj.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = sky;
+        cam.FarClipPlane = 200f;
+        var follow = camObj.AddComponent<StealthCamera>();
+        follow.Target = player.Transform;
+        camObj.Transform.Position = player.Transform.Position + follow.Offset;
+        camObj.Transform.LookAt(player.Transform.Position);
+
+        var (endPanel, endScreen, caughtPanel) = Interface(number);
+        var level = root.AddComponent<StealthLevel>();
+        level.Number = number;
+        level.Player = player;
+        level.Goal = goalZone;
+        level.Guards = guards;
+        level.EndPanel = endPanel;
+        level.EndScreen = endScreen;
+        level.CaughtPanel = caughtPanel;
+    }
+
+    static GameObject Solid(GameObject root, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var go = MeshPrimitives.CreateObject(PrimitiveType.Cube, material, name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.Position = center;
+        go.Transform.LocalScale = size;
+        go.IsStatic = true;
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    static StealthPlayer Player(Vector3 start)
+    {
+        var go = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = PlayerColor, Name = "Player" }, "Player");
+        go.Tag = "Player";
+        go.Transform.Position = start + new Vector3(0f, 1f, 0f);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = 2f;
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        var visor = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = Color.White, Name = "Visor" }, "Visor");
+        visor.Transform.SetParent(go.Transform, false);
+        visor.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.38f);
+        visor.Transform.LocalScale = new Vector3(0.6f, 0.18f, 0.2f);
+        return go.AddComponent<StealthPlayer>();
+    }
+
+    static StealthGuard[] Guards(int number, RandomStream random, List<float> yards, Transform target)
+    {
+        // Level 0's one guard keeps to the left; from then on more guards, faster and further-sighted.
+        // The first yard is the player's own: a guard there would see them at the start.
+        int count = number == 0 ? 1 : Math.Min(1 + number / 3, yards.Count - 1);
+        var chosen = new List<int>();
+        for (int i = 1; i < yards.Count; i++) chosen.Add(i);
+        var guards = new StealthGuard[count];
+        for (int g = 0; g < count; g++)
+        {
+            int pick = number == 0 ? yards.Count / 2 : chosen[random.Range(0, chosen.Count)];
+            chosen.Remove(pick);
+            float z = yards[pick];
+            var route = number == 0
+                ? new[] { new Vector3(-8f, 0f, z), new Vector3(-3f, 0f, z) }
+                : new[] { new Vector3(-Width / 2f + 1.5f, 0f, z), new Vector3(Width / 2f - 1.5f, 0f, z) };
+            if (number > 0 && random.Range(0, 2) == 1) Array.Reverse(route);
+            float sight = number == 0 ? 5f : Math.Min(5.5f + 0.12f * number, 9f);
+            guards[g] = Guard($"Guard {g}", route, target, 1.6f + 0.05f * number, sight);
+        }
+        return guards;
+    }
+
+    static StealthGuard Guard(string name, Vector3[] route, Transform target, float speed, float sight)
+    {
+        var go = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = GuardColor, Name = "Guard" }, name);
+        go.Transform.Position = route[0] + new Vector3(0f, 1f, 0f);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = 2f;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var lamp = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = new Color(1f, 0.9f, 0.4f), Name = "Lamp" }, "Lamp");
+        lamp.Transform.SetParent(go.Transform, false);
+        lamp.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.4f);
+        lamp.Transform.LocalScale = new Vector3(0.3f, 0.2f, 0.2f);
+
+        var guard = go.AddComponent<StealthGuard>();
+        guard.Waypoints = new Vector3[route.Length];
+        for (int i = 0; i < route.Length; i++) guard.Waypoints[i] = route[i] + new Vector3(0f, 1f, 0f);
+        guard.EyeHeight = 0.5f;
+        guard.TargetHeight = 0f;
+        guard.Speed = speed;
+        guard.ViewDistance = sight;
+        guard.ViewAngle = 70f;
+        guard.Target = target;
+
+        var cone = new GameObject("View Cone");
+        cone.Transform.SetParent(go.Transform, false);
+        cone.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
+        cone.AddComponent<MeshFilter>().SharedMesh = ConeMesh(guard.ViewAngle, sight);
+        var renderer = cone.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("Unlit/Transparent") { Color = ConeColor, Name = "View Cone" };
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        guard.Cone = renderer;
+        return guard;
+    }
+
+    /// <summary>A flat fan on the ground, apex at the guard, as long as the guard sees.</summary>
+    static Mesh ConeMesh(float fullAngle, float length)
+    {
+        const int segments = 16;
+        var vertices = new Vector3[segments + 2];
+        var normals = new Vector3[segments + 2];
+        vertices[0] = Vector3.Zero;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = (-fullAngle / 2f + fullAngle * i / segments) * MathF.PI / 180f;
+            vertices[i + 1] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * length;
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.UnitY;
+        // Both windings, so the fan shows whichever way the renderer culls.
+        var triangles = new int[segments * 6];
+        for (int i = 0; i < segments; i++)
+        {
+            triangles[i * 6 + 0] = 0; triangles[i * 6 + 1] = i + 1; triangles[i * 6 + 2] = i + 2;
+            triangles[i * 6 + 3] = 0; triangles[i * 6 + 4] = i + 2; triangles[i * 6 + 5] = i + 1;
+        }
+        var mesh = new Mesh { Name = "View Cone", Vertices = vertices, Normals = normals, Triangles = triangles };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    static StealthGoal Goal(Vector3 at)
+    {
+        var go = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = GoalColor, Name = "Goal" }, "Goal");
+        go.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
+        go.Transform.LocalScale = new Vector3(3.5f, 0.1f, 3.5f);
+        var look = go.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        look.SetColor(Material.EmissionColorProperty, new Color(0.1f, 0.6f, 0.2f));
+        look.EnableKeyword(Material.EmissionKeyword);
+        var zone = new GameObject("Goal Zone");
+        zone.Transform.Position = at + new Vector3(0f, 1f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3.5f, 2f, 3.5f);
+        box.IsTrigger = true;
+        var beacon = zone.AddComponent<Light>();
+        beacon.Type = LightType.Point;
+        beacon.Color = GoalColor;
+        beacon.Intensity = 2f;
+        beacon.Range = 8f;
+        return zone.AddComponent<StealthGoal>();
+    }
+
+    /// <summary>Three lanterns in the level; one of them, drawn at start, is lit.</summary>
+    static void Bonus(GameObject root, RandomStream random, List<float> yards, int number)
+    {
+        var options = new GameObject?[3];
+        for (int i = 0; i < options.Length; i++)
+        {
+            var lantern = new GameObject($"Lantern {i}");
+            lantern.Transform.Position = new Vector3(i % 2 == 0 ? -Width / 2f + 0.8f : Width / 2f - 0.8f, 2f, yards[random.Range(0, yards.Count)]);
+            var light = lantern.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.7f, 0.35f);
+            light.Intensity = 1.5f;
+            light.Range = 7f;
+            lantern.SetActive(false);
+            options[i] = lantern;
+        }
+        var chooser = new GameObject("Lantern Chooser");
+        chooser.Transform.SetParent(root.Transform, false);
+        chooser.AddComponent<StealthKillRan>().stealthKillList = options;
+    }
+
+    static (GameObject endPanel, GameLoad endScreen, GameObject caught) Interface(int number)
+    {
+        var canvas = StealthUi.Canvas("Level Canvas");
+        var t = canvas.Transform;
+        var title = StealthUi.Label(t, "Mission", "", 30, StealthUi.Text, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -40f));
+        title.GameObject.AddComponent<MissonNum>().Miss = title;
+        title.GameObject.AddComponent<MissHide>();
+        StealthUi.Label(t, "Hint", "WASD or arrows: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+
+        var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
+        StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));
+        var money = StealthUi.Label(end.Transform, "Money", "", 36, StealthUi.Money, new Vector2(0.5f), new Vector2(400f, 50f), new Vector2(0f, 20f));
+        var screen = end.AddComponent<GameLoad>();
+        screen.MoneyTEXT = money;
+        StealthUi.Button(end.Transform, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(-115f, 60f), StealthUi.Calm, screen.NextLevel);
+        StealthUi.Button(end.Transform, "Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(115f, 60f), StealthUi.Danger, screen.LoadMain);
+        end.SetActive(false);
+
+        var caught = StealthUi.Box(t, "Spotted", new Vector2(0.5f), new Vector2(480f, 120f), Vector2.Zero, new Color(0.5f, 0.05f, 0.05f, 0.85f)).GameObject;
+        StealthUi.Label(caught.Transform, "Text", "SPOTTED!", 52, StealthUi.Text, new Vector2(0.5f), new Vector2(460f, 100f), Vector2.Zero);
+        caught.SetActive(false);
+        return (end, screen, caught);
+    }
+}

@@ -1,0 +1,62 @@
+using Torquetown.Engine;
+
+namespace Torquetown.Game;
+
+/// <summary>
+/// Runs one stealth level: reaching the goal ends it and pays through the level-end screen; being spotted
+/// shows the alarm and starts the level again.
+/// </summary>
+public class StealthLevel : Behaviour
+{
+    public int Number;
+    public StealthPlayer? Player;
+    public StealthGoal? Goal;
+    public StealthGuard[] Guards = Array.Empty<StealthGuard>();
+    /// <summary>The level-end screen, hidden until the goal is reached.</summary>
+    public GameObject? EndPanel;
+    public GameLoad? EndScreen;
+    /// <summary>Shown while the level restarts after the player was seen.</summary>
+    public GameObject? CaughtPanel;
+    public float RestartDelay = 1.5f;
+
+    [NonSerialized] bool over;
+
+    public bool IsComplete { get; private set; }
+    public bool IsCaught { get; private set; }
+
+    protected override void OnCreate()
+    {
+        // Wired here rather than by the scene so a copied level keeps its own listeners.
+        if (Goal) Goal!.Reached.AddListener(Complete);
+        foreach (var guard in Guards)
+            if (guard) guard.Spotted.AddListener(Caught);
+    }
+
+    public void Complete()
+    {
+        if (over) return;
+        over = true;
+        IsComplete = true;
+        if (Player) Player!.Frozen = true;
+        if (EndPanel) EndPanel!.SetActive(true);
+        if (EndScreen) EndScreen!.LevelCom();
+        else Log.Error($"Stealth level {Number} has no level-end screen; the level was not paid.");
+    }
+
+    public void Caught()
+    {
+        if (over) return;
+        over = true;
+        IsCaught = true;
+        if (Player) Player!.Frozen = true;
+        if (CaughtPanel) CaughtPanel!.SetActive(true);
+        StartRoutine(Restart());
+    }
+
+    System.Collections.IEnumerator Restart()
+    {
+        yield return new WaitForSecondsRealtime(RestartDelay);
+        var scene = GameObject.Scene;
+        if (scene is not null) SceneManager.LoadScene(scene.Name);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Torquetown.App;
+using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Stealth;
+using Torquetown.Engine;
+using Torquetown.Game;
+using Torquetown.Tests.Src.Game;
+using Torquetown.Tests.Support;
+
+namespace Torquetown.Tests.App;
+
+public class StealthWindowTests
+{
+    /// <summary>Where a world point lands in a 1280 x 720 screenshot of a scene (image rows run down).</summary>
+    static (int x, int y) Pixel(string scene, Func<Vector3> point, int frames = 2)
+    {
+        using var world = new GameWorld();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(scene);
+        world.Host.Run(frames);
+        var p = Camera.Main!.WorldToScreenPoint(point());
+        return ((int)p.X, Torquetown.Engine.Screen.Height - (int)p.Y);
+    }
+
+    static int Brightness(Png shot, int x, int y)
+    {
+        var (r, g, b, _) = shot.Pixel(x, y);
+        return r + g + b;
+    }
+
+    [Fact]
+    public void TheSettingsScreensViewDistanceAndShadowsShowInTheStreet()
+    {
+        if (!WindowRun.Enabled) return;
+        var tower = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.TowerPoint);
+        var shade = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.ShadowPoint);
+        var sun = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.SunPoint);
+        var before = WindowRun.Screenshot(SettingsPreviewScene.Name, frames: 20, width: 1280, height: 720);
+        var after = WindowRun.Screenshot(SettingsCheckScene.Name, frames: 30, width: 1280, height: 720);
+
+        // At the first-run 200 m the tower 120 m away stands red; at 50 m it is clipped and the sky shows.
+        var (tr, tg, tb, _) = before.Pixel(tower.x, tower.y);
+        Assert.True(tr > tg + 30 && tr > tb + 30, $"tower pixel at {tower} was {(tr, tg, tb)} before the change");
+        var sky = SettingsPreviewScene.Sky;
+        Assert.True(after.IsNear(tower.x, tower.y, (byte)(sky.R * 255), (byte)(sky.G * 255), (byte)(sky.B * 255), 20),
+            $"tower pixel at {tower} was {after.Pixel(tower.x, tower.y)} after the change, expected the sky");
+
+        // The wall's shadow darkens the road before, and is gone after: shadowed road then matches sunny road.
+        int shadedBefore = Brightness(before, shade.x, shade.y), sunnyBefore = Brightness(before, sun.x, sun.y);
+        int shadedAfter = Brightness(after, shade.x, shade.y), sunnyAfter = Brightness(after, sun.x, sun.y);
+        Assert.True(sunnyBefore - shadedBefore > 60, $"no shadow before: shaded {shadedBefore}, sunny {sunnyBefore}");
+        Assert.True(Math.Abs(sunnyAfter - shadedAfter) < 25, $"shadow left after: shaded {shadedAfter}, sunny {sunnyAfter}");
+    }
+
+    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = shot.Pixel(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    static double MeanBrightness(Png shot, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++) sum += Brightness(shot, x, y);
+        return sum / (double)((x1 - x0) * (y1 - y0));
+    }
+
+    [Fact]
+    public void TheSettingsScreensChangesShowInTheDrivingScene()
+    {
+        if (!WindowRun.Enabled) return;
+        var before = WindowRun.Screenshot(SceneNames.DravoGame, frames: 30, width: 1280, height: 720);
+        var after = WindowRun.Screenshot(SettingsCheckScene.DriveName, frames: 40, width: 1280, height: 720);
+
+        // Down the street, beyond 50 m: the town at the first-run 200 m, the clear sky at 50 m.
+        static bool Sky(byte r, byte g, byte b) => Math.Abs(r - 128) < 16 && Math.Abs(g - 173) < 16 && Math.Abs(b - 230) < 16;
+        int skyBefore = Count(before, 400, 150, 900, 205, Sky), skyAfter = Count(after, 400, 150, 900, 205, Sky);
+        Assert.True(skyAfter > skyBefore + 5000, $"sky pixels down the street: {skyBefore} before, {skyAfter} after");
+
+        // The near street loses the buildings' and the cars' shadows, so it gets brighter.
+        double roadBefore = MeanBrightness(before, 300, 480, 980, 620), roadAfter = MeanBrightness(after, 300, 480, 980, 620);
+        Assert.True(roadAfter > roadBefore + 20, $"near street brightness {roadBefore:0.0} before, {roadAfter:0.0} after");
+    }
+
+    [Fact]
+    public void FromTheMenuLevel0IsWalkedToItsGoalAndPaysAThousand()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = ScriptRun.Run(StealthWalkScript.ScriptName);
+        Assert.DoesNotContain("script: FAILED", output);
+        Assert.Contains("script: clicked Stealth Button", output);
+        Assert.Contains("script: clicked Play", output);
+        Assert.Contains("script: level 0 money 0", output);
+        Assert.Contains("script: completed money 1000 next level 1", output);
+        Assert.Contains("script: done", output);
+
+        // The level-end screen is up: its orange title across the middle of the screen.
+        var end = Png.Load(Path.Combine(folder, "level-complete.png"));
+        var accent = StealthUi.Accent;
+        int title = Count(end, 360, 200, 920, 360, (r, g, b) => Math.Abs(r - accent.R * 255) < 30 && Math.Abs(g - accent.G * 255) < 30 && Math.Abs(b - accent.B * 255) < 30);
+        Assert.True(title > 300, $"only {title} title pixels on the level-end screen");
+    }
+
+    [Fact]
+    public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
+    {
+        if (!WindowRun.Enabled) return;
+        var player = Pixel(StealthLevelScene.SceneName(12), () => EngineObject.FindObjectOfType<StealthPlayer>()!.Transform.Position, frames: 30);
+        var shot = WindowRun.Screenshot(StealthLevelScene.SceneName(12), frames: 30, width: 1280, height: 720);
+
+        var (pr, pg, pb, _) = shot.Pixel(player.x, player.y);
+        Assert.True(pb > 150 && pb > pr + 60, $"player pixel at {player} was {(pr, pg, pb)}");
+        int guardPixels = 0, conePixels = 0;
+        for (int y = 0; y < shot.Height; y += 2)
+            for (int x = 0; x < shot.Width; x += 2)
+            {
+                var (r, g, b, _) = shot.Pixel(x, y);
+                if (r > 100 && g < 50 && b < 50) guardPixels++;
+                if (r > g && g > 0.85f * r && r - b > 40) conePixels++;
+            }
+        Assert.True(guardPixels > 100, $"only {guardPixels} guard-red pixels");
+        Assert.True(conePixels > 1000, $"only {conePixels} view-cone pixels");
+    }
+}
