@@ -32,7 +32,17 @@ public partial class YVC_Main
         Journal(nameof(InstantiateTrailer));
         if (!yvcVS.connectTrailer || !Present(connectedTrailer) || trailerInstantiated) return null;
         trailerInstantiated = true;
-        var created = Instantiate(connectedTrailer!);
+        // Made where it will be coupled: a body (and its wheels) carried across the map in one step would
+        // take the jump for speed.
+        var rotation = Transform.Rotation;
+        var position = Transform.Position;
+        var template = connectedTrailer!.GetComponent<YVC_Main>();
+        if (template is not null && Present(template.trailerAttachmentPoint) && Present(tractorAttachmentPoint))
+        {
+            var eye = template.Transform.InverseTransformPoint(template.trailerAttachmentPoint!.Transform.Position);
+            position = tractorAttachmentPoint!.Transform.Position - Vector3.Transform(eye, rotation);
+        }
+        var created = Instantiate(connectedTrailer!, position, rotation);
         trailer_yvc_VehicleController = created.GetComponent<YVC_Main>();
         if (!Present(trailer_yvc_VehicleController))
         {
