@@ -22,8 +22,29 @@ public class YVS_TerrainManager : Behaviour
     /// <summary>World origin and size of the terrain at the last scan.</summary>
     public Vector3 terrainPosition, terrainSize;
 
-    /// <summary>The terrain scan; does nothing while the object carries no terrain.</summary>
-    public void GetTerrainProps() { }
+    /// <summary>The terrain scan: reads the splat map of the terrain on this object and classifies its layers; logs and does nothing without one.</summary>
+    public void GetTerrainProps()
+    {
+        var t = GetComponent<Terrain>();
+        if (t?.TerrainData is not { } data)
+        {
+            Log.Warning($"'{Name}': the terrain manager has no terrain with data on its object; the terrain scan is skipped.");
+            return;
+        }
+        terrain = t;
+        mTerrainData = data;
+        var splat = data.GetAlphamaps(0, 0, data.AlphamapWidth, data.AlphamapHeight);
+        ApplySplatMap(splat, t.GetPosition(), data.Size, i => LayerTexture(data, i));
+    }
+
+    /// <summary>A layer's texture name and mean colour along its diagonal; unreadable colours when it has no readable texture.</summary>
+    public static (string? textureName, Color average) LayerTexture(TerrainData data, int layer)
+    {
+        var layers = data.TerrainLayers;
+        if (layer >= layers.Length || layers[layer]?.DiffuseTexture is not Texture2D { IsReadable: true } tex)
+            return (null, new Color(TerrainSurface.Unreadable, TerrainSurface.Unreadable, TerrainSurface.Unreadable, 1f));
+        return (tex.Name, TerrainSurface.AverageDiagonal(tex.Width, tex.Height, tex.GetPixel));
+    }
 
     /// <summary>
     /// Takes a splat map and brings both lists to one entry per layer: missing entries are classified from the
