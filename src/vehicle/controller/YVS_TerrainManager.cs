@@ -9,12 +9,12 @@ namespace Torquetown.Vehicle;
 /// </summary>
 public class YVS_TerrainManager : Behaviour
 {
-    public Component? terrain;
+    public Terrain? terrain;
     /// <summary>One per terrain layer, in layer order: the ground's physic material of that layer.</summary>
-    public List<EngineObject?> physicMaterials = new();
+    public List<PhysicMaterial?> physicMaterials = new();
     /// <summary>One per terrain layer: the physics layer (road or off-road) of that layer.</summary>
     public List<int> layers = new();
-    public EngineObject? mTerrainData;
+    public TerrainData? mTerrainData;
     public int alphamapWidth, alphamapHeight;
     /// <summary>Weight by row (terrain z), column (terrain x) and layer; none until the first scan.</summary>
     public float[,,]? mSplatmapData;
@@ -76,7 +76,7 @@ public class YVS_TerrainManager : Behaviour
     }
 
     /// <summary>The ground material of a layer's class, or a new unnamed default when the table is too short.</summary>
-    public static EngineObject? CalculateMaterial(string? textureName, Color average)
+    public static PhysicMaterial? CalculateMaterial(string? textureName, Color average)
     {
         int index = TerrainSurface.GroundMaterialIndex(TerrainSurface.Classify(textureName, average.R, average.G, average.B));
         var table = YVC_Resources.Instance?.yvc_groundMaterial;
@@ -113,7 +113,7 @@ public class YVS_TerrainManager : Behaviour
     public int GetTerrainAtPosition(Vector3 pos) => GetTerrainTextureIdx(pos);
 
     /// <summary>The ground's physic material under a position, or none.</summary>
-    public EngineObject? GetTerrainMaterial(Vector3 pos)
+    public PhysicMaterial? GetTerrainMaterial(Vector3 pos)
     {
         int i = GetTerrainTextureIdx(pos);
         return i < physicMaterials.Count ? physicMaterials[i] : null;

@@ -58,7 +58,7 @@ public class TerrainManagerTests : IDisposable
     public void The_scan_trims_extra_entries_and_keeps_authored_ones()
     {
         var m = Manager();
-        var authored = new GameObject("authored material");
+        var authored = new PhysicMaterial("authored material");
         for (int i = 0; i < 5; i++) { m.physicMaterials.Add(authored); m.layers.Add(99); }
         m.ApplySplatMap(new float[4, 4, 3], Vector3.Zero, new Vector3(100, 10, 100), Texture);
 
