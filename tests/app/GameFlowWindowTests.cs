@@ -10,28 +10,6 @@ namespace Torquetown.Tests.App;
 /// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by the app's own script.</summary>
 public class GameFlowWindowTests
 {
-    static (string output, string folder) RunScript(string script)
-    {
-        var folder = Directory.CreateTempSubdirectory("torquetown-script-").FullName;
-        var app = Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--script", script, "--out", folder, "--size", "1280x720" }) psi.ArgumentList.Add(a);
-        psi.Environment["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(240_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException($"the script '{script}' did not finish:\n{stdout.Result}");
-        }
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
-        var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", "end-to-end");
-        Directory.CreateDirectory(keep);
-        foreach (var png in Directory.GetFiles(folder, "*.png")) File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
-        return (stdout.Result, folder);
-    }
-
     static (byte, byte, byte) Rgb(Color c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
 
     static int CountNear(Png shot, Color colour, int x0, int y0, int x1, int y1)
@@ -48,7 +26,7 @@ public class GameFlowWindowTests
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {
         if (!WindowRun.Enabled) return;
-        var (output, folder) = RunScript("end-to-end");
+        var (output, folder) = ScriptRun.Run("end-to-end");
         Assert.Contains("script: done", output);
         Assert.DoesNotContain("script: FAILED", output);
         Assert.Contains("script: scene MainMenu", output);

@@ -10,34 +10,18 @@ namespace Torquetown.App.Scenes.Tests;
 /// Holds the throttle key of the driving scene's car for three seconds and reports how far the car went
 /// along its own forward direction and the frame rate, then saves a screenshot of the chase view.
 /// </summary>
-public sealed class DriveForwardScript : Behaviour
+public sealed class DriveForwardScript : TestScript
 {
     public const string ScriptName = "drive-forward";
     public const float ThrottleSeconds = 3f;
 
-    public string OutputFolder = ".";
 
-    [NonSerialized] InputSimulator? input;
-
-    protected override void OnStart()
+    protected override IEnumerator Play()
     {
-        input = InputSimulator.Install();
-        StartRoutine(Play());
-    }
-
-    static void Report(string line) => Log.Info("script: " + line);
-
-    IEnumerator Play()
-    {
-        for (int i = 0; i < 600 && SceneManager.GetActiveScene().Name != DrivingScene.Name; i++) yield return null;
-        for (int i = 0; i < 30; i++) yield return null;
+        yield return UntilScene(DrivingScene.Name);
+        yield return Frames(30);
         var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
-        if (car is null)
-        {
-            Report("FAILED: no player car in the driving scene");
-            Application.Quit();
-            yield break;
-        }
+        if (car is null) { Fail("no player car in the driving scene"); yield break; }
         var start = car.Transform.Position;
         var forward = car.Transform.Forward;
         float realStart = Time.UnscaledTime;
@@ -49,12 +33,7 @@ public sealed class DriveForwardScript : Behaviour
         var moved = car.Transform.Position - start;
         Report(string.Format(CultureInfo.InvariantCulture, "moved {0:0.00} m forward, {1:0.00} m sideways, speed {2:0.0} km/h, {3:0} fps",
             System.Numerics.Vector3.Dot(moved, forward), MathF.Abs(System.Numerics.Vector3.Cross(forward, moved).Y), car.Transform.InverseTransformDirection(car.vehicleRigidbody?.Velocity ?? default).Z * 3.6f, fps));
-        var path = Path.Combine(OutputFolder, "drive-forward.png");
-        Window.CaptureScreenshot(path);
-        Report("screenshot " + path);
-        yield return null;
-        yield return null;
-        Report("done");
-        Application.Quit();
+        Shot("drive-forward");
+        yield return Finish();
     }
 }

@@ -12,25 +12,12 @@ namespace Torquetown.App.Scenes.Tests;
 /// pick-up and drop-off.
 /// Reports each step as a "script:" log line and saves screenshots at the menu, the garage and the mission.
 /// </summary>
-public sealed class EndToEndScript : Behaviour
+public sealed class EndToEndScript : TestScript
 {
     public const string ScriptName = "end-to-end";
-    public const int FrameLimit = 3600;
 
-    public string OutputFolder = ".";
 
-    [NonSerialized] InputSimulator? input;
-    [NonSerialized] bool failed;
-
-    protected override void OnStart()
-    {
-        input = InputSimulator.Install();
-        StartRoutine(Play());
-    }
-
-    static void Report(string line) => Log.Info("script: " + line);
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         yield return UntilScene(SceneNames.MainMenu);
         yield return Frames(10);
@@ -75,9 +62,7 @@ public sealed class EndToEndScript : Behaviour
         yield return Frames(10);
         Report("completed label " + loader.LEVELTEXT.Text + " money " + LevelLoader.Number(Preferences.GetInt(GameKeys.Money)));
         Shot("mission-complete");
-        yield return Frames(3);
-        Report(failed ? "failed" : "done");
-        Application.Quit();
+        yield return Finish();
     }
 
     /// <summary>Drives along the roads to a point; fails the script when the car does not get there in time.</summary>
@@ -97,49 +82,4 @@ public sealed class EndToEndScript : Behaviour
         return "(" + p.X.ToString("0.0", CultureInfo.InvariantCulture) + ", " + p.Y.ToString("0.0", CultureInfo.InvariantCulture) + ", " + p.Z.ToString("0.0", CultureInfo.InvariantCulture) + ")";
     }
 
-    IEnumerator UntilScene(string name)
-    {
-        for (int i = 0; i < FrameLimit; i++)
-        {
-            if (SceneManager.GetActiveScene().Name == name) { Report("scene " + name); yield break; }
-            yield return null;
-        }
-        Fail("scene " + name + " never opened");
-    }
-
-    static IEnumerator Frames(int n)
-    {
-        for (int i = 0; i < n; i++) yield return null;
-    }
-
-    /// <summary>Moves the pointer to the middle of a named control and clicks it with the left button.</summary>
-    IEnumerator Click(string objectName)
-    {
-        var target = GameObject.Find(objectName)?.GetComponent<RectTransform>();
-        if (target is null) { Fail("no control named " + objectName); yield break; }
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetWorldCorners(corners);
-        var centre = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-        input!.MousePosition = centre;
-        yield return Frames(2);
-        input.PressMouseButton(0);
-        yield return Frames(2);
-        input.ReleaseMouseButton(0);
-        Report("clicked " + objectName);
-        yield return Frames(2);
-    }
-
-    void Shot(string name)
-    {
-        var path = Path.Combine(OutputFolder, name + ".png");
-        Window.CaptureScreenshot(path);
-        Report("screenshot " + path);
-    }
-
-    void Fail(string why)
-    {
-        failed = true;
-        Report("FAILED " + why);
-        Application.Quit();
-    }
 }

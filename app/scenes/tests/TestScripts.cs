@@ -6,31 +6,26 @@ namespace Torquetown.App.Scenes.Tests;
 /// <summary>Scripted runs of the app for the window tests, started by the <c>--script NAME</c> option.</summary>
 public static class TestScripts
 {
-    public static readonly string[] Names = { EndToEndScript.ScriptName, DriveForwardScript.ScriptName, StealthWalkScript.ScriptName };
+    static readonly Dictionary<string, Func<GameObject, TestScript>> scripts = new()
+    {
+        [EndToEndScript.ScriptName] = go => go.AddComponent<EndToEndScript>(),
+        [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
+        [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
+    };
 
-    /// <summary>Starts a script by name; false (and an error) when there is none of that name.</summary>
+    public static IEnumerable<string> Names => scripts.Keys;
+
+    /// <summary>Starts a script by name on an object kept across scene loads; false (and an error) when there is none of that name.</summary>
     public static bool Start(string name, string outputFolder)
     {
-        switch (name)
+        if (!scripts.TryGetValue(name, out var add))
         {
-            case EndToEndScript.ScriptName:
-                var go = new GameObject("Test Script");
-                EngineObject.DontDestroyOnLoad(go);
-                go.AddComponent<EndToEndScript>().OutputFolder = outputFolder;
-                return true;
-            case DriveForwardScript.ScriptName:
-                var drive = new GameObject("Test Script");
-                EngineObject.DontDestroyOnLoad(drive);
-                drive.AddComponent<DriveForwardScript>().OutputFolder = outputFolder;
-                return true;
-            case StealthWalkScript.ScriptName:
-                var walk = new GameObject("Test Script");
-                EngineObject.DontDestroyOnLoad(walk);
-                walk.AddComponent<StealthWalkScript>().OutputFolder = outputFolder;
-                return true;
-            default:
-                Log.Error($"No test script named '{name}'; there are: {string.Join(", ", Names)}.");
-                return false;
+            Log.Error($"No test script named '{name}'; there are: {string.Join(", ", Names)}.");
+            return false;
         }
+        var go = new GameObject("Test Script");
+        EngineObject.DontDestroyOnLoad(go);
+        add(go).OutputFolder = outputFolder;
+        return true;
     }
 }
