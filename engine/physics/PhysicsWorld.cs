@@ -273,7 +273,10 @@ public sealed class PhysicsWorld : EngineModule
         {
             bodiesDirty = false;
             foreach (var rb in bodies)
+            {
                 if (rb.MassDirty) RebuildBody(rb);
+                else if (rb.MassValueDirty && rb.Body is { } jb) ApplyMass(rb, jb);
+            }
         }
         for (int i = 0; i < Joints.Count; i++) Joints[i].EnsureBuilt();
     }
@@ -358,28 +361,33 @@ public sealed class PhysicsWorld : EngineModule
         jb.Position = pos + Vector3.Transform(com, rot);
         jb.Orientation = rot;
 
-        if (!rb.IsKinematic)
-        {
-            Vector3 inertia;
-            if (rb.InertiaSet) inertia = rb.InertiaTensor;
-            else if (shapeScratch.Count > 0)
-            {
-                jb.SetMassInertia(rb.Mass);
-                var inv = jb.InverseInertia;
-                inertia = new Vector3(Inv(inv.M11), Inv(inv.M22), Inv(inv.M33));
-            }
-            else inertia = new Vector3(rb.Mass / 6f);
-            var diag = JSymmetricMatrix.CreateScale(inertia.X, inertia.Y, inertia.Z);
-            jb.SetMassInertia(diag, rb.Mass);
-            rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), inertia);
-        }
-        else rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), Vector3.One);
+        rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), Vector3.One);
+        ApplyMass(rb, jb);
 
         var mat = rb.Colliders.Count > 0 ? rb.Colliders[0].EffectiveMaterial : PhysicMaterial.Default;
         jb.Friction = mat.DynamicFriction;
         jb.Restitution = mat.Bounciness;
         rb.SyncedPosition = pos;
         rb.SyncedRotation = rot;
+    }
+
+    /// <summary>Sets the body's mass and inertia about its centre of mass from its current shapes.</summary>
+    static void ApplyMass(Rigidbody rb, JBody jb)
+    {
+        rb.MassValueDirty = false;
+        if (rb.IsKinematic) return;
+        Vector3 inertia;
+        if (rb.InertiaSet) inertia = rb.InertiaTensor;
+        else if (jb.Shapes.Count > 0)
+        {
+            jb.SetMassInertia(rb.Mass);
+            var inv = jb.InverseInertia;
+            inertia = new Vector3(Inv(inv.M11), Inv(inv.M22), Inv(inv.M33));
+        }
+        else inertia = new Vector3(rb.Mass / 6f);
+        var diag = JSymmetricMatrix.CreateScale(inertia.X, inertia.Y, inertia.Z);
+        jb.SetMassInertia(diag, rb.Mass);
+        rb.SetAutoInertia(inertia);
     }
 
     static float Inv(float v) => v > 0f && float.IsFinite(v) ? 1f / v : 1f;
@@ -475,7 +483,9 @@ public sealed class PhysicsWorld : EngineModule
         c.ShapeTranslation = translation;
         c.ShapeRotation = localRotation;
         cs.Translation = translation;
-        cs.Transformation = JMatrix.CreateFromQuaternion(localRotation);
+        cs.Transformation = c.ShapeLinear(localRotation, inv);
+        // A sleeping body would leave the moved shape inside whatever it now overlaps.
+        if (!jb.IsActive && !rb.IsKinematic) jb.SetActivationState(true);
     }
 
     void PrepareBody(Rigidbody rb, float dt)

@@ -189,6 +189,29 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_whose_mass_drains_every_frame_keeps_its_shape_and_still_sleeps_at_rest()
+    {
+        // A fuel tank sets the car's mass each frame: that must neither replace the simulation shape nor keep the body awake.
+        Build.Ground();
+        var rb = Build.Box(new Vector3(0f, 0.5f, 0f), mass: 100f);
+        var box = rb.GetComponent<BoxCollider>()!;
+        Build.Steps(host, 1);
+        var shape = Assert.Single(box.Shapes);
+        for (int i = 0; i < 150; i++)
+        {
+            rb.Mass = 100f - i * 0.1f;
+            Build.Steps(host, 1);
+        }
+        Assert.Same(shape, Assert.Single(box.Shapes));
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(0.5f, rb.Position.Y, 2);
+        // The new mass is the one the simulation uses: the same impulse gives the lighter body more speed.
+        rb.AddForce(new Vector3(0f, 851f, 0f), ForceMode.Impulse);
+        Build.Steps(host, 2);
+        Assert.InRange(rb.Velocity.Y, 9.5f, 10.01f);
+    }
+
+    [Fact]
     public void Child_colliders_form_one_compound_body()
     {
         Build.Ground();
