@@ -63,10 +63,12 @@ public static class VehicleSettingsAssets
         res.weatherElements.Add(new YVC_Weather { name = "Wet", temperature = 14f, rain = 0.8f, relativeHumidity = 90f, wind = new Vector3(6f, 0f, 4f) });
 
         var street = new YVC_VehicleSettings { name = "Street car", audioCullingDistance = 150f };
+        StreetCarChassis.Apply(street);
         street.tireTypes.Add(Tire("Road", bestWeather: 0, dryGrip: 1f, wetGrip: 0.75f));
         street.tireTypes.Add(Tire("Rain", bestWeather: 1, dryGrip: 0.9f, wetGrip: 0.95f));
         res.yvcVehicleSettings.Add(street);
         res.yvcVehicleSettings.Add(SportsCarPreset.Make());
+        GroundEffectAssets.Attach(res);
         return res;
     }
 

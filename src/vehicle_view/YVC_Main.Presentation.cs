@@ -180,8 +180,45 @@ public partial class YVC_Main
             DestroyAudioSound(ref audioSource);
             return false;
         }
-        // No sources can be made without the audio device's source component.
-        return false;
+        if (audioSource is AudioSource existing && existing)
+        {
+            // A one-shot starts again from its beginning; a loop keeps playing.
+            if (!existing.Loop)
+            {
+                existing.Time = 0f;
+                existing.Play();
+            }
+            return false;
+        }
+        if (audioClip is not AudioClip clip || go is null || !go) return false;
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.RolloffMode = AudioRolloffMode.Logarithmic;
+        source.MinDistance = yvcVS.minRolloffDistance;
+        source.MaxDistance = yvcVS.maxRolloffDistance;
+        source.Priority = priority;
+        source.Pitch = 1f;
+        source.SpatialBlend = 1f;
+        source.Volume = 0f;
+        source.DopplerLevel = yvcVS.useDoppler ? yvcVS.dopplerLevel : 0f;
+        source.OutputAudioMixerGroup = audioMixerGroup as AudioMixerGroup;
+        source.PanStereo = 0f;
+        source.Spread = 1f;
+        // Loops start somewhere in the clip, so that several cars do not sound in step.
+        source.Time = loop ? Rand.Range(0f, clip.Length) : 0f;
+        source.Play();
+        audioSource = source;
+        if (!loop && Application.IsPlaying) StartRoutine(DestroyWhenStopped(source));
+        return true;
+    }
+
+    static System.Collections.IEnumerator DestroyWhenStopped(AudioSource source)
+    {
+        yield return null;
+        while (source && source.IsPlaying) yield return null;
+        if (source) Destroy(source);
     }
 
     /// <summary>Stops and removes the slot's source at the end of the frame; the slot reads empty from then on.</summary>

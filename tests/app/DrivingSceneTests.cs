@@ -58,8 +58,13 @@ public class DrivingSceneTests
             Assert.True(wheel.wheelColliderPerimeter > 2f, $"wheel {i} perimeter {wheel.wheelColliderPerimeter}");
             Assert.Equal(main.yvcVS.yvcWheelSettings[i].isSteer, i < 2);
         }
-        // The wheel-scale push leaves the models where the car put them.
-        Assert.Equal(PresetCar.WheelPosition(0), main.wheelMeshes[0]!.LocalPosition);
+        // The wheel-scale push leaves the models where the car put them across the car; each model then
+        // rides on its wheel's suspension.
+        var model = main.wheelMeshes[0]!;
+        Assert.Equal(PresetCar.WheelPosition(0).X, model.LocalPosition.X, 3);
+        Assert.Equal(PresetCar.WheelPosition(0).Z, model.LocalPosition.Z, 3);
+        main.yvc_wheels[0]!.wheelCollider.GetWorldPose(out var pose, out _);
+        Assert.True(Vector3.Distance(pose, model.Position) < 1e-4f, $"model at {model.Position}, wheel at {pose}");
 
         // The car owns its settings: the preset in the asset keeps its own wheel list.
         Assert.NotSame(YVC_Resources.Instance!.yvcVehicleSettings[0], main.yvcVS);
@@ -138,22 +143,23 @@ public class DrivingSceneTests
     }
 
     [Fact]
-    public void The_parked_car_stays_put_and_once_woken_rests_on_the_road()
+    public void The_parked_car_settles_on_its_wheels_and_stays_put()
     {
         using var host = new HeadlessHost();
         var car = Load(host);
-        var body = car.GetComponent<Rigidbody>()!;
+        var main = car.GetComponent<YVC_Main>()!;
         host.RunFor(1f);
-        // The simulation lays the body to rest within its first step: a few millimetres at most.
-        Assert.InRange(car.Transform.Position.Y, Town.StartPosition.Y - 0.01f, Town.StartPosition.Y + 0.001f);
-        Assert.True(body.IsSleeping);
+        // The springs lift the body off its start height by less than their travel, on all four wheels.
+        float settled = car.Transform.Position.Y;
+        Assert.Equal(4, main.numWheelGrounded);
+        Assert.InRange(settled, Town.StartPosition.Y, Town.StartPosition.Y + 0.15f);
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.999f);
 
-        body.WakeUp();
         host.RunFor(2f);
-        // Until the wheels carry it, it settles on its hull: on the asphalt, not through it.
-        float y = car.Transform.Position.Y;
-        Assert.InRange(y, -PresetCar.BodyBottom - 0.05f, 0.01f);
-        Assert.InRange(car.Transform.Position.Z, Town.StartPosition.Z - 0.5f, Town.StartPosition.Z + 0.5f);
+        // At rest on the road: neither sinking nor creeping.
+        Assert.InRange(car.Transform.Position.Y, settled - 0.002f, settled + 0.002f);
+        Assert.InRange(car.Transform.Position.Z, Town.StartPosition.Z - 0.01f, Town.StartPosition.Z + 0.01f);
+        Assert.InRange(car.Transform.Position.X, Town.StartPosition.X - 0.01f, Town.StartPosition.X + 0.01f);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public partial class YVC_Main
 
         Controller();
         CaptureExtraButtons();
+        CouplingKeys();
         CheckSprungMass();
         Journal(nameof(CheckSprungMass));
         UpdateCulling();

@@ -18,16 +18,8 @@ public partial class YVC_Main
         Y3DW_ColliderOptionPush.PushAll(yvcVS, yvc_wheels, Transform, yvsStiffness_Param, nimbraStiffness_Param, YVS_LayerManager.Instance?.layerTrigger ?? 2);
     }
 
-    // Creates and couples the car's trailer when the settings ask for one.
-    void InstantiateTrailer() => Journal(nameof(InstantiateTrailer));
-
     // Sets up the chassis joint when the chassis rides on its own body.
     void SetChassisInertiaType() => Journal(nameof(SetChassisInertiaType));
-
-    // ---- physics step
-
-    // Tyre wear, temperature, pressure and grip.
-    void Tires() => Journal(nameof(Tires));
 
     // ---- frame
 
@@ -39,7 +31,4 @@ public partial class YVC_Main
 
     // The driver joint's connected anchor, for a chassis without its own joint.
     void SetDriverJointAnchor() => Journal(nameof(SetDriverJointAnchor));
-
-    /// <summary>Fits tyre type <paramref name="tireType"/> to every wheel.</summary>
-    public void SelectTires(int tireType) => Journal(nameof(SelectTires));
 }
