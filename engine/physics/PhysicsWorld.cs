@@ -60,6 +60,7 @@ public sealed class PhysicsWorld : EngineModule
         filters = new Filters(this);
         World.BroadPhaseFilter = filters;
         World.NarrowPhaseFilter = filters;
+        World.DynamicTree.Filter = Filters.TreePair;
         World.PreSubStep += filters.BeforeSolve;
         Contacts = new ContactEvents(this);
         TriggerEvents = new TriggerEvents(this);
@@ -286,7 +287,6 @@ public sealed class PhysicsWorld : EngineModule
         if (c.IsTrigger || !c.IsValidShape) return;
         c.UpdateWorldCache();
         var sb = World.CreateRigidBody();
-        sb.MotionType = MotionType.Static;
         sb.Tag = c;
         sb.Position = c.SyncedPosition;
         sb.Orientation = c.SyncedRotation;
@@ -297,6 +297,9 @@ public sealed class PhysicsWorld : EngineModule
         c.CreateShapes(c.Shapes, c.SyncedPosition, c.SyncedRotation);
         if (c.Shapes.Count == 0) { World.Remove(sb); return; }
         sb.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Made static once it has its shapes, so that they leave the active set: made static first, the body and its
+        // proxies stayed active for ever, and every static collider was updated and paired with its neighbours each step.
+        sb.MotionType = MotionType.Static;
         foreach (var s in c.Shapes) shapeOwners[s.ShapeId] = c;
         c.StaticBody = sb;
     }

@@ -212,6 +212,23 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Static_colliders_stay_out_of_the_simulations_active_set()
+    {
+        // An active static body is re-checked every step with every neighbour it touches: a tiled city would cost its whole size.
+        for (int x = 0; x < 5; x++)
+            for (int z = 0; z < 5; z++)
+            {
+                var tile = Build.StaticShape<BoxCollider>(new Vector3(x * 4f, -0.5f, z * 4f), "Tile");
+                tile.Size = new Vector3(4f, 1f, 4f);
+            }
+        var rb = Build.Box(new Vector3(8f, 5f, 8f));   // falling, touching nothing yet
+        Build.Steps(host, 2);
+        var active = PhysicsWorld.Instance.World.RigidBodies.Active;
+        var only = Assert.Single(active.ToArray());
+        Assert.Same(rb, only.Tag);
+    }
+
+    [Fact]
     public void Child_colliders_form_one_compound_body()
     {
         Build.Ground();
