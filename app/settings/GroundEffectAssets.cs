@@ -17,8 +17,8 @@ public static class GroundEffectAssets
         var grass = WheelEffects.GrassBits();
         var mark = WheelEffects.SkidMark();
         var rolling = WheelSounds.Rolling();
-        var skid = new EngineObject?[] { WheelSounds.Skid(0), WheelSounds.Skid(1), WheelSounds.Skid(2) };
-        var impacts = new EngineObject?[] { WheelSounds.Impact(0), WheelSounds.Impact(1), WheelSounds.Impact(2) };
+        var skid = new AudioClip?[] { WheelSounds.Skid(0), WheelSounds.Skid(1), WheelSounds.Skid(2) };
+        var impacts = new AudioClip?[] { WheelSounds.Impact(0), WheelSounds.Impact(1), WheelSounds.Impact(2) };
 
         for (int i = 0; i < res.yvc_groundMaterial.Count; i++)
         {
@@ -30,14 +30,14 @@ public static class GroundEffectAssets
             g.audioClip_tireMoveSound = rolling;
             g.audioClip_tireMoveSoundVolume = paved ? 0.8f : 1f;
             // Loose ground scrubs rather than squeals: the squealing layer is left out there.
-            g.audioClip_tireSkidSound = paved ? (EngineObject?[])skid.Clone() : new[] { skid[0], null, skid[2] };
+            g.audioClip_tireSkidSound = paved ? (AudioClip?[])skid.Clone() : new[] { skid[0], null, skid[2] };
             // Paved marks are darker and always need a real skid; soft ground shows ruts whenever the tyre rolls.
             g.trailerIntensity = paved ? 1f : 0.6f;
             g.trailerAlwaysActive = name is GroundMaterials.GrassName or GroundMaterials.SandName or GroundMaterials.DirtName;
             g.particlesAlwaysActive = name is GroundMaterials.SandName or GroundMaterials.DirtName;
         }
-        res.audioClip_tireImpact = (EngineObject?[])impacts.Clone();
+        res.audioClip_tireImpact = (AudioClip?[])impacts.Clone();
         foreach (var preset in res.yvcVehicleSettings)
-            preset.audioClip_tireImpact = (EngineObject?[])impacts.Clone();
+            preset.audioClip_tireImpact = (AudioClip?[])impacts.Clone();
     }
 }

@@ -68,6 +68,8 @@ public static class VehicleSettingsAssets
         street.tireTypes.Add(Tire("Rain", bestWeather: 1, dryGrip: 0.9f, wetGrip: 0.95f));
         res.yvcVehicleSettings.Add(street);
         res.yvcVehicleSettings.Add(SportsCarPreset.Make());
+        // The game's five cars, each tuned from the sports car.
+        foreach (var variant in CarVariant.All) res.yvcVehicleSettings.Add(variant.MakeSettings());
         GroundEffectAssets.Attach(res);
         return res;
     }

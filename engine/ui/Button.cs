@@ -33,5 +33,9 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         OnClick.Invoke();
+        OnPressed();
     }
+
+    /// <summary>Called after the click listeners, for buttons that report the press their own way.</summary>
+    protected virtual void OnPressed() { }
 }

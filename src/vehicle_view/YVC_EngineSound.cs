@@ -13,7 +13,7 @@ public class YVC_EngineSound
     public float lowFadeRange = 0.2f, medFadeRange = 0.2f, highFadeRange = 0.2f, maxFadeRange = 0.2f;
     public float lowFadeVolumeEnd = 0.3f, medFadeVolumeEnd = 0.75f, highFadeVolumeEnd = 1.1f, maxFadeVolumeEnd = 1.2f;
     // Clips of the sound layers.
-    public Torquetown.Engine.EngineObject? audioClip_Engine_idle, audioClip_Engine_start, audioClip_Engine_reverse, audioClip_Engine_maximum,
+    public Torquetown.Engine.AudioClip? audioClip_Engine_idle, audioClip_Engine_start, audioClip_Engine_reverse, audioClip_Engine_maximum,
         audioClip_Engine_highOn, audioClip_Engine_highOff, audioClip_Engine_mediumOn, audioClip_Engine_mediumOff,
         audioClip_Engine_lowOn, audioClip_Engine_lowOff;
     public float engineSoundVolume = 1f, volumeEngineStart = 1f, volumeEngineIdle = 1f, volumeEngineLowOff = 1f, volumeEngineLowOn = 1f,

@@ -281,7 +281,7 @@ public partial class YVC_Main
         if (presets is null || i < 0 || i >= presets.Count) return;
         var p = presets[i];
         var clips = yvcVS.audioClip_backFireSound;
-        if (clips.Length < 4) yvcVS.audioClip_backFireSound = clips = new EngineObject?[4];
+        if (clips.Length < 4) yvcVS.audioClip_backFireSound = clips = new AudioClip?[4];
         clips[0] = p.backFireSound1;
         clips[1] = p.backFireSound2;
         clips[2] = p.backFireSound3;

@@ -6,12 +6,12 @@ namespace Torquetown.Vehicle;
 [Serializable]
 public class YVC_GearShiftingSound
 {
-    public EngineObject? audioClipGearShiftingExtDown, audioClipGearShiftingExtUp, audioClipGearShiftingIntDown, audioClipGearShiftingIntUp;
+    public AudioClip? audioClipGearShiftingExtDown, audioClipGearShiftingExtUp, audioClipGearShiftingIntDown, audioClipGearShiftingIntUp;
 }
 
 /// <summary>Four backfire clips.</summary>
 [Serializable]
 public class YVC_BackFireSound
 {
-    public EngineObject? backFireSound1, backFireSound2, backFireSound3, backFireSound4;
+    public AudioClip? backFireSound1, backFireSound2, backFireSound3, backFireSound4;
 }

@@ -1,4 +1,6 @@
 using Torquetown.App;
+using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
 using Torquetown.Game;
 
@@ -112,13 +114,17 @@ public class GameFlowTests : IDisposable
     {
         var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
         var car = cars.ActiveCar!;
-        var route = missions.Levels[0]!.GetComponent<Torquetown.App.Scenes.MissionRoute>()!;
-        var drive = car.GetComponent<Torquetown.App.Scenes.ArcadeDrive>()!;
+        var route = missions.Levels[0]!.GetComponent<MissionRoute>()!;
+        var pilot = new GameObject("Driver").AddComponent<RoadAutopilot>();
+        pilot.Keys = InputSimulator.Install();
+        pilot.Car = car.GetComponent<Rigidbody>();
         foreach (var target in new[] { route.PickUp!.Transform.Position, route.DropOff!.Transform.Position })
         {
-            drive.Autopilot = target;
-            for (int i = 0; i < 1500 && Vector3Flat(car.Transform.Position - target) > 3f; i++) host.Step(1f / 60f);
+            pilot.DriveTo(target);
+            for (int i = 0; i < 1500 && !pilot.Arrived; i++) host.Step(1f / 60f);
+            Assert.True(pilot.Arrived, $"the car stopped at {car.Transform.Position} on the way to {target}");
         }
+        pilot.Stop();
         host.Run(5, 1f / 60f);
         Assert.Equal("Mission1", missions.LEVELTEXT!.Text);
         Assert.Equal(500, Preferences.GetInt(GameKeys.Money));
@@ -128,5 +134,4 @@ public class GameFlowTests : IDisposable
         Assert.NotNull(GameObject.Find(InterstitialPanel.ObjectName));
     }
 
-    static float Vector3Flat(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();
 }

@@ -77,11 +77,12 @@ public class GameFlowWindowTests
         Assert.True(CountNear(garage, new Color(0.82f, 0.14f, 0.12f), 400, 150, 880, 480) > 400, "the first car is not on the turntable");
 
         // The mission: the fare label in its panel, before and after the drop-off; the money panel grew digits.
+        // Both panels sit below the vehicle canvas's top row of buttons.
         var mission = Png.Load(Path.Combine(folder, "mission.png"));
         var complete = Png.Load(Path.Combine(folder, "mission-complete.png"));
-        Assert.True(CountNear(mission, Ui.Accent, 44, 62, 320, 112) > 300, "no fare label");
-        Assert.True(CountNear(complete, Ui.Accent, 44, 62, 320, 112) > 300, "no fare label after the drop-off");
-        Assert.True(CountNear(complete, Ui.Money, 1060, 30, 1250, 76) > CountNear(mission, Ui.Money, 1060, 30, 1250, 76), "the money did not grow on screen");
+        Assert.True(CountNear(mission, Ui.Accent, 44, 134, 320, 184) > 300, "no fare label");
+        Assert.True(CountNear(complete, Ui.Accent, 44, 134, 320, 184) > 300, "no fare label after the drop-off");
+        Assert.True(CountNear(complete, Ui.Money, 1060, 102, 1250, 148) > CountNear(mission, Ui.Money, 1060, 102, 1250, 148), "the money did not grow on screen");
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -6,8 +6,9 @@ using Torquetown.Vehicle;
 namespace Torquetown.App.Content;
 
 /// <summary>
-/// The preset car: a red two-box hatchback built from boxes and cylinders, with the objects the vehicle
-/// controller looks up by name and the settings of the first vehicle preset, sized for this body.
+/// The preset car: a two-box hatchback built from boxes and cylinders, with the objects the vehicle controller
+/// looks up by name and the settings of its vehicle preset, sized for this body. Red and tuned as the sports
+/// car unless built as one of the <see cref="CarVariant"/>s.
 /// </summary>
 public static class PresetCar
 {
@@ -25,8 +26,17 @@ public static class PresetCar
     public const float BodyLength = 4.3f, BodyWidth = 1.76f, BodyBottom = 0.32f, BodyTop = 0.98f;
     public const float CabinTop = 1.45f;
 
+    /// <summary>The preset car itself: the sports-car preset in red, a little heavier for this body.</summary>
+    public static readonly CarVariant Standard = new(SportsCarPreset.Name, BodyColor, Mass, 250f, 220f);
+
     /// <summary>Builds the car at a pose and starts its controller; returns the root object. Only the player's car follows the player's input.</summary>
-    public static GameObject Build(Vector3 position, Quaternion rotation, bool player = true)
+    public static GameObject Build(Vector3 position, Quaternion rotation, bool player = true) => Build(Standard, position, rotation, player);
+
+    /// <summary>
+    /// Builds a variant of the car at a pose. Switched on, it starts parked; switched off, it waits whole for
+    /// whoever switches it on, and its controller starts up then.
+    /// </summary>
+    public static GameObject Build(CarVariant variant, Vector3 position, Quaternion rotation, bool player = true, bool switchedOn = true)
     {
         var root = new GameObject(RootName);
         // Built inactive so the controller's creation start-up sees the finished car.
@@ -38,7 +48,7 @@ public static class PresetCar
         TownKit.Child(t, YVC_Main.ComMarkerName, new Vector3(0f, 0.52f, 0.08f));
         var chassis = TownKit.Child(t, ChassisName, Vector3.Zero);
         var pivot = TownKit.Child(chassis.Transform, ChassisPivotName, Vector3.Zero);
-        BuildBody(pivot.Transform);
+        BuildBody(pivot.Transform, variant.Paint);
         var steering = BuildSteeringWheel(pivot.Transform);
         BuildCameraMounts(pivot.Transform);
         BuildColliders(t);
@@ -73,14 +83,14 @@ public static class PresetCar
         foreach (var tr in t.DepthFirst()) tr.GameObject.Layer = vehicleLayer;
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = variant.Mass;
         body.Drag = 0.02f;
         body.AngularDrag = 0.4f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         body.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
 
         var main = root.AddComponent<YVC_Main>();
-        main.yvcVS = Settings();
+        main.yvcVS = Settings(variant);
         main.yvc_wheels = wheels;
         main.wheelMeshes = models;
         main.trChassis = chassis.Transform;
@@ -90,6 +100,7 @@ public static class PresetCar
         main.vehicleRigidbody = body;
         main.isPlayer = player;
 
+        if (!switchedOn) return root;
         root.SetActive(true);
         // Parked: the body rests where it was put until a force or a contact wakes it. A query first
         // brings the new body into the simulation, which would otherwise wake it as its shapes go in.
@@ -106,26 +117,28 @@ public static class PresetCar
         return new Vector3(x, WheelRadius, z);
     }
 
+    public static YVC_VehicleSettings Settings() => Settings(Standard);
+
     /// <summary>
-    /// The sports-car preset of the settings asset (else its first), copied so the car owns its record, with
-    /// this body's wheel sizes, masses and per-wheel roles. Without the asset the defaults are used.
+    /// The variant's preset of the settings asset, copied so the car owns its record, with this body's wheel
+    /// sizes, masses and per-wheel roles. A preset missing from the asset is made from the variant itself.
     /// </summary>
-    public static YVC_VehicleSettings Settings()
+    public static YVC_VehicleSettings Settings(CarVariant variant)
     {
         var presets = YVC_Resources.Instance?.yvcVehicleSettings;
-        var preset = presets?.Find(p => p is not null && p.name == SportsCarPreset.Name) ?? presets?.Find(p => p is not null);
+        var preset = presets?.Find(p => p is not null && p.name == variant.Name);
         YVC_VehicleSettings s;
         if (preset is not null) s = (YVC_VehicleSettings)preset.Clone();
         else
         {
-            Log.Warning($"'{RootName}': the vehicle settings asset has no vehicle preset; the car uses the default settings.");
-            s = new YVC_VehicleSettings();
+            Log.Warning($"'{RootName}': the vehicle settings asset has no preset named '{variant.Name}'; the car is tuned from its own figures.");
+            s = variant.MakeSettings();
         }
         // The copy is shallow: lists this car changes become its own.
         s.tireTypes = new List<YVC_TireType>(s.tireTypes);
         s.aerodynamicForces = new List<YVC_AerodynamicForce>(s.aerodynamicForces);
-        s.name = "Preset Car";
-        s.vehicleRigidbody_mass = Mass;
+        s.name = variant.Name;
+        s.vehicleRigidbody_mass = variant.Mass;
         s.vehicleRigidbody_drag = 0.02f;
         s.vehicleRigidbody_angularDrag = 0.4f;
         s.front_Suspension_Radius = s.rear_Suspension_Radius = WheelRadius;
@@ -149,9 +162,9 @@ public static class PresetCar
         return s;
     }
 
-    static void BuildBody(Transform pivot)
+    static void BuildBody(Transform pivot, Color colour)
     {
-        var paint = TownKit.Lit("Car Paint", null, BodyColor, 0.7f);
+        var paint = TownKit.Lit("Car Paint", null, colour, 0.7f);
         var b = new MeshBuilder();
         float bodyH = BodyTop - BodyBottom;
         var white = Color.White;

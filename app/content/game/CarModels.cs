@@ -3,18 +3,21 @@ using Torquetown.Engine;
 
 namespace Torquetown.App.Content;
 
-/// <summary>The five cars of the game in garage order, each with its own colour, shape and tuning.</summary>
+/// <summary>
+/// Models of the game's five cars in garage order, each with its own colour and shape: the garage's turntable,
+/// the menu's street and the town's parked traffic. The cars driven are <see cref="CarVariant"/>s in the same paint.
+/// </summary>
 public static class CarModels
 {
-    public sealed record Spec(string Name, Color Paint, Vector3 BodySize, float CabinLength, float TopSpeed, float Acceleration, float TurnRate);
+    public sealed record Spec(string Name, Color Paint, Vector3 BodySize, float CabinLength);
 
     public static readonly Spec[] All =
     {
-        new("Civic Hatch", new Color(0.82f, 0.14f, 0.12f), new Vector3(1.8f, 0.7f, 3.8f), 2.0f, 22f, 7f, 95f),
-        new("Harbour Coupe", new Color(0.14f, 0.42f, 0.86f), new Vector3(1.9f, 0.6f, 4.3f), 1.8f, 27f, 8.5f, 90f),
-        new("Quarry Pickup", new Color(0.2f, 0.6f, 0.28f), new Vector3(2.0f, 0.9f, 4.8f), 1.6f, 25f, 7.5f, 75f),
-        new("Boulevard GT", new Color(0.95f, 0.78f, 0.12f), new Vector3(1.95f, 0.55f, 4.5f), 1.7f, 33f, 10.5f, 88f),
-        new("Midnight Racer", new Color(0.46f, 0.16f, 0.7f), new Vector3(2.0f, 0.5f, 4.4f), 1.5f, 40f, 13f, 100f),
+        new("Civic Hatch", new Color(0.82f, 0.14f, 0.12f), new Vector3(1.8f, 0.7f, 3.8f), 2.0f),
+        new("Harbour Coupe", new Color(0.14f, 0.42f, 0.86f), new Vector3(1.9f, 0.6f, 4.3f), 1.8f),
+        new("Quarry Pickup", new Color(0.2f, 0.6f, 0.28f), new Vector3(2.0f, 0.9f, 4.8f), 1.6f),
+        new("Boulevard GT", new Color(0.95f, 0.78f, 0.12f), new Vector3(1.95f, 0.55f, 4.5f), 1.7f),
+        new("Midnight Racer", new Color(0.46f, 0.16f, 0.7f), new Vector3(2.0f, 0.5f, 4.4f), 1.5f),
     };
 
     static readonly Dictionary<int, Material> paints = new();

@@ -38,20 +38,10 @@ public static class TownTerrain
         // Most of the hills are grass; the wheels read the painted layer under them through the manager.
         collider.SharedMaterial = GroundMaterials.Grass;
 
-        var manager = go.AddComponent<YVS_TerrainManager>();
-        manager.terrain = terrain;
-        manager.mTerrainData = data;
-        manager.ApplySplatMap(splat, origin, size, i => LayerTexture(data, i));
+        go.AddComponent<YVS_TerrainManager>().GetTerrainProps();
 
         TownKit.Show(go, BuildMesh(data, splat), TownKit.Lit("Hills", TownTextures.TerrainDetail, Color.White, 0.05f));
         return terrain;
-    }
-
-    /// <summary>A layer's texture name and its mean colour along the diagonal, as the surface classifier reads them.</summary>
-    static (string?, Color) LayerTexture(TerrainData data, int layer)
-    {
-        if (data.TerrainLayers[layer].DiffuseTexture is not Texture2D tex) return (null, new Color(TerrainSurface.Unreadable, TerrainSurface.Unreadable, TerrainSurface.Unreadable, 1f));
-        return (tex.Name, TerrainSurface.AverageDiagonal(tex.Width, tex.Height, tex.GetPixel));
     }
 
     /// <summary>The track's centre across the terrain (0..1) at a distance <paramref name="v"/> (0..1) into it.</summary>
@@ -128,7 +118,7 @@ public static class TownTerrain
         int n = data.HeightmapResolution;
         var size = data.Size;
         var layerColours = new Color[3];
-        for (int l = 0; l < 3; l++) layerColours[l] = LayerTexture(data, l).Item2;
+        for (int l = 0; l < 3; l++) layerColours[l] = YVS_TerrainManager.LayerTexture(data, l).average;
         var b = new MeshBuilder();
         int sn = splat.GetLength(0);
         for (int r = 0; r < n; r++)

@@ -1,111 +1,92 @@
 using System.Globalization;
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
 
 namespace Torquetown.App.Scenes;
 
 /// <summary>
-/// The driving scenes: the city, the five cars in garage order (the chosen one switched on), the mission
-/// roots with their pick-up and drop-off markers, the mission loader and the driving screen.
+/// The driving scenes: the town, the five simulated cars in garage order (the chosen one switched on and
+/// driven by the player), the camera rig following it, the vehicle canvas, the mission roots with their
+/// pick-up and drop-off markers, the mission loader and the driving screen.
 /// </summary>
 public static class DravoGameScene
 {
     public const string DravoGame = SceneNames.DravoGame;
     public const string LevelClassicLA = SceneNames.LevelClassicLA;
     public const int MissionCount = 52;
-    public static readonly Vector3 StartPosition = new(0f, 0.05f, 8f);
+    public static readonly Vector3 StartPosition = Town.StartPosition;
+    public static readonly Quaternion StartRotation = Town.StartRotation;
 
     public static readonly Color PickUpColour = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color DropOffColour = new(1f, 0.55f, 0.1f, 1f);
 
-    public static void BuildDravoGame(Scene scene) => Build(seed: 11, min: -3, max: 4);
+    public static void BuildDravoGame(Scene scene) => Build(seed: 11);
 
-    /// <summary>A smaller city of its own for the wallet's random mode.</summary>
-    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29, min: -2, max: 3);
+    /// <summary>The same streets built from another seed, with fares of their own, for the wallet's random mode.</summary>
+    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29);
 
-    static void Build(int seed, int min, int max)
+    static void Build(int seed)
     {
-        Sky();
-        var city = City.Build(seed, min, max);
+        Window.ClearColor = Daylight.Sky;
+        var town = StoryTown.Build(seed);
+        VehicleCanvasBuilder.Build();
+        CameraRig();
         var cars = Cars();
 
         var loaderObject = new GameObject("Vehicle Loader");
         var vehicles = loaderObject.AddComponent<VehicleLoader>();
         vehicles.Vehicle = cars;
-        vehicles.Streeting = city.Root;
+        vehicles.Streeting = town;
         loaderObject.AddComponent<DriveTrue>();
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = SkyColour;
-        cam.FarClipPlane = 500f;
-        cam.FieldOfView = 60f;
-        camera.Transform.Position = StartPosition + new Vector3(0f, 4.5f, -10f);
-        camera.AddComponent<FollowCamera>().Cars = vehicles;
-        camera.AddComponent<AudioListener>();
-        SettingsScene.AddTo(camera, cam);
 
         var hud = Hud(out var missionText, out var moneyText, out var hint);
         var services = new GameObject("Game Services");
         var ads = services.AddComponent<ADS>();
         var menu = services.AddComponent<GameManger>();
-        Ui.Button(hud.Transform, "Menu Button", "MENU", new Vector2(1f, 1f), new Vector2(140f, 52f), new Vector2(-24f, -100f), Ui.Secondary, menu.LoadMMenu, 24);
+        Ui.Button(hud.Transform, "Menu Button", "MENU", new Vector2(1f, 1f), new Vector2(140f, 52f), new Vector2(-24f, -HudTop - 76f), Ui.Secondary, menu.LoadMMenu, 24);
 
         var loader = services.AddComponent<LevelLoader>();
         loader.LEVELTEXT = missionText;
         loader.MoneyTEXT = moneyText;
-        loader.Levels = Missions(city, seed, hint, loader, ads);
+        loader.Levels = Missions(seed, hint, loader, ads);
     }
 
-    static readonly Color SkyColour = new(0.5f, 0.68f, 0.9f, 1f);
-
-    static void Sky()
+    /// <summary>The rig of the camera settings asset; it follows whichever car the vehicle loader hands it.</summary>
+    static void CameraRig()
     {
-        Window.ClearColor = SkyColour;
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.7f, 0.78f, 0.88f, 1f);
-        RenderSettings.FogStartDistance = 70f;
-        RenderSettings.FogEndDistance = 320f;
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 0.8f;
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Shadows = LightShadows.Soft;
-        sun.ShadowStrength = 0.55f;
-        sun.Transform.Rotation = Quat.Euler(45f, -35f, 0f);
+        var rig = CameraSettingsAssets.InstantiateRig();
+        if (rig is null) return;
+        rig.Transform.SetPositionAndRotation(StartPosition + Vector3.Transform(DrivingScene.ChaseOffset, StartRotation),
+            StartRotation * Quat.Euler(DrivingScene.ChasePitch, 0f, 0f));
+        var cam = rig.GetComponentInChildren<Camera>();
+        if (cam is null) return;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Daylight.Sky;
+        cam.FarClipPlane = 1200f;
+        if (cam.GetComponent<AudioListener>() is null) cam.GameObject.AddComponent<AudioListener>();
+        SettingsScene.AddTo(cam.GameObject, cam);
     }
 
+    /// <summary>The five cars at the start, switched off; the vehicle loader switches on the chosen one.</summary>
     static GameObject?[] Cars()
     {
-        var cars = new GameObject?[CarModels.All.Length];
+        var cars = new GameObject?[CarVariant.All.Length];
         for (int i = 0; i < cars.Length; i++)
         {
-            var spec = CarModels.All[i];
-            var car = CarModels.Build(i);
+            var variant = CarVariant.All[i];
+            var car = PresetCar.Build(variant, StartPosition, StartRotation, player: false, switchedOn: false);
+            car.Name = variant.Name;
             car.Tag = MissionRoute.PlayerTag;
-            car.Transform.Position = StartPosition;
-            var body = car.AddComponent<Rigidbody>();
-            body.Mass = 1200f;
-            var box = car.AddComponent<BoxCollider>();
-            box.Size = new Vector3(spec.BodySize.X, 1.4f, spec.BodySize.Z);
-            box.Center = new Vector3(0f, 0.8f, 0f);
-            var drive = car.AddComponent<ArcadeDrive>();
-            drive.TopSpeed = spec.TopSpeed;
-            drive.Acceleration = spec.Acceleration;
-            drive.TurnRate = spec.TurnRate;
             car.AddComponent<Crack>();
-            car.SetActive(false);
             cars[i] = car;
         }
         return cars;
     }
 
-    static GameObject?[] Missions(City city, int seed, Label hint, LevelLoader loader, ADS ads)
+    static GameObject?[] Missions(int seed, Label hint, LevelLoader loader, ADS ads)
     {
         var random = new RandomStream(seed * 31 + 7);
         var ring = Glowing("Pick-up Ring", PickUpColour);
@@ -113,18 +94,19 @@ public static class DravoGameScene
         var roots = new GameObject?[MissionCount];
         for (int i = 0; i < MissionCount; i++)
         {
-            Vector3 from, to;
+            Vector3 from, to, fromSide, toSide;
             if (i == 0)
             {
-                // The first fare is straight up the starting road.
-                from = new Vector3(0f, 0f, 34f);
-                to = new Vector3(0f, 0f, 120f);
+                // The first fare is straight up the starting street, past the first crossing.
+                from = FirstPickUp;
+                to = FirstDropOff;
+                fromSide = toSide = Vector3.UnitX;
             }
             else
             {
-                from = RandomRoadPoint(city, random);
-                do to = RandomRoadPoint(city, random);
-                while (Vector3.Distance(from, to) < City.Spacing * 1.5f);
+                (from, fromSide) = RandomRoadPoint(random);
+                do (to, toSide) = RandomRoadPoint(random);
+                while (Vector3.Distance(from, to) < Town.Pitch * 1.5f);
             }
             var root = new GameObject("Mission " + i.ToString(CultureInfo.InvariantCulture));
             root.AddComponent<CarMoney>().MoneyCar = 500 + 50 * (i % 10) + 100 * (i / 10);
@@ -134,7 +116,8 @@ public static class DravoGameScene
             route.DropOff = Marker(root.Transform, "Drop-off", to, drop, route);
             var passenger = new GameObject("Passenger");
             passenger.Transform.SetParent(root.Transform, false);
-            passenger.Transform.Position = from + new Vector3(4.5f, 0.16f, 0f);
+            passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
+            passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
             Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
             route.Passenger = passenger;
             route.Completed.AddListener(loader.LevelComOK);
@@ -146,6 +129,10 @@ public static class DravoGameScene
         return roots;
     }
 
+    /// <summary>The first fare's markers: up the starting street, in the stretch ahead and two crossings on.</summary>
+    public static readonly Vector3 FirstPickUp = new(Town.StartPosition.X - Town.RoadWidth * 0.25f, 0f, Town.StartPosition.Z + 20f);
+    public static readonly Vector3 FirstDropOff = new(Town.StartPosition.X - Town.RoadWidth * 0.25f, 0f, Town.BlockCenter(2));
+
     static Material Glowing(string name, Color colour)
     {
         var material = new Material("Standard") { Color = colour, Name = name };
@@ -154,13 +141,23 @@ public static class DravoGameScene
         return material;
     }
 
-    static Vector3 RandomRoadPoint(City city, RandomStream random)
+    /// <summary>A point on a road's centre line away from the crossings, and the side of the road its passenger waits on.</summary>
+    static (Vector3 at, Vector3 side) RandomRoadPoint(RandomStream random)
     {
-        int i = random.Range(city.Min, city.Max), j = random.Range(city.Min, city.Max + 1);
-        bool alongX = random.Value < 0.5f;
-        if (alongX) (i, j) = (j, i);
-        var p = alongX ? city.RoadPoint(i, j, true, random.Range(0.3f, 0.7f)) : city.RoadPoint(j, i, false, random.Range(0.3f, 0.7f));
-        return p;
+        int road, stretch;
+        bool alongZ;
+        do
+        {
+            road = random.Range(0, Town.Blocks + 1);
+            stretch = random.Range(0, Town.Blocks);
+            alongZ = random.Value < 0.5f;
+        }
+        while (StoryTown.IsRampStretch(road, stretch, alongZ));
+        var at = StoryTown.RoadPoint(road, stretch, alongZ, random.Range(0.3f, 0.7f));
+        // The pavement towards the middle of town: the outer roads have grass on their far side.
+        float toMiddle = road < Town.Blocks / 2 ? 1f : road > Town.Blocks / 2 ? -1f : random.Value < 0.5f ? -1f : 1f;
+        var side = (alongZ ? Vector3.UnitX : Vector3.UnitZ) * toMiddle;
+        return (at, side);
     }
 
     static MissionMarker Marker(Transform parent, string name, Vector3 at, Material material, MissionRoute route)
@@ -185,21 +182,24 @@ public static class DravoGameScene
         return marker;
     }
 
+    /// <summary>Top of the fare and money panels, in reference pixels: below the vehicle canvas's row of buttons.</summary>
+    public const float HudTop = 96f;
+
     static Canvas Hud(out Label missionText, out Label moneyText, out Label hint)
     {
         var canvas = Ui.Canvas("Driving Canvas");
-        var panel = Ui.Box(canvas.Transform, "Mission Panel", new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(24f, -24f), Ui.Panel);
+        var panel = Ui.Box(canvas.Transform, "Mission Panel", new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(24f, -HudTop), Ui.Panel);
         Ui.Box(panel.Transform, "Accent", new Vector2(0f, 1f), new Vector2(8f, 96f), Vector2.Zero, Ui.Accent);
         Ui.Label(panel.Transform, "Caption", "FARE", 18, Ui.Muted, new Vector2(0f, 1f), new Vector2(260f, 26f), new Vector2(24f, -10f), TextAnchor.MiddleLeft);
         missionText = Ui.Label(panel.Transform, "Mission Text", "", 40, Ui.Accent, new Vector2(0f, 1f), new Vector2(270f, 50f), new Vector2(24f, -38f), TextAnchor.MiddleLeft);
 
-        var money = Ui.Box(canvas.Transform, "Money Panel", new Vector2(1f, 1f), new Vector2(240f, 60f), new Vector2(-24f, -24f), Ui.Panel);
+        var money = Ui.Box(canvas.Transform, "Money Panel", new Vector2(1f, 1f), new Vector2(240f, 60f), new Vector2(-24f, -HudTop), Ui.Panel);
         Ui.Label(money.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(40f, 50f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
         moneyText = Ui.Label(money.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(180f, 50f), new Vector2(-16f, 0f), TextAnchor.MiddleRight);
 
         var bar = Ui.Box(canvas.Transform, "Hint Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
         hint = Ui.Label(bar.Transform, "Hint", "", 24, Ui.Text);
-        Ui.Label(canvas.Transform, "Keys", "ARROWS / WASD  drive", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 30f), TextAnchor.MiddleLeft);
+        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 30f), TextAnchor.MiddleLeft);
         return canvas;
     }
 }

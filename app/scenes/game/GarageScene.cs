@@ -147,10 +147,10 @@ public sealed class GarageCard : Behaviour
 
     public void Show(int car)
     {
-        if (car < 0 || car >= CarModels.All.Length) return;
-        var spec = CarModels.All[car];
-        if (CarName) CarName!.Text = spec.Name.ToUpperInvariant();
-        if (Figures) Figures!.Text = "TOP SPEED " + LevelLoader.Number((int)MathF.Round(spec.TopSpeed * 3.6f)) + " KM/H   GRIP " + LevelLoader.Number((int)spec.TurnRate);
+        if (car < 0 || car >= CarVariant.All.Length) return;
+        var variant = CarVariant.All[car];
+        if (CarName) CarName!.Text = variant.Name.ToUpperInvariant();
+        if (Figures) Figures!.Text = "TOP SPEED " + LevelLoader.Number((int)MathF.Round(variant.TopSpeedKph)) + " KM/H   " + LevelLoader.Number((int)MathF.Round(variant.Torque)) + " NM";
         bool owned = CarCatalog.IsOwned(car);
         if (Status) Status!.Text = owned ? (car == Preferences.GetInt(GameKeys.CarChID) ? "OWNED - YOUR CAR" : "OWNED") : "$" + LevelLoader.Number(CarCatalog.Price(car));
         if (Select) Select!.Interactable = owned;

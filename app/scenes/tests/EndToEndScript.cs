@@ -1,6 +1,6 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
-using Torquetown.App.Content;
 using Torquetown.Engine;
 using Torquetown.Game;
 
@@ -8,7 +8,8 @@ namespace Torquetown.App.Scenes.Tests;
 
 /// <summary>
 /// Plays the game from the first loader to a paid fare through the app's own input: clicks Story, selects the
-/// car in the garage, drives, then steers the car along the roads into the mission's pick-up and drop-off.
+/// car in the garage, then drives the simulated car with the arrow keys along the roads into the mission's
+/// pick-up and drop-off.
 /// Reports each step as a "script:" log line and saves screenshots at the menu, the garage and the mission.
 /// </summary>
 public sealed class EndToEndScript : Behaviour
@@ -59,10 +60,16 @@ public sealed class EndToEndScript : Behaviour
         if (route is null) { Fail("no mission is running"); yield break; }
         int reward = CarMoney.AllMoney;
         Report("driving " + route.GameObject.Name + " reward " + LevelLoader.Number(reward));
-        var drive = car.GetComponent<ArcadeDrive>()!;
-        yield return DriveTo(drive, route.PickUp!.Transform.Position);
-        yield return DriveTo(drive, route.DropOff!.Transform.Position);
-        drive.Autopilot = null;
+        var body = car.GetComponent<Rigidbody>();
+        if (body is null) { Fail("the car has no body"); yield break; }
+        var pilot = GetComponent<RoadAutopilot>() ?? GameObject.AddComponent<RoadAutopilot>();
+        pilot.Keys = input;
+        pilot.Car = body;
+        yield return DriveTo(pilot, route.PickUp!.Transform.Position);
+        Report("picked up " + (route.Carrying ? "yes" : "no") + " at " + Where(body));
+        yield return DriveTo(pilot, route.DropOff!.Transform.Position);
+        Report("dropped off at " + Where(body));
+        pilot.Stop();
 
         for (int i = 0; i < 300 && !loader.LEVELTEXT.Text.StartsWith("Mission", StringComparison.Ordinal); i++) yield return null;
         yield return Frames(10);
@@ -73,42 +80,22 @@ public sealed class EndToEndScript : Behaviour
         Application.Quit();
     }
 
-    /// <summary>Steers along the road grid: to the nearest crossing, across to the target's road, then along it.</summary>
-    IEnumerator DriveTo(ArcadeDrive drive, Vector3 target)
+    /// <summary>Drives along the roads to a point; fails the script when the car does not get there in time.</summary>
+    IEnumerator DriveTo(RoadAutopilot pilot, Vector3 target)
     {
-        var from = drive.Transform.Position;
-        var points = new List<Vector3>();
-        if (!SameRoad(from, target))
+        pilot.DriveTo(target);
+        for (int frames = 0; !pilot.Arrived; frames++)
         {
-            var c1 = NearestCrossing(from);
-            var c2 = NearestCrossing(target);
-            points.Add(c1);
-            points.Add(new Vector3(c2.X, 0f, c1.Z));
-            points.Add(c2);
-        }
-        points.Add(target);
-        foreach (var p in points)
-        {
-            drive.Autopilot = p;
-            int frames = 0;
-            while (Flat(drive.Transform.Position - p).Length() > 3.5f)
-            {
-                if (++frames > FrameLimit) { Fail("the car did not reach " + p); yield break; }
-                yield return null;
-            }
+            if (frames > FrameLimit) { Fail("the car did not reach " + target + "; it is at " + Where(pilot.Car!)); yield break; }
+            yield return null;
         }
     }
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    static bool OnLineX(Vector3 p) => MathF.Abs(p.X - MathF.Round(p.X / City.Spacing) * City.Spacing) < 1f;
-
-    static bool SameRoad(Vector3 a, Vector3 b) =>
-        (OnLineX(a) && OnLineX(b) && MathF.Abs(a.X - b.X) < 1f) || (!OnLineX(a) && !OnLineX(b) && MathF.Abs(a.Z - b.Z) < 1f);
-
-    static Vector3 NearestCrossing(Vector3 p) =>
-        OnLineX(p) ? new Vector3(MathF.Round(p.X / City.Spacing) * City.Spacing, 0f, MathF.Round(p.Z / City.Spacing) * City.Spacing)
-                   : new Vector3(MathF.Round(p.X / City.Spacing) * City.Spacing, 0f, MathF.Round(p.Z / City.Spacing) * City.Spacing);
+    static string Where(Rigidbody body)
+    {
+        var p = body.Position;
+        return "(" + p.X.ToString("0.0", CultureInfo.InvariantCulture) + ", " + p.Y.ToString("0.0", CultureInfo.InvariantCulture) + ", " + p.Z.ToString("0.0", CultureInfo.InvariantCulture) + ")";
+    }
 
     IEnumerator UntilScene(string name)
     {

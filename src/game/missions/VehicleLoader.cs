@@ -1,8 +1,12 @@
 using Torquetown.Engine;
+using Torquetown.Vehicle;
 
 namespace Torquetown.Game;
 
-/// <summary>In the driving scene, at creation: switches on the street set and the chosen car.</summary>
+/// <summary>
+/// In the driving scene, at creation: switches on the street set and the chosen car, the others off. The
+/// chosen car is the player's: it alone reads the player's input, and the camera rig follows it.
+/// </summary>
 public class VehicleLoader : Behaviour
 {
     public bool TestMode;
@@ -26,7 +30,22 @@ public class VehicleLoader : Behaviour
             id = 0;
         }
         IDDD = id;
-        Vehicle[id]!.SetActive(true);
+        for (int i = 0; i < Vehicle.Length; i++)
+        {
+            if (Vehicle[i] is not { } car || !car) continue;
+            if (car.GetComponent<YVC_Main>() is { } controller) controller.isPlayer = i == id;
+            car.SetActive(i == id);
+        }
+        BindCamera(Vehicle[id]!);
+    }
+
+    static void BindCamera(GameObject car)
+    {
+        var rig = FindObjectOfType<YVS_Camera>();
+        var controller = car.GetComponent<YVC_Main>();
+        if (rig is null || controller is null) return;
+        rig.yvcMainPlayer = controller;
+        rig.goVehicleTarget = car;
     }
 
     /// <summary>The car switched on, or none.</summary>

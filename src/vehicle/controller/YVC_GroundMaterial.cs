@@ -11,7 +11,7 @@ public class YVC_GroundMaterial
 {
     public bool openFolder;
     /// <summary>The ground's physic material; surfaces are told apart by its name.</summary>
-    public EngineObject? physicMaterial;
+    public PhysicMaterial? physicMaterial;
     public float forwardFriction_Stiffness = 1f;
     public float sidewaysFriction_Stiffness = 1f;
     public float particleForwardStartThreshold = 1f;
@@ -30,11 +30,11 @@ public class YVC_GroundMaterial
     public EngineObject? skidTrail;
     public float trailerIntensity = 1f;
     public bool trailerAlwaysActive;
-    public EngineObject? audioClip_tireMoveSound;
+    public AudioClip? audioClip_tireMoveSound;
     public float audioClip_tireMoveSoundVolume = 1f;
-    public EngineObject? audioClip_vehicleScratchSound;
+    public AudioClip? audioClip_vehicleScratchSound;
     public float audioClip_vehicleScratchSoundVolume = 1f;
-    public EngineObject?[] audioClip_tireSkidSound = new EngineObject?[3];
+    public AudioClip?[] audioClip_tireSkidSound = new AudioClip?[3];
     public float[] audioClip_tireSkidSoundVolume = { 1f, 1f, 1f };
     public float wheelForwardSkidSoundThreshold = 0.01f;
     public float wheelSidewaySkidSoundThreshold = 0.01f;

@@ -85,7 +85,7 @@ public partial class YVC_Main
     {
         vehicleColliders = new List<Component>();
         var layers = YVS_LayerManager.Instance;
-        var material = YVC_Resources.Instance?.yvc_physicMaterial_Vehicle as PhysicMaterial;
+        var material = YVC_Resources.Instance?.yvc_physicMaterial_Vehicle;
         bool counted = false;
         foreach (var collider in GetComponentsInChildren<Collider>())
         {

@@ -51,12 +51,12 @@ public partial class YVC_Resources : EngineObject
     public List<YVC_GearShiftingSound> gearShiftingSounds = new();
     public List<YVC_WindSound> windSounds = new();
     public List<YVC_BackFireSound> backFireSounds = new();
-    public EngineObject? audioClip_turbo, audioClip_NOS, audioClip_turnIndicators, audioClip_brakes;
-    public EngineObject?[] audioClip_vehicleCollisions = new EngineObject?[6];
-    public EngineObject?[] audioClip_tireImpact = new EngineObject?[3];
+    public AudioClip? audioClip_turbo, audioClip_NOS, audioClip_turnIndicators, audioClip_brakes;
+    public AudioClip?[] audioClip_vehicleCollisions = new AudioClip?[6];
+    public AudioClip?[] audioClip_tireImpact = new AudioClip?[3];
 
     /// <summary>Physic material given to every body collider by the collider check.</summary>
-    public EngineObject? yvc_physicMaterial_Vehicle;
+    public PhysicMaterial? yvc_physicMaterial_Vehicle;
     /// <summary>Ground-material table; the index is the ground material index.</summary>
     public List<YVC_GroundMaterial> yvc_groundMaterial = new();
 

@@ -6,6 +6,6 @@ namespace Torquetown.Vehicle;
 [Serializable]
 public class YVC_WindSound
 {
-    public EngineObject? audioClipWindExt;
-    public EngineObject? audioClipWindInt;
+    public AudioClip? audioClipWindExt;
+    public AudioClip? audioClipWindInt;
 }

@@ -9,12 +9,12 @@ namespace Torquetown.Vehicle;
 /// </summary>
 public class YVS_TerrainManager : Behaviour
 {
-    public Component? terrain;
+    public Terrain? terrain;
     /// <summary>One per terrain layer, in layer order: the ground's physic material of that layer.</summary>
-    public List<EngineObject?> physicMaterials = new();
+    public List<PhysicMaterial?> physicMaterials = new();
     /// <summary>One per terrain layer: the physics layer (road or off-road) of that layer.</summary>
     public List<int> layers = new();
-    public EngineObject? mTerrainData;
+    public TerrainData? mTerrainData;
     public int alphamapWidth, alphamapHeight;
     /// <summary>Weight by row (terrain z), column (terrain x) and layer; none until the first scan.</summary>
     public float[,,]? mSplatmapData;
@@ -22,8 +22,29 @@ public class YVS_TerrainManager : Behaviour
     /// <summary>World origin and size of the terrain at the last scan.</summary>
     public Vector3 terrainPosition, terrainSize;
 
-    /// <summary>The terrain scan; does nothing while the object carries no terrain.</summary>
-    public void GetTerrainProps() { }
+    /// <summary>The terrain scan: reads the splat map of the terrain on this object and classifies its layers; logs and does nothing without one.</summary>
+    public void GetTerrainProps()
+    {
+        var t = GetComponent<Terrain>();
+        if (t?.TerrainData is not { } data)
+        {
+            Log.Warning($"'{Name}': the terrain manager has no terrain with data on its object; the terrain scan is skipped.");
+            return;
+        }
+        terrain = t;
+        mTerrainData = data;
+        var splat = data.GetAlphamaps(0, 0, data.AlphamapWidth, data.AlphamapHeight);
+        ApplySplatMap(splat, t.GetPosition(), data.Size, i => LayerTexture(data, i));
+    }
+
+    /// <summary>A layer's texture name and mean colour along its diagonal; unreadable colours when it has no readable texture.</summary>
+    public static (string? textureName, Color average) LayerTexture(TerrainData data, int layer)
+    {
+        var layers = data.TerrainLayers;
+        if (layer >= layers.Length || layers[layer]?.DiffuseTexture is not Texture2D { IsReadable: true } tex)
+            return (null, new Color(TerrainSurface.Unreadable, TerrainSurface.Unreadable, TerrainSurface.Unreadable, 1f));
+        return (tex.Name, TerrainSurface.AverageDiagonal(tex.Width, tex.Height, tex.GetPixel));
+    }
 
     /// <summary>
     /// Takes a splat map and brings both lists to one entry per layer: missing entries are classified from the
@@ -55,7 +76,7 @@ public class YVS_TerrainManager : Behaviour
     }
 
     /// <summary>The ground material of a layer's class, or a new unnamed default when the table is too short.</summary>
-    public static EngineObject? CalculateMaterial(string? textureName, Color average)
+    public static PhysicMaterial? CalculateMaterial(string? textureName, Color average)
     {
         int index = TerrainSurface.GroundMaterialIndex(TerrainSurface.Classify(textureName, average.R, average.G, average.B));
         var table = YVC_Resources.Instance?.yvc_groundMaterial;
@@ -92,7 +113,7 @@ public class YVS_TerrainManager : Behaviour
     public int GetTerrainAtPosition(Vector3 pos) => GetTerrainTextureIdx(pos);
 
     /// <summary>The ground's physic material under a position, or none.</summary>
-    public EngineObject? GetTerrainMaterial(Vector3 pos)
+    public PhysicMaterial? GetTerrainMaterial(Vector3 pos)
     {
         int i = GetTerrainTextureIdx(pos);
         return i < physicMaterials.Count ? physicMaterials[i] : null;

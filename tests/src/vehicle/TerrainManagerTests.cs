@@ -23,10 +23,42 @@ public class TerrainManagerTests : IDisposable
     static YVS_TerrainManager Manager() => new GameObject("Terrain").AddComponent<YVS_TerrainManager>();
 
     [Fact]
+    public void The_scan_reads_the_terrain_on_its_object_and_names_its_textured_layers()
+    {
+        var data = new TerrainData { AlphamapResolution = 8 };
+        var asphalt = new Texture2D(4, 4) { Name = "Asphalt Road" };
+        asphalt.Fill(new Color(0.2f, 0.2f, 0.2f));
+        var grass = new Texture2D(4, 4) { Name = "Meadow Grass" };
+        grass.Fill(new Color(0.3f, 0.7f, 0.2f));
+        data.TerrainLayers = new[] { new TerrainLayer("Road", asphalt), new TerrainLayer("Field", grass) };
+        data.SetAlphamaps(0, 0, new float[8, 8, 2]);
+        var go = new GameObject("Hills");
+        go.AddComponent<Terrain>().TerrainData = data;
+        var m = go.AddComponent<YVS_TerrainManager>();
+
+        m.GetTerrainProps();
+
+        var lm = YVS_LayerManager.Instance!;
+        Assert.Equal(2, m.mNumTextures);
+        Assert.Equal(new[] { lm.layerRoad, lm.layerOffroad }, m.layers);
+        Assert.Same(data, m.mTerrainData);
+    }
+
+    [Fact]
+    public void A_scan_without_a_terrain_logs_and_leaves_the_manager_empty()
+    {
+        using var log = Log.Capture();
+        var m = Manager();
+        m.GetTerrainProps();
+        Assert.Single(log.Warnings);
+        Assert.Null(m.mSplatmapData);
+    }
+
+    [Fact]
     public void The_scan_trims_extra_entries_and_keeps_authored_ones()
     {
         var m = Manager();
-        var authored = new GameObject("authored material");
+        var authored = new PhysicMaterial("authored material");
         for (int i = 0; i < 5; i++) { m.physicMaterials.Add(authored); m.layers.Add(99); }
         m.ApplySplatMap(new float[4, 4, 3], Vector3.Zero, new Vector3(100, 10, 100), Texture);
 

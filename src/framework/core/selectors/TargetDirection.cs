@@ -42,11 +42,7 @@ public sealed class TargetDirection
     Vector3? Required(Transform? transform, Space space)
         => transform is null ? null : TargetPosition.WithOffset(transform, offset, space);
 
-    static Vector3 Unit(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 0.00001f ? v / length : Vector3.Zero;
-    }
+    static Vector3 Unit(Vector3 v) => Vec3.Normalize(v);
 
     IVariableSlot? Slot() => target switch
     {

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Torquetown.App.Content;
+using Torquetown.Engine;
+
+namespace Torquetown.App.Scenes;
+
+/// <summary>
+/// The story's town: the generated town with its buildings tagged as things a crash is judged against, cars
+/// parked along the kerbs and people on the pavements. Roads are numbered 0..<see cref="Town.Blocks"/> across
+/// each axis; a stretch is the part of a road between two crossings, 0..Blocks−1.
+/// </summary>
+public static class StoryTown
+{
+    public const string BuildingTag = "BUILD", TrafficTag = "TrafficCar", PedestrianTag = "Ped";
+    public const string TrafficName = "Parked Cars", PedestriansName = "Pedestrians";
+    /// <summary>Centre of a parked car from the road's centre line: against the kerb.</summary>
+    public const float ParkedOffset = Town.RoadWidth * 0.5f - 1.05f;
+    /// <summary>Where people stand from the road's centre line: on the pavement, clear of the lamps.</summary>
+    public const float PavementOffset = Town.RoadWidth * 0.5f + 1.6f;
+
+    /// <summary>Builds the town into the active scene and returns its root.</summary>
+    public static GameObject Build(int seed)
+    {
+        var root = Town.Build(seed);
+        TagBuildings(root.Transform);
+        var rng = new RandomStream(seed * 17 + 3);
+        var traffic = TownKit.Child(root.Transform, TrafficName, Vector3.Zero).Transform;
+        var people = TownKit.Child(root.Transform, PedestriansName, Vector3.Zero).Transform;
+        for (int road = 0; road <= Town.Blocks; road++)
+            for (int stretch = 0; stretch < Town.Blocks; stretch++)
+                for (int axis = 0; axis < 2; axis++)
+                {
+                    bool alongZ = axis == 0;
+                    if (IsRampStretch(road, stretch, alongZ)) continue;
+                    var along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
+                    var side = alongZ ? Vector3.UnitX : Vector3.UnitZ;
+                    float sign = rng.Value < 0.5f ? -1f : 1f;
+                    // No parked car beside the player's start, nor at the ends where cars turn.
+                    if (rng.Value < 0.6f && !IsStartStretch(road, stretch, alongZ, sign))
+                        ParkedCar(traffic, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.3f, 0.7f)) + side * (sign * ParkedOffset), alongZ ? 0f : 90f);
+                    for (int s = -1; s <= 1; s += 2)
+                        if (rng.Value < 0.5f)
+                            Pedestrian(people, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.25f, 0.75f)) + side * (s * PavementOffset) + Vector3.UnitY * Town.KerbHeight);
+                }
+        return root;
+    }
+
+    /// <summary>A point on the centre line of a road's stretch, <paramref name="fraction"/> of the way from its lower crossing.</summary>
+    public static Vector3 RoadPoint(int road, int stretch, bool alongZ, float fraction)
+    {
+        float c = Town.RoadCenter(road);
+        float from = Town.RoadCenter(stretch), to = Town.RoadCenter(stretch + 1);
+        float d = from + (to - from) * fraction;
+        return alongZ ? new Vector3(c, 0f, d) : new Vector3(d, 0f, c);
+    }
+
+    /// <summary>The centre of the crossing of road <paramref name="column"/> (along z) with road <paramref name="row"/> (along x).</summary>
+    public static Vector3 Crossing(int column, int row) => new(Town.RoadCenter(column), 0f, Town.RoadCenter(row));
+
+    /// <summary>The main street's stretch with the ramp in it: no parked cars or fares there.</summary>
+    public static bool IsRampStretch(int road, int stretch, bool alongZ) => alongZ && road == Town.Blocks / 2 && stretch == 1;
+
+    static bool IsStartStretch(int road, int stretch, bool alongZ, float side) =>
+        alongZ && side > 0f && MathF.Abs(Town.RoadCenter(road) - Town.StartPosition.X) < Town.RoadWidth
+        && Town.StartPosition.Z > Town.RoadCenter(stretch) && Town.StartPosition.Z < Town.RoadCenter(stretch + 1);
+
+    static void TagBuildings(Transform town)
+    {
+        foreach (var t in town.DepthFirst())
+            if (t.Parent is { } parent && parent.Name == "Buildings") t.GameObject.Tag = BuildingTag;
+    }
+
+    static void ParkedCar(Transform parent, RandomStream rng, Vector3 position, float yaw)
+    {
+        var car = CarModels.Build(rng.Range(0, CarModels.All.Length), "Parked Car");
+        car.Tag = TrafficTag;
+        car.Transform.SetParent(parent, false);
+        car.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw + (rng.Value < 0.5f ? 180f : 0f), 0f));
+        car.Layer = TownKit.ObstacleLayer;
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.9f, 1.5f, 4.4f);
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.SharedMaterial = GroundMaterials.Concrete;
+        car.IsStatic = true;
+    }
+
+    static void Pedestrian(Transform parent, RandomStream rng, Vector3 position)
+    {
+        var person = new GameObject("Pedestrian") { Tag = PedestrianTag };
+        person.Transform.SetParent(parent, false);
+        person.Transform.Position = position;
+        person.Transform.Rotation = Quat.Euler(0f, rng.Range(0f, 360f), 0f);
+        person.Layer = TownKit.ObstacleLayer;
+        Figures.Person(person.Transform, new Color(rng.Range(0.2f, 0.9f), rng.Range(0.2f, 0.9f), rng.Range(0.2f, 0.9f)));
+        var box = person.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        box.Center = new Vector3(0f, 0.9f, 0f);
+        box.SharedMaterial = GroundMaterials.Concrete;
+    }
+}
