@@ -21,8 +21,33 @@ public sealed class Gradient
     {
         ArgumentNullException.ThrowIfNull(colorKeys);
         ArgumentNullException.ThrowIfNull(alphaKeys);
-        this.colorKeys = colorKeys.Length == 0 ? DefaultColorKeys() : colorKeys.OrderBy(k => k.Time).ToArray();
-        this.alphaKeys = alphaKeys.Length == 0 ? DefaultAlphaKeys() : alphaKeys.OrderBy(k => k.Time).ToArray();
+        // Effects set keys every frame: the own arrays (which never leave this object) are reused when the count is the same.
+        if (colorKeys.Length == 0) this.colorKeys = DefaultColorKeys();
+        else
+        {
+            if (this.colorKeys.Length != colorKeys.Length) this.colorKeys = new GradientColorKey[colorKeys.Length];
+            colorKeys.CopyTo(this.colorKeys, 0);
+            for (int i = 1; i < this.colorKeys.Length; i++)
+            {
+                var key = this.colorKeys[i];
+                int j = i - 1;
+                for (; j >= 0 && this.colorKeys[j].Time > key.Time; j--) this.colorKeys[j + 1] = this.colorKeys[j];
+                this.colorKeys[j + 1] = key;
+            }
+        }
+        if (alphaKeys.Length == 0) this.alphaKeys = DefaultAlphaKeys();
+        else
+        {
+            if (this.alphaKeys.Length != alphaKeys.Length) this.alphaKeys = new GradientAlphaKey[alphaKeys.Length];
+            alphaKeys.CopyTo(this.alphaKeys, 0);
+            for (int i = 1; i < this.alphaKeys.Length; i++)
+            {
+                var key = this.alphaKeys[i];
+                int j = i - 1;
+                for (; j >= 0 && this.alphaKeys[j].Time > key.Time; j--) this.alphaKeys[j + 1] = this.alphaKeys[j];
+                this.alphaKeys[j + 1] = key;
+            }
+        }
     }
 
     public Color Evaluate(float time)

@@ -183,6 +183,13 @@ public abstract class Collider : Component
         return false;
     }
 
+    /// <summary>
+    /// The linear part of the simulation shape's placement in its body's frame: <paramref name="localRotation"/> is the shape's
+    /// rotation in that frame, <paramref name="frameInverse"/> the inverse of the frame's world rotation.
+    /// </summary>
+    internal virtual Jitter2.LinearMath.JMatrix ShapeLinear(Quaternion localRotation, Quaternion frameInverse)
+        => Jitter2.LinearMath.JMatrix.CreateFromQuaternion(localRotation);
+
     /// <summary>Triangle meshes cannot be simulated on a moving body.</summary>
     internal virtual bool CanBeDynamic => true;
 }

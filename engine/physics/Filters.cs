@@ -38,6 +38,17 @@ internal sealed class Filters : IBroadPhaseFilter, INarrowPhaseFilter
         return true;
     }
 
+    /// <summary>
+    /// Which overlapping proxies become potential pairs at all. Two static bodies never meet, but touching ground tiles would
+    /// otherwise keep thousands of pairs that the narrow phase walks every step.
+    /// </summary>
+    public static bool TreePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape { RigidBody: { MotionType: MotionType.Static } } && proxyB is RigidBodyShape { RigidBody: { MotionType: MotionType.Static } })
+            return false;
+        return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+    }
+
     internal static long BodyPairKey(Rigidbody a, Rigidbody b)
     {
         int x = a.InstanceId, y = b.InstanceId;

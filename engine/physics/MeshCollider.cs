@@ -19,6 +19,8 @@ public sealed class MeshCollider : Collider
     [NonSerialized] Vector3 hullCenter;
     [NonSerialized] Matrix4x4 toWorld = Matrix4x4.Identity, toLocal = Matrix4x4.Identity;
     [NonSerialized] bool meshChecked, meshValid;
+    // The hull in mesh space, kept across rebuilds; its placement on the body lives in the wrapping shape.
+    [NonSerialized] PointCloudShape? cloud;
 
     public bool Convex { get => convex; set { convex = value; meshChecked = false; MarkShapeDirty(); } }
 
@@ -31,6 +33,7 @@ public sealed class MeshCollider : Collider
         vertices = meshVertices.ToArray();
         indices = meshIndices.ToArray();
         tree = null;
+        cloud = null;
         meshChecked = false;
         MarkShapeDirty();
         return Validate(log: true);
@@ -128,15 +131,39 @@ public sealed class MeshCollider : Collider
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 framePosition, Quaternion frameRotation)
     {
         var inv = Quaternion.Inverse(frameRotation);
-        var pts = new JVector[vertices.Length];
-        for (int i = 0; i < pts.Length; i++) pts[i] = Vector3.Transform(Vector3.Transform(vertices[i], toWorld) - framePosition, inv);
         if (convex)
         {
-            into.Add(new ColliderShape(this, new PointCloudShape(pts), JVector.Zero, JMatrix.Identity));
+            // Placed by translation and linear map, so that the collider moving on its body moves the shape in place.
+            if (cloud is null)
+            {
+                var local = new JVector[vertices.Length];
+                for (int i = 0; i < local.Length; i++) local[i] = vertices[i];
+                cloud = new PointCloudShape(local);
+            }
+            var translation = Vector3.Transform(toWorld.Translation - framePosition, inv);
+            into.Add(new ColliderShape(this, cloud, translation, ShapeLinear(inv * SyncedRotation, inv)));
             return;
         }
+        var pts = new JVector[vertices.Length];
+        for (int i = 0; i < pts.Length; i++) pts[i] = Vector3.Transform(Vector3.Transform(vertices[i], toWorld) - framePosition, inv);
         var mesh = new TriangleMesh(pts, indices);
         for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new TriangleShape(mesh, i));
+    }
+
+    internal override bool TryGetShapePose(out Vector3 center, out Quaternion rotation)
+    {
+        center = toWorld.Translation;
+        rotation = SyncedRotation;
+        return convex;
+    }
+
+    // The whole local-to-world map (scale and shear too), brought into the body's frame.
+    internal override JMatrix ShapeLinear(Quaternion localRotation, Quaternion frameInverse)
+    {
+        var m = toWorld;
+        m.Translation = Vector3.Zero;
+        m *= Matrix4x4.CreateFromQuaternion(frameInverse);
+        return JMatrix.FromColumns(new JVector(m.M11, m.M12, m.M13), new JVector(m.M21, m.M22, m.M23), new JVector(m.M31, m.M32, m.M33));
     }
 
     internal override bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, ref RaycastHit hit)

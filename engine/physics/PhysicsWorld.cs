@@ -60,6 +60,7 @@ public sealed class PhysicsWorld : EngineModule
         filters = new Filters(this);
         World.BroadPhaseFilter = filters;
         World.NarrowPhaseFilter = filters;
+        World.DynamicTree.Filter = Filters.TreePair;
         World.PreSubStep += filters.BeforeSolve;
         Contacts = new ContactEvents(this);
         TriggerEvents = new TriggerEvents(this);
@@ -273,7 +274,10 @@ public sealed class PhysicsWorld : EngineModule
         {
             bodiesDirty = false;
             foreach (var rb in bodies)
+            {
                 if (rb.MassDirty) RebuildBody(rb);
+                else if (rb.MassValueDirty && rb.Body is { } jb) ApplyMass(rb, jb);
+            }
         }
         for (int i = 0; i < Joints.Count; i++) Joints[i].EnsureBuilt();
     }
@@ -283,7 +287,6 @@ public sealed class PhysicsWorld : EngineModule
         if (c.IsTrigger || !c.IsValidShape) return;
         c.UpdateWorldCache();
         var sb = World.CreateRigidBody();
-        sb.MotionType = MotionType.Static;
         sb.Tag = c;
         sb.Position = c.SyncedPosition;
         sb.Orientation = c.SyncedRotation;
@@ -294,6 +297,9 @@ public sealed class PhysicsWorld : EngineModule
         c.CreateShapes(c.Shapes, c.SyncedPosition, c.SyncedRotation);
         if (c.Shapes.Count == 0) { World.Remove(sb); return; }
         sb.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Made static once it has its shapes, so that they leave the active set: made static first, the body and its
+        // proxies stayed active for ever, and every static collider was updated and paired with its neighbours each step.
+        sb.MotionType = MotionType.Static;
         foreach (var s in c.Shapes) shapeOwners[s.ShapeId] = c;
         c.StaticBody = sb;
     }
@@ -358,28 +364,33 @@ public sealed class PhysicsWorld : EngineModule
         jb.Position = pos + Vector3.Transform(com, rot);
         jb.Orientation = rot;
 
-        if (!rb.IsKinematic)
-        {
-            Vector3 inertia;
-            if (rb.InertiaSet) inertia = rb.InertiaTensor;
-            else if (shapeScratch.Count > 0)
-            {
-                jb.SetMassInertia(rb.Mass);
-                var inv = jb.InverseInertia;
-                inertia = new Vector3(Inv(inv.M11), Inv(inv.M22), Inv(inv.M33));
-            }
-            else inertia = new Vector3(rb.Mass / 6f);
-            var diag = JSymmetricMatrix.CreateScale(inertia.X, inertia.Y, inertia.Z);
-            jb.SetMassInertia(diag, rb.Mass);
-            rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), inertia);
-        }
-        else rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), Vector3.One);
+        rb.SetAutoMassProperties(t.InverseTransformPoint(jb.Position), Vector3.One);
+        ApplyMass(rb, jb);
 
         var mat = rb.Colliders.Count > 0 ? rb.Colliders[0].EffectiveMaterial : PhysicMaterial.Default;
         jb.Friction = mat.DynamicFriction;
         jb.Restitution = mat.Bounciness;
         rb.SyncedPosition = pos;
         rb.SyncedRotation = rot;
+    }
+
+    /// <summary>Sets the body's mass and inertia about its centre of mass from its current shapes.</summary>
+    static void ApplyMass(Rigidbody rb, JBody jb)
+    {
+        rb.MassValueDirty = false;
+        if (rb.IsKinematic) return;
+        Vector3 inertia;
+        if (rb.InertiaSet) inertia = rb.InertiaTensor;
+        else if (jb.Shapes.Count > 0)
+        {
+            jb.SetMassInertia(rb.Mass);
+            var inv = jb.InverseInertia;
+            inertia = new Vector3(Inv(inv.M11), Inv(inv.M22), Inv(inv.M33));
+        }
+        else inertia = new Vector3(rb.Mass / 6f);
+        var diag = JSymmetricMatrix.CreateScale(inertia.X, inertia.Y, inertia.Z);
+        jb.SetMassInertia(diag, rb.Mass);
+        rb.SetAutoInertia(inertia);
     }
 
     static float Inv(float v) => v > 0f && float.IsFinite(v) ? 1f / v : 1f;
@@ -475,7 +486,9 @@ public sealed class PhysicsWorld : EngineModule
         c.ShapeTranslation = translation;
         c.ShapeRotation = localRotation;
         cs.Translation = translation;
-        cs.Transformation = JMatrix.CreateFromQuaternion(localRotation);
+        cs.Transformation = c.ShapeLinear(localRotation, inv);
+        // A sleeping body would leave the moved shape inside whatever it now overlaps.
+        if (!jb.IsActive && !rb.IsKinematic) jb.SetActivationState(true);
     }
 
     void PrepareBody(Rigidbody rb, float dt)

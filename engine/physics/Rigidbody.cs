@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal JBody? Body;
     [NonSerialized] internal bool Registered;
     [NonSerialized] internal bool MassDirty = true;
+    // Only the mass or inertia changed: the compound shape stays as it is.
+    [NonSerialized] internal bool MassValueDirty;
     [NonSerialized] internal Vector3 KinematicTargetPosition;
     [NonSerialized] internal readonly List<Collider> Colliders = new();
     [NonSerialized] internal Vector3 PendingForce, PendingImpulse, PendingTorque, PendingAngularImpulse;
@@ -45,8 +47,9 @@ public sealed class Rigidbody : Component
         set
         {
             if (!Check(value, "mass") || value <= 0f) { if (float.IsFinite(value)) Log.Error($"Rigidbody '{Name}': mass {value} refused; it must be positive."); return; }
+            if (mass == value) return;
             mass = value;
-            MarkMassDirty();
+            MarkMassValueDirty();
         }
     }
 
@@ -116,19 +119,20 @@ public sealed class Rigidbody : Component
             if (value.X <= 0f || value.Y <= 0f || value.Z <= 0f) { Log.Error($"Rigidbody '{Name}': inertia tensor {value} refused; moments must be positive."); return; }
             inertiaTensor = value;
             inertiaSet = true;
-            MarkMassDirty();
+            MarkMassValueDirty();
         }
     }
 
     public void ResetInertiaTensor()
     {
         inertiaSet = false;
-        MarkMassDirty();
+        MarkMassValueDirty();
     }
 
     internal bool CenterOfMassSet => centerOfMassSet;
     internal bool InertiaSet => inertiaSet;
     internal void SetAutoMassProperties(Vector3 com, Vector3 inertia) { autoCenterOfMass = com; autoInertia = inertia; }
+    internal void SetAutoInertia(Vector3 inertia) => autoInertia = inertia;
 
     // ---- state -------------------------------------------------------------------------------
 
@@ -274,6 +278,13 @@ public sealed class Rigidbody : Component
     void MarkMassDirty()
     {
         MassDirty = true;
+        if (Registered) PhysicsWorld.Existing?.BodyChanged();
+    }
+
+    // A fuel tank emptying sets the mass every frame; that must not rebuild the body's shapes.
+    void MarkMassValueDirty()
+    {
+        MassValueDirty = true;
         if (Registered) PhysicsWorld.Existing?.BodyChanged();
     }
 

@@ -64,4 +64,18 @@ public class GradientTests
         g.SetKeys([], [new GradientAlphaKey(0.5f, 0f)]);
         Assert.Equal(Color.White with { A = 0.5f }, g.Evaluate(0.5f));
     }
+
+    [Fact]
+    public void Keys_set_again_every_frame_are_sorted_and_copied_not_shared()
+    {
+        var g = RedToBlueFading();
+        GradientColorKey[] colors = [new(Color.Green, 1f), new(Color.Black, 0f)];
+        GradientAlphaKey[] alphas = [new(0.2f, 1f), new(0.6f, 0f)];
+        g.SetKeys(colors, alphas);
+        colors[1] = new GradientColorKey(Color.White, 0f);
+        alphas[1] = new GradientAlphaKey(0f, 0f);
+        Assert.Equal(Color.Black with { A = 0.6f }, g.Evaluate(0f));
+        Assert.Equal(Color.Green with { A = 0.2f }, g.Evaluate(1f));
+        Assert.Equal(Color.Black, g.ColorKeys[0].Color);
+    }
 }

@@ -56,6 +56,34 @@ public class MeshColliderTests : IDisposable
         Assert.Equal("Rubber", mesh.SharedMaterial.Name);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_convex_child_moved_on_its_body_moves_its_simulation_shape_in_place(float scale)
+    {
+        // The wheels' rim and top colliders follow the suspension every step; their hulls must go with them.
+        Build.Ground();
+        var rb = Build.Box(new Vector3(0f, 0.25f, 0f), new Vector3(2f, 0.5f, 2f), 10f);
+        var child = new GameObject("Rim");
+        child.Transform.SetParent(rb.Transform, false);
+        child.Transform.LocalScale = new Vector3(scale);
+        var mesh = child.AddComponent<MeshCollider>();
+        mesh.Convex = true;
+        Assert.True(mesh.SetMesh(QueryTests.CubeVertices(0.25f / scale), QueryTests.CubeIndices));
+        Build.Steps(host, 150);
+        Assert.True(rb.IsSleeping);
+        var shape = Assert.Single(mesh.Shapes);
+        for (int i = 0; i < 100; i++)
+        {
+            child.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * 0.05f);
+            Build.Steps(host, 1);
+        }
+        Assert.Same(shape, Assert.Single(mesh.Shapes));
+        // The body now stands on the moved cube: its bottom face (0.5 + 0.25 below the body) touches the ground.
+        Assert.InRange(rb.Position.Y, 0.7f, 0.85f);
+    }
+
     [Fact]
     public void A_box_rests_on_a_static_triangle_mesh_floor()
     {

@@ -189,6 +189,46 @@ public class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_whose_mass_drains_every_frame_keeps_its_shape_and_still_sleeps_at_rest()
+    {
+        // A fuel tank sets the car's mass each frame: that must neither replace the simulation shape nor keep the body awake.
+        Build.Ground();
+        var rb = Build.Box(new Vector3(0f, 0.5f, 0f), mass: 100f);
+        var box = rb.GetComponent<BoxCollider>()!;
+        Build.Steps(host, 1);
+        var shape = Assert.Single(box.Shapes);
+        for (int i = 0; i < 150; i++)
+        {
+            rb.Mass = 100f - i * 0.1f;
+            Build.Steps(host, 1);
+        }
+        Assert.Same(shape, Assert.Single(box.Shapes));
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(0.5f, rb.Position.Y, 2);
+        // The new mass is the one the simulation uses: the same impulse gives the lighter body more speed.
+        rb.AddForce(new Vector3(0f, 851f, 0f), ForceMode.Impulse);
+        Build.Steps(host, 2);
+        Assert.InRange(rb.Velocity.Y, 9.5f, 10.01f);
+    }
+
+    [Fact]
+    public void Static_colliders_stay_out_of_the_simulations_active_set()
+    {
+        // An active static body is re-checked every step with every neighbour it touches: a tiled city would cost its whole size.
+        for (int x = 0; x < 5; x++)
+            for (int z = 0; z < 5; z++)
+            {
+                var tile = Build.StaticShape<BoxCollider>(new Vector3(x * 4f, -0.5f, z * 4f), "Tile");
+                tile.Size = new Vector3(4f, 1f, 4f);
+            }
+        var rb = Build.Box(new Vector3(8f, 5f, 8f));   // falling, touching nothing yet
+        Build.Steps(host, 2);
+        var active = PhysicsWorld.Instance.World.RigidBodies.Active;
+        var only = Assert.Single(active.ToArray());
+        Assert.Same(rb, only.Tag);
+    }
+
+    [Fact]
     public void Child_colliders_form_one_compound_body()
     {
         Build.Ground();
