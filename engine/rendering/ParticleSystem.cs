@@ -85,7 +85,7 @@ public sealed class ParticleSystem : Renderer
         if (n <= 0) return;
         EnsureBuffer();
         var m = Transform.LocalToWorldMatrix;
-        for (int i = 0; i < n && count < particles.Length; i++) Spawn(m);
+        for (int i = 0; i < n && count < maxParticles; i++) Spawn(m);
     }
 
     internal override RendererKind Kind => RendererKind.Particles;
@@ -105,10 +105,12 @@ public sealed class ParticleSystem : Renderer
 
     void EnsureBuffer()
     {
-        if (particles.Length != maxParticles)
+        // The buffer only grows, and by doubling: callers may move the limit every frame (the wheels set it
+        // from the slip), and a buffer that followed it exactly would be reallocated each time.
+        count = Math.Min(count, maxParticles);
+        if (particles.Length < maxParticles)
         {
-            var next = new Particle[maxParticles];
-            count = Math.Min(count, maxParticles);
+            var next = new Particle[Math.Max(maxParticles, Math.Min(particles.Length * 2, 100_000))];
             Array.Copy(particles, next, count);
             particles = next;
         }
@@ -152,7 +154,7 @@ public sealed class ParticleSystem : Renderer
                 if (n > 0)
                 {
                     var m = Transform.LocalToWorldMatrix;
-                    for (int i = 0; i < n && count < particles.Length; i++) Spawn(m);
+                    for (int i = 0; i < n && count < maxParticles; i++) Spawn(m);
                 }
             }
         }

@@ -48,6 +48,26 @@ public class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_maximum_moved_down_and_up_again_still_caps_the_live_particles()
+    {
+        // The wheels move the limit every frame; the buffer outlives a lower limit but must not let more through.
+        var ps = Particles(p => { p.PlayOnAwake = false; p.MaxParticles = 8; p.StartLifetime = 10f; });
+        ps.Emit(20);
+        Assert.Equal(8, ps.ParticleCount);
+
+        ps.MaxParticles = 3;
+        host.Step();
+        Assert.Equal(3, ps.ParticleCount);
+        ps.Emit(20);
+        Assert.Equal(3, ps.ParticleCount);
+
+        ps.MaxParticles = 6;
+        ps.Emit(20);
+        Assert.Equal(6, ps.ParticleCount);
+        Assert.Equal(6, ps.Live.Length);
+    }
+
+    [Fact]
     public void Gravity_pulls_world_space_particles_down()
     {
         var ps = Particles(p => { p.PlayOnAwake = false; p.StartSpeed = 0f; p.GravityModifier = 1f; p.SimulationSpace = ParticleSimulationSpace.World; });
