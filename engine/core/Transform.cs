@@ -317,9 +317,12 @@ public sealed class Transform : Component
     /// <summary>Counts pose changes of any transform, so engine areas can tell cheaply whether anything moved.</summary>
     internal static long ChangeCount;
 
+    /// <summary>The value of <see cref="ChangeCount"/> when this transform's world pose last changed (its own or an ancestor's).</summary>
+    internal long ChangeStamp;
+
     void MarkDirty()
     {
-        ChangeCount++;
+        ChangeStamp = ++ChangeCount;
         HasChanged = true;
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
@@ -332,6 +335,7 @@ public sealed class Transform : Component
         foreach (var c in ChildList)
         {
             c.HasChanged = true;
+            c.ChangeStamp = ChangeCount;
             if (c.dirty) continue;
             c.dirty = true;
             c.inverseDirty = true;

@@ -25,6 +25,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Vector3 SyncedPosition;
     [NonSerialized] internal Quaternion SyncedRotation;
     [NonSerialized] internal Vector3 SyncedScale;
+    // The transform's change stamp when the query sync last compared this collider; -1 forces a first look.
+    [NonSerialized] internal long SyncedStamp = -1;
     [NonSerialized] internal Vector3 AabbMin, AabbMax;
     [NonSerialized] internal Vector3 ShapeTranslation;
     [NonSerialized] internal Quaternion ShapeRotation = Quaternion.Identity;

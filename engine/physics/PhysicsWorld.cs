@@ -409,10 +409,12 @@ public sealed class PhysicsWorld : EngineModule
         {
             var c = colliders[i];
             var t = c.Transform;
+            if (t.ChangeStamp == c.SyncedStamp) continue;
             var p = t.Position;
             var r = t.Rotation;
-            if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) continue;
             if (!float.IsFinite(p.X + p.Y + p.Z)) continue;
+            c.SyncedStamp = t.ChangeStamp;
+            if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) continue;
             c.UpdateWorldCache();
             if (c.InStaticTree)
             {

@@ -134,6 +134,36 @@ public class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Static_colliders_are_found_where_their_ancestors_moved_or_scaled_them()
+    {
+        // Only moved colliders are re-synced, so a move that reaches a collider through its parents must count too.
+        var root = new GameObject("Root").Transform;
+        var mid = new GameObject("Mid").Transform;
+        mid.SetParent(root, false);
+        var box = Build.StaticShape<BoxCollider>(Vector3.Zero, "leaf");
+        box.Transform.SetParent(mid, false);
+        var still = Build.StaticShape<BoxCollider>(new Vector3(-20f, 0f, 0f), "still");
+        host.Step();
+        Assert.True(P.Raycast(new Vector3(0f, 5f, 0f), Down, 100f));
+
+        // Two moves with no read between them: the second finds the children already dirty.
+        root.Position = new Vector3(5f, 0f, 0f);
+        root.Position = new Vector3(10f, 0f, 0f);
+        host.Step();
+        Assert.False(P.Raycast(new Vector3(0f, 5f, 0f), Down, 100f));
+        Assert.True(P.Raycast(new Vector3(10f, 5f, 0f), Down, out var hit, 100f));
+        Assert.Same(box, hit.Collider);
+        Assert.True(P.Raycast(new Vector3(-20f, 5f, 0f), Down, out hit, 100f));
+        Assert.Same(still, hit.Collider);
+        Assert.False(P.Raycast(new Vector3(11.5f, 5f, 0f), Down, 100f));
+
+        mid.LocalScale = new Vector3(4f, 1f, 1f);
+        host.Step();
+        Assert.True(P.Raycast(new Vector3(11.5f, 5f, 0f), Down, out hit, 100f));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void A_ray_hits_a_moving_body_where_it_is_now()
     {
         var rb = Build.Box(new Vector3(0f, 10f, 0f));
