@@ -108,7 +108,6 @@ public sealed class DriveBenchmark : IBenchmark
             var collider = go.AddComponent<Y3DW_WheelCollider>();
             var wheel = go.AddComponent<YVC_Wheel>();
             wheel.wheelCollider.yvsWheelCollider = collider;
-            Axle(wheel.wheelCollider, s, front: i < 2);
             var model = new GameObject($"Wheel Model {i}").Transform;
             model.SetParent(root.Transform, false);
             model.LocalPosition = mounts[i];
@@ -118,24 +117,5 @@ public sealed class DriveBenchmark : IBenchmark
         car.yvc_wheels = wheels;
         root.SetActive(true);
         return (car, body);
-    }
-
-    static void Axle(Y3DW_GenericWheelCollider wi, YVC_VehicleSettings s, bool front)
-    {
-        wi.width = front ? s.front_Suspension_Width : s.rear_Suspension_Width;
-        wi.radius = front ? s.front_Suspension_Radius : s.rear_Suspension_Radius;
-        wi.borderRadius = front ? s.front_Suspension_BorderRadius : s.rear_Suspension_BorderRadius;
-        wi.suspensionDistance = front ? s.front_YVSSuspension_Distance : s.rear_YVSSuspension_Distance;
-        wi.suspensionSpring = front
-            ? new GenericJointSpring(new Vector3(0f, s.front_YVSSuspension_Spring_y, s.front_YVSSuspension_Spring_z),
-                new Vector3(0f, s.front_YVSSuspension_Spring_Damper_y, s.front_YVSSuspension_Spring_Damper_z), s.front_YVSSuspension_Spring_TargetPosition)
-            : new GenericJointSpring(new Vector3(0f, s.rear_YVSSuspension_Spring_y, s.rear_YVSSuspension_Spring_z),
-                new Vector3(0f, s.rear_YVSSuspension_Spring_Damper_y, s.rear_YVSSuspension_Spring_Damper_z), s.rear_YVSSuspension_Spring_TargetPosition);
-        wi.mass = front ? s.front_Suspension_Mass : s.rear_Suspension_Mass;
-        wi.angularInertia = front ? s.front_Suspension_AngularInertia : s.rear_Suspension_AngularInertia;
-        wi.wheelFriction = front ? s.front_wheelFriction : s.rear_wheelFriction;
-        wi.sprungMass = s.vehicleRigidbody_mass / 4f;
-        wi.forwardFriction = front ? s.yvsFrontForwardWheelFrictionCurve : s.yvsRearForwardWheelFrictionCurve;
-        wi.sidewaysFriction = front ? s.yvsFrontSidewaysWheelFrictionCurve : s.yvsRearSidewaysWheelFrictionCurve;
     }
 }

@@ -21,7 +21,6 @@ public class CarVariantTests
         using var log = Log.Capture();
         VehicleSettingsAssets.Register();
         var variant = CarVariant.All[index];
-        Assert.Equal(CarModels.All[index].Name, variant.Name);
 
         var preset = YVC_Resources.Instance!.yvcVehicleSettings.Find(p => p.name == variant.Name);
         Assert.NotNull(preset);
@@ -75,5 +74,70 @@ public class CarVariantTests
         Assert.Equal(variant.TopSpeedKph, settings.maximumSpeed_kph);
         Assert.Equal(variant.Mass, settings.vehicleRigidbody_mass);
         Assert.Equal(4, settings.yvcWheelSettings.Count);
+    }
+}
+
+/// <summary>Cars only shown (garage, menu street, parked traffic) wear the drivable car's body and nothing else.</summary>
+public class CarModelTests
+{
+    static List<(string path, int vertices)> Shapes(Transform root, params Transform[] parts)
+    {
+        var shapes = new List<(string, int)>();
+        foreach (var part in parts)
+            foreach (var t in part.DepthFirst())
+                if (t.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
+                    shapes.Add((t.Name + " " + Vec(t.Position - root.Position), mesh.VertexCount));
+        shapes.Sort();
+        return shapes;
+    }
+
+    static string Vec(Vector3 v) => $"{MathF.Round(v.X, 3)},{MathF.Round(v.Y, 3)},{MathF.Round(v.Z, 3)}";
+
+    [Fact]
+    public void A_model_is_the_drivable_body_in_the_variant_paint_without_controller_physics_or_colliders()
+    {
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        VehicleSettingsAssets.Register();
+        var variant = CarVariant.All[3];
+        var model = PresetCar.BuildModel(variant);
+        var car = PresetCar.Build(variant, new Vector3(20f, 0f, 0f), Quaternion.Identity, player: false);
+        host.Step();
+
+        Assert.Equal(variant.Name, model.Name);
+        Assert.Null(model.GetComponentInChildren<YVC_Main>());
+        Assert.Null(model.GetComponentInChildren<Rigidbody>());
+        Assert.Null(model.GetComponentInChildren<Collider>());
+        Assert.Equal(variant.Paint, model.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+
+        // Same parts, same meshes, in the same places as the car that is driven (parked, before it moves).
+        var drivable = Shapes(car.Transform, car.Transform.Find("Chassis/pivot")!, car.Transform.Find(PresetCar.WheelModelsName)!);
+        var shown = Shapes(model.Transform, model.Transform);
+        Assert.Equal(drivable, shown);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Models_share_meshes_and_paint_but_a_drivable_car_keeps_its_own_body_to_dent()
+    {
+        using var host = new HeadlessHost();
+        var a = PresetCar.BuildModel(CarVariant.All[0]);
+        var b = PresetCar.BuildModel(CarVariant.All[0]);
+        var other = PresetCar.BuildModel(CarVariant.All[1]);
+        var car = PresetCar.Build(CarVariant.All[0], new Vector3(20f, 0f, 0f), Quaternion.Identity, player: false, switchedOn: false);
+        MeshRenderer Body(Transform t, string path) => t.Find(path)!.GetComponent<MeshRenderer>()!;
+        Mesh? Shape(Transform t, string path) => t.Find(path)!.GetComponent<MeshFilter>()!.SharedMesh;
+
+        Assert.Same(Shape(a.Transform, "Body"), Shape(b.Transform, "Body"));
+        Assert.Same(Body(a.Transform, "Body").SharedMaterial, Body(b.Transform, "Body").SharedMaterial);
+        Assert.NotEqual(Body(a.Transform, "Body").SharedMaterial!.Color, Body(other.Transform, "Body").SharedMaterial!.Color);
+        Assert.NotSame(Shape(a.Transform, "Body"), Shape(car.Transform, "Chassis/pivot/Body"));
+        Assert.NotSame(Body(a.Transform, "Body").SharedMaterial, Body(car.Transform, "Chassis/pivot/Body").SharedMaterial);
+
+        // A new world builds its models afresh.
+        var before = Shape(a.Transform, "Body");
+        using var next = new HeadlessHost();
+        var c = PresetCar.BuildModel(CarVariant.All[0]);
+        Assert.NotSame(before, Shape(c.Transform, "Body"));
     }
 }

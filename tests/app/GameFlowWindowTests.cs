@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Tests.Support;
@@ -52,7 +53,7 @@ public class GameFlowWindowTests
         // The garage: a car on the turntable in the middle, the Drive button on the card.
         var garage = Png.Load(Path.Combine(folder, "garage.png"));
         Assert.True(CountNear(garage, Ui.Accent, 650, 634, 850, 686) > 3000, "the Drive button is not drawn");
-        Assert.True(CountNear(garage, new Color(0.82f, 0.14f, 0.12f), 400, 150, 880, 480) > 400, "the first car is not on the turntable");
+        Assert.True(CountNear(garage, CarVariant.All[0].Paint, 400, 150, 880, 480) > 400, "the first car is not on the turntable");
 
         // The mission: the fare label in its panel, before and after the drop-off; the money panel grew digits.
         // Both panels sit below the vehicle canvas's top row of buttons.

@@ -13,18 +13,12 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
     /// <summary>The five cars in garage order, named and painted as the garage shows them.</summary>
     public static readonly CarVariant[] All =
     {
-        From(0, mass: 1180f, torque: 190f, topSpeedKph: 175f),
-        From(1, mass: 1200f, torque: 235f, topSpeedKph: 195f),
-        From(2, mass: 1600f, torque: 330f, topSpeedKph: 170f),
-        From(3, mass: 1320f, torque: 300f, topSpeedKph: 215f),
-        From(4, mass: 1120f, torque: 360f, topSpeedKph: 240f),
+        new("Civic Hatch", new Color(0.82f, 0.14f, 0.12f), Mass: 1180f, Torque: 190f, TopSpeedKph: 175f),
+        new("Harbour Coupe", new Color(0.14f, 0.42f, 0.86f), Mass: 1200f, Torque: 235f, TopSpeedKph: 195f),
+        new("Quarry Pickup", new Color(0.2f, 0.6f, 0.28f), Mass: 1600f, Torque: 330f, TopSpeedKph: 170f),
+        new("Boulevard GT", new Color(0.95f, 0.78f, 0.12f), Mass: 1320f, Torque: 300f, TopSpeedKph: 215f),
+        new("Midnight Racer", new Color(0.46f, 0.16f, 0.7f), Mass: 1120f, Torque: 360f, TopSpeedKph: 240f),
     };
-
-    static CarVariant From(int garageIndex, float mass, float torque, float topSpeedKph)
-    {
-        var model = CarModels.All[garageIndex];
-        return new CarVariant(model.Name, model.Paint, mass, torque, topSpeedKph);
-    }
 
     /// <summary>
     /// The sports-car preset retuned for this car: the asked mass, torque and top speed, and the springs,

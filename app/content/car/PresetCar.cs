@@ -48,26 +48,19 @@ public static class PresetCar
         TownKit.Child(t, YVC_Main.ComMarkerName, new Vector3(0f, 0.52f, 0.08f));
         var chassis = TownKit.Child(t, ChassisName, Vector3.Zero);
         var pivot = TownKit.Child(chassis.Transform, ChassisPivotName, Vector3.Zero);
-        BuildBody(pivot.Transform, variant.Paint);
-        var steering = BuildSteeringWheel(pivot.Transform);
-        BuildCameraMounts(pivot.Transform);
         BuildColliders(t);
-
         var wheelColliders = TownKit.Child(t, WheelCollidersName, Vector3.Zero).Transform;
         var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
-        var tyreMesh = WheelMesh();
-        var wheels = new YVC_Wheel?[WheelNames.Length];
         var models = new List<Transform?>();
+        // Its own meshes and materials: a drivable body can be dented.
+        var steering = BuildLook(pivot.Transform, wheelModels, variant.Paint, CarLook.Make(), models);
+        BuildCameraMounts(pivot.Transform);
+
+        var wheels = new YVC_Wheel?[WheelNames.Length];
         for (int i = 0; i < WheelNames.Length; i++)
         {
-            var at = WheelPosition(i);
-            var model = TownKit.Child(wheelModels, "Wheel Model " + WheelNames[i], at);
-            // The right-hand wheels face outwards too: the model is turned half round.
-            if (at.X > 0f) model.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
-            TownKit.Show(model, tyreMesh.mesh, tyreMesh.material);
-            models.Add(model.Transform);
-
-            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], at);
+            var model = models[i]!;
+            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], WheelPosition(i));
             var collider = wheelObject.AddComponent<Y3DW_WheelCollider>();
             collider.width = WheelWidth;
             collider.centerRadius = WheelRadius;
@@ -75,8 +68,8 @@ public static class PresetCar
             var wheel = wheelObject.AddComponent<YVC_Wheel>();
             wheel.wheelCollider.yvsWheelCollider = collider;
             wheel.radius = WheelRadius;
-            wheel.wheelOriginalPosition = model.Transform.LocalPosition;
-            wheel.wheelOriginalScale = model.Transform.LocalScale;
+            wheel.wheelOriginalPosition = model.LocalPosition;
+            wheel.wheelOriginalScale = model.LocalScale;
             wheels[i] = wheel;
         }
 
@@ -106,6 +99,19 @@ public static class PresetCar
         // brings the new body into the simulation, which would otherwise wake it as its shapes go in.
         Physics.CheckSphere(position, 0.01f, 0);
         body.Sleep();
+        return root;
+    }
+
+    /// <summary>
+    /// The car as it looks and nothing more: body, windows, lamps, steering wheel and wheels in the variant's
+    /// paint, with the root at ground level; no controller, body or colliders. For cars that are only shown:
+    /// the garage's turntable, the menu's street, parked traffic. Models share their meshes and materials.
+    /// </summary>
+    public static GameObject BuildModel(CarVariant variant, string? name = null)
+    {
+        var root = new GameObject(name ?? variant.Name);
+        var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
+        BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
         return root;
     }
 
@@ -162,70 +168,43 @@ public static class PresetCar
         return s;
     }
 
-    static void BuildBody(Transform pivot, Color colour)
+    /// <summary>
+    /// The one body builder: the shell, glass, lamps and plates and the steering wheel under the pivot, the
+    /// wheel models under their folder (collected in wheel order when asked). Returns the steering wheel.
+    /// </summary>
+    static Transform BuildLook(Transform pivot, Transform wheelModels, Color paint, CarLook look, List<Transform?>? wheels)
     {
-        var paint = TownKit.Lit("Car Paint", null, colour, 0.7f);
-        var b = new MeshBuilder();
-        float bodyH = BodyTop - BodyBottom;
-        var white = Color.White;
-        // Lower body with a raised bonnet line and bumpers.
-        b.Box(new Vector3(0f, BodyBottom + bodyH * 0.5f, 0f), new Vector3(BodyWidth, bodyH, BodyLength - 0.3f), white);
-        b.Box(new Vector3(0f, BodyBottom + 0.18f, BodyLength * 0.5f - 0.1f), new Vector3(BodyWidth - 0.04f, 0.36f, 0.3f), white);
-        b.Box(new Vector3(0f, BodyBottom + 0.18f, -BodyLength * 0.5f + 0.1f), new Vector3(BodyWidth - 0.04f, 0.36f, 0.3f), white);
-        // Roof and pillars over the glasshouse.
-        float cabinLength = 2.1f, cabinZ = -0.35f, cabinW = BodyWidth - 0.16f;
-        b.Box(new Vector3(0f, CabinTop - 0.03f, cabinZ), new Vector3(cabinW, 0.06f, cabinLength), white);
-        float pillarH = CabinTop - BodyTop;
-        Span<float> pillars = stackalloc float[] { cabinLength * 0.5f - 0.06f, 0.05f, -cabinLength * 0.5f + 0.06f };
-        foreach (float sx in stackalloc float[] { -1f, 1f })
-            foreach (float pz in pillars)
-                b.Box(new Vector3(sx * (cabinW * 0.5f - 0.04f), BodyTop + pillarH * 0.5f, cabinZ + pz), new Vector3(0.09f, pillarH, 0.12f), white);
-        // Wheel arches in a dark trim.
-        var trim = new Color(0.12f, 0.12f, 0.13f);
-        for (int i = 0; i < 4; i++)
-        {
-            var w = WheelPosition(i);
-            b.Box(new Vector3(w.X, BodyBottom + 0.02f, w.Z), new Vector3(0.02f + BodyWidth * 0.1f, 0.05f, WheelRadius * 2.4f), Quaternion.Identity, trim, Vector2.One);
-        }
-        TownKit.Show(pivot, "Body", b.ToMesh("Car Body"), paint);
-
-        var glass = new MeshBuilder();
-        glass.Box(new Vector3(0f, BodyTop + pillarH * 0.5f, cabinZ), new Vector3(cabinW - 0.06f, pillarH, cabinLength - 0.06f), white);
-        TownKit.Show(pivot, "Windows", glass.ToMesh("Car Windows"), TownKit.Lit("Car Glass", null, new Color(0.10f, 0.14f, 0.18f), 0.9f));
-
+        TownKit.Show(pivot, "Body", look.Body, look.Paint(paint));
+        TownKit.Show(pivot, "Windows", look.Windows, look.Glass);
         var lights = TownKit.Child(pivot, "Lights", Vector3.Zero).Transform;
-        var head = TownKit.Glowing("Headlight", new Color(0.95f, 0.95f, 0.9f), new Color(0.6f, 0.6f, 0.55f));
-        var tail = TownKit.Glowing("Taillight", new Color(0.7f, 0.05f, 0.05f), new Color(0.45f, 0.02f, 0.02f));
         foreach (float sx in stackalloc float[] { -1f, 1f })
         {
             string side = sx < 0f ? "Left" : "Right";
-            Lamp(lights, "Headlight " + side, new Vector3(sx * 0.62f, BodyTop - 0.16f, BodyLength * 0.5f - 0.14f), new Vector3(0.36f, 0.14f, 0.04f), head);
-            Lamp(lights, "Taillight " + side, new Vector3(sx * 0.66f, BodyTop - 0.14f, -BodyLength * 0.5f + 0.14f), new Vector3(0.30f, 0.14f, 0.04f), tail);
+            Lamp(lights, "Headlight " + side, new Vector3(sx * 0.62f, BodyTop - 0.16f, BodyLength * 0.5f - 0.14f), look.Headlight, look.HeadlightGlow);
+            Lamp(lights, "Taillight " + side, new Vector3(sx * 0.66f, BodyTop - 0.14f, -BodyLength * 0.5f + 0.14f), look.Taillight, look.TaillightGlow);
         }
-        var plate = new MeshBuilder();
-        plate.Box(new Vector3(0f, BodyBottom + 0.2f, -BodyLength * 0.5f - 0.06f), new Vector3(0.5f, 0.12f, 0.02f), white);
-        plate.Box(new Vector3(0f, BodyBottom + 0.2f, BodyLength * 0.5f + 0.06f), new Vector3(0.5f, 0.12f, 0.02f), white);
-        TownKit.Show(pivot, "Plates", plate.ToMesh("Car Plates"), TownKit.Lit("Plate", null, new Color(0.92f, 0.9f, 0.8f), 0.3f), castShadows: false);
+        TownKit.Show(pivot, "Plates", look.Plates, look.Plate, castShadows: false);
+
+        var steering = TownKit.Child(pivot, SteeringWheelName, new Vector3(-0.37f, BodyTop + 0.02f, 0.25f));
+        steering.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
+        TownKit.Show(steering, look.SteeringWheel, look.SteeringWheelFinish, castShadows: false);
+
+        for (int i = 0; i < WheelNames.Length; i++)
+        {
+            var at = WheelPosition(i);
+            var model = TownKit.Child(wheelModels, "Wheel Model " + WheelNames[i], at);
+            // The right-hand wheels face outwards too: the model is turned half round.
+            if (at.X > 0f) model.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+            TownKit.Show(model, look.Wheel, look.WheelFinish);
+            wheels?.Add(model.Transform);
+        }
+        return steering.Transform;
     }
 
-    static void Lamp(Transform parent, string name, Vector3 at, Vector3 size, Material material)
+    static void Lamp(Transform parent, string name, Vector3 at, Mesh mesh, Material material)
     {
-        var b = new MeshBuilder();
-        b.Box(Vector3.Zero, size, Color.White);
         var go = TownKit.Child(parent, name, at);
-        TownKit.Show(go, b.ToMesh(name), material, castShadows: false);
-    }
-
-    static Transform BuildSteeringWheel(Transform pivot)
-    {
-        var go = TownKit.Child(pivot, SteeringWheelName, new Vector3(-0.37f, BodyTop + 0.02f, 0.25f));
-        go.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
-        var b = new MeshBuilder();
-        var dark = new Color(0.08f, 0.08f, 0.08f);
-        // Axis along the column (local z): a thin disc turned from the builder's x axis.
-        b.Cylinder(Vector3.Zero, 0.19f, 0.035f, Quat.Euler(0f, 90f, 0f), dark, dark, 18);
-        TownKit.Show(go, b.ToMesh("Steering Wheel"), TownKit.Lit("Steering Wheel", null, Color.White, 0.3f), castShadows: false);
-        return go.Transform;
+        TownKit.Show(go, mesh, material, castShadows: false);
     }
 
     static void BuildCameraMounts(Transform pivot)
@@ -252,17 +231,5 @@ public static class PresetCar
         body.Size = new Vector3(BodyWidth, bodyH, BodyLength);
         var cabin = TownKit.Child(colliders, "Cabin Collider", new Vector3(0f, (BodyTop + CabinTop) * 0.5f, -0.35f)).AddComponent<BoxCollider>();
         cabin.Size = new Vector3(BodyWidth - 0.16f, CabinTop - BodyTop, 2.1f);
-    }
-
-    static (Mesh mesh, Material material) WheelMesh()
-    {
-        var b = new MeshBuilder();
-        var tyre = new Color(0.09f, 0.09f, 0.10f);
-        var rim = new Color(0.78f, 0.79f, 0.80f);
-        b.Cylinder(Vector3.Zero, WheelRadius, WheelWidth, Quaternion.Identity, tyre, tyre, 24);
-        // The rim face stands a little proud of the tyre's outer side (towards -x on a left wheel).
-        b.Cylinder(new Vector3(-WheelWidth * 0.5f - 0.005f, 0f, 0f), WheelRadius * 0.62f, 0.02f, Quaternion.Identity, rim, rim, 18);
-        b.Cylinder(new Vector3(-WheelWidth * 0.5f - 0.012f, 0f, 0f), WheelRadius * 0.16f, 0.02f, Quaternion.Identity, tyre, tyre, 10);
-        return (b.ToMesh("Wheel"), TownKit.Lit("Wheel", null, Color.White, 0.35f));
     }
 }

@@ -109,10 +109,10 @@ public static class GarageScene
         var pivot = new GameObject("Turntable Pivot");
         pivot.AddComponent<Spin>().DegreesPerSecond = 14f;
         pivot.Transform.Position = new Vector3(0f, 0.12f, 0f);
-        cars = new GameObject?[CarModels.All.Length];
+        cars = new GameObject?[CarVariant.All.Length];
         for (int i = 0; i < cars.Length; i++)
         {
-            var car = CarModels.Build(i);
+            var car = PresetCar.BuildModel(CarVariant.All[i]);
             car.Transform.SetParent(pivot.Transform, false);
             car.SetActive(false);
             cars[i] = car;

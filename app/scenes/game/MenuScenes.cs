@@ -73,7 +73,7 @@ public static class MenuScenes
 
         var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
         Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);
-        Ui.Label(side.Transform, "Keys", "Drive with the arrow keys or WASD", 16, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(420f, 24f), new Vector2(0f, 24f));
+        Ui.Label(side.Transform, "Keys", "Drive with the arrow keys, Space for the handbrake", 16, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(420f, 24f), new Vector2(0f, 24f));
 
         // Erasing takes the cars and the framework's saves with it: it asks first.
         confirm.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);

@@ -72,14 +72,14 @@ public static class StoryTown
 
     static void ParkedCar(Transform parent, RandomStream rng, Vector3 position, float yaw)
     {
-        var car = CarModels.Build(rng.Range(0, CarModels.All.Length), "Parked Car");
+        var car = PresetCar.BuildModel(CarVariant.All[rng.Range(0, CarVariant.All.Length)], "Parked Car");
         car.Tag = TrafficTag;
         car.Transform.SetParent(parent, false);
         car.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw + (rng.Value < 0.5f ? 180f : 0f), 0f));
         car.Layer = TownKit.ObstacleLayer;
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.9f, 1.5f, 4.4f);
-        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.Size = new Vector3(PresetCar.BodyWidth, PresetCar.CabinTop, PresetCar.BodyLength);
+        box.Center = new Vector3(0f, PresetCar.CabinTop * 0.5f, 0f);
         box.SharedMaterial = GroundMaterials.Concrete;
         car.IsStatic = true;
     }

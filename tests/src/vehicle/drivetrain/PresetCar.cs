@@ -57,7 +57,6 @@ sealed class PresetCar
             var collider = go.AddComponent<Y3DW_WheelCollider>();
             var wheel = go.AddComponent<YVC_Wheel>();
             wheel.wheelCollider.yvsWheelCollider = collider;
-            ApplyAxle(wheel.wheelCollider, s, front: p.Z > 0f);
             var model = new GameObject($"Wheel Model {wheels.Count}").Transform;
             model.SetParent(Root.Transform, false);
             model.LocalPosition = p;
@@ -67,26 +66,6 @@ sealed class PresetCar
         }
         Car.yvc_wheels = wheels.ToArray();
         Root.SetActive(true);
-    }
-
-    // The axle's tyre, spring and friction values of the settings record, as the wheel's suspension push gives them.
-    static void ApplyAxle(Y3DW_GenericWheelCollider wi, YVC_VehicleSettings s, bool front)
-    {
-        wi.width = front ? s.front_Suspension_Width : s.rear_Suspension_Width;
-        wi.radius = front ? s.front_Suspension_Radius : s.rear_Suspension_Radius;
-        wi.borderRadius = front ? s.front_Suspension_BorderRadius : s.rear_Suspension_BorderRadius;
-        wi.suspensionDistance = front ? s.front_YVSSuspension_Distance : s.rear_YVSSuspension_Distance;
-        wi.suspensionSpring = front
-            ? new GenericJointSpring(new Vector3(0f, s.front_YVSSuspension_Spring_y, s.front_YVSSuspension_Spring_z),
-                new Vector3(0f, s.front_YVSSuspension_Spring_Damper_y, s.front_YVSSuspension_Spring_Damper_z), s.front_YVSSuspension_Spring_TargetPosition)
-            : new GenericJointSpring(new Vector3(0f, s.rear_YVSSuspension_Spring_y, s.rear_YVSSuspension_Spring_z),
-                new Vector3(0f, s.rear_YVSSuspension_Spring_Damper_y, s.rear_YVSSuspension_Spring_Damper_z), s.rear_YVSSuspension_Spring_TargetPosition);
-        wi.mass = front ? s.front_Suspension_Mass : s.rear_Suspension_Mass;
-        wi.angularInertia = front ? s.front_Suspension_AngularInertia : s.rear_Suspension_AngularInertia;
-        wi.wheelFriction = front ? s.front_wheelFriction : s.rear_wheelFriction;
-        wi.sprungMass = s.vehicleRigidbody_mass / 4f;
-        wi.forwardFriction = front ? s.yvsFrontForwardWheelFrictionCurve : s.yvsRearForwardWheelFrictionCurve;
-        wi.sidewaysFriction = front ? s.yvsFrontSidewaysWheelFrictionCurve : s.yvsRearSidewaysWheelFrictionCurve;
     }
 
     static void Ground()
