@@ -19,16 +19,19 @@ public sealed class DriveBenchmark : IBenchmark
 
     public void Run()
     {
-        var (toHundred, top, settingsTop, usPerStep, bytes) = Accelerate();
+        var (toHundred, top, settingsTop, usPerStep, bytes, cruisingBytes) = Accelerate();
         Report.Figure("seconds-to-100-kph", toHundred, "s");
         Report.Figure("top-speed-kph", top, "km/h");
         Report.Figure("settings-top-speed-kph", settingsTop, "km/h");
         Report.Figure("stopping-distance-m", StoppingDistance(), "m");
         Report.Figure("us-per-step", usPerStep, "us");
         Report.Figure("bytes-per-step", bytes, "B");
+        // The launch lays new skid marks and shifts gears (objects and routines made on purpose); the last
+        // 20 s at speed show what the steady drive itself allocates.
+        Report.Figure("bytes-per-step-last-20s", cruisingBytes, "B");
     }
 
-    static (float, float, float, double, double) Accelerate()
+    static (float, float, float, double, double, double) Accelerate()
     {
         using var host = new HeadlessHost();
         VehicleSettingsAssets.Register();
@@ -38,18 +41,22 @@ public sealed class DriveBenchmark : IBenchmark
         Drive(1f);
         float toHundred = float.NaN, top = 0f;
         int steps = (int)(60f / Step);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        int cruiseFrom = steps - (int)(20f / Step);
+        long before = GC.GetAllocatedBytesForCurrentThread(), cruiseBefore = before;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
         {
+            if (i == cruiseFrom) cruiseBefore = GC.GetAllocatedBytesForCurrentThread();
             host.Step(Step);
             float kph = body.Velocity.Length() * 3.6f;
             if (float.IsNaN(toHundred) && kph >= 100f) toHundred = (i + 1) * Step;
             top = MathF.Max(top, kph);
         }
         sw.Stop();
-        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps;
-        return (toHundred, top, car.yvcVS.maximumSpeed_kph, sw.Elapsed.TotalMicroseconds / steps, bytes);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        double bytes = (double)(after - before) / steps;
+        double cruisingBytes = (double)(after - cruiseBefore) / (steps - cruiseFrom);
+        return (toHundred, top, car.yvcVS.maximumSpeed_kph, sw.Elapsed.TotalMicroseconds / steps, bytes, cruisingBytes);
     }
 
     static float StoppingDistance()
