@@ -114,11 +114,11 @@ public class GameFlowTests : IDisposable
     {
         var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
         var car = cars.ActiveCar!;
-        var route = missions.Levels[0]!.GetComponent<MissionRoute>()!;
+        var root = missions.Levels[0]!;
         var pilot = new GameObject("Driver").AddComponent<RoadAutopilot>();
         pilot.Keys = InputSimulator.Install();
         pilot.Car = car.GetComponent<Rigidbody>();
-        foreach (var target in new[] { route.PickUp!.Transform.Position, route.DropOff!.Transform.Position })
+        foreach (var target in new[] { MissionRoots.PickUp(root)!.Position, MissionRoots.DropOff(root)!.Position })
         {
             pilot.DriveTo(target);
             for (int i = 0; i < 1500 && !pilot.Arrived; i++) host.Step(1f / 60f);

@@ -55,7 +55,7 @@ public class StorySceneTests : IDisposable
             Assert.Equal(CarVariant.All[i].Name, car.Name);
             Assert.Equal(i == chosen, car.ActiveSelf);
             Assert.Equal(i == chosen, main.isPlayer);
-            Assert.Equal(MissionRoute.PlayerTag, car.Tag);
+            Assert.Equal(MissionRoots.PlayerTag, car.Tag);
             Assert.NotNull(car.GetComponent<Crack>());
         }
 
@@ -112,13 +112,12 @@ public class StorySceneTests : IDisposable
         var roads = LayerMask.GetMask("Road", "Curb", "Offroad");
         foreach (var root in missions.Levels)
         {
-            var route = root!.GetComponent<MissionRoute>()!;
-            foreach (var marker in new[] { route.PickUp!, route.DropOff! })
+            foreach (var marker in new[] { MissionRoots.PickUp(root!)!, MissionRoots.DropOff(root!)! })
             {
                 var p = marker.Transform.Position;
-                Assert.True(Physics.Raycast(p + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, roads), $"nothing under {root.Name}'s {marker.Name}");
+                Assert.True(Physics.Raycast(p + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, roads), $"nothing under {root!.Name}'s {marker.Name}");
                 Assert.Equal(roadLayer, hit.Collider!.GameObject.Layer);
-                Assert.True(Vector3.Distance(p, ramp.Position) > 20f, $"{root.Name}'s {marker.Name} at {p} is by the ramp");
+                Assert.True(Vector3.Distance(p, ramp.Position) > 20f, $"{root!.Name}'s {marker.Name} at {p} is by the ramp");
             }
         }
     }

@@ -79,7 +79,9 @@ public static class DravoGameScene
             var variant = CarVariant.All[i];
             var car = PresetCar.Build(variant, StartPosition, StartRotation, player: false, switchedOn: false);
             car.Name = variant.Name;
-            car.Tag = MissionRoute.PlayerTag;
+            // The markers' triggers know the player's car by the tag on its colliders.
+            car.Tag = MissionRoots.PlayerTag;
+            foreach (var collider in car.GetComponentsInChildren<Collider>(includeInactive: true)) collider.GameObject.Tag = MissionRoots.PlayerTag;
             car.AddComponent<Crack>();
             cars[i] = car;
         }
@@ -110,19 +112,14 @@ public static class DravoGameScene
             }
             var root = new GameObject("Mission " + i.ToString(CultureInfo.InvariantCulture));
             root.AddComponent<CarMoney>().MoneyCar = 500 + 50 * (i % 10) + 100 * (i / 10);
-            var route = root.AddComponent<MissionRoute>();
-            route.Hint = hint;
-            route.PickUp = Marker(root.Transform, "Pick-up", from, ring, route);
-            route.DropOff = Marker(root.Transform, "Drop-off", to, drop, route);
-            var passenger = new GameObject("Passenger");
+            var pickUp = Marker(root.Transform, MissionRoots.PickUpName, from, ring);
+            var dropOff = Marker(root.Transform, MissionRoots.DropOffName, to, drop);
+            var passenger = new GameObject(MissionRoots.PassengerName);
             passenger.Transform.SetParent(root.Transform, false);
             passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
             passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
             Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
-            route.Passenger = passenger;
-            route.Completed.AddListener(loader.LevelComOK);
-            route.Next.AddListener(loader.NextLevel);
-            route.Next.AddListener(ads.ShowAD);
+            MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, hint, loader, ads));
             root.SetActive(false);
             roots[i] = root;
         }
@@ -160,7 +157,8 @@ public static class DravoGameScene
         return (at, side);
     }
 
-    static MissionMarker Marker(Transform parent, string name, Vector3 at, Material material, MissionRoute route)
+    /// <summary>A glowing ring with a beacon over a trigger volume the car drives into.</summary>
+    static GameObject Marker(Transform parent, string name, Vector3 at, Material material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -177,9 +175,7 @@ public static class DravoGameScene
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(7f, 4f, 7f);
         trigger.Center = new Vector3(0f, 2f, 0f);
-        var marker = go.AddComponent<MissionMarker>();
-        marker.Route = route;
-        return marker;
+        return go;
     }
 
     /// <summary>Top of the fare and money panels, in reference pixels: below the vehicle canvas's row of buttons.</summary>
