@@ -59,9 +59,7 @@ public static class MissionRoots
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
             .Text(w.Hint, CrashHint).Done();
         var watch = Child(root, "Crash Watch");
-        var onCrash = watch.AddComponent<IgniterVariable>();
-        onCrash.variable = crash;
-        Fire(watch, onCrash, Judge(watch, getOut, (crash, true), (aboard, true)));
+        Fire<IgniterVariable>(watch, Judge(watch, getOut, (crash, true), (aboard, true))).variable = crash;
 
         // Last child, so everything it sets up exists when the root is switched on.
         var setUp = new ListBuilder(root, "Set Up")
@@ -69,7 +67,7 @@ public static class MissionRoots
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
             .Text(w.Hint, PickUpHint).Done();
         var onSwitchOn = Child(root, "On Switch On");
-        Fire(onSwitchOn, onSwitchOn.AddComponent<IgniterOnEnable>(), new Trigger.Item(setUp));
+        Fire<IgniterOnEnable>(onSwitchOn, new Trigger.Item(setUp));
     }
 
     /// <summary>True while the root's passenger rides in the car.</summary>
@@ -81,16 +79,17 @@ public static class MissionRoots
     /// <summary>A trigger on a marker, fired by any collider of the player's car (they carry its tag).</summary>
     static void OnCarEnters(GameObject marker, Trigger.Item judge)
     {
-        var igniter = marker.AddComponent<IgniterTriggerEnterTag>();
-        igniter.objectWithTag = PlayerTag;
-        Fire(marker, igniter, judge);
+        Fire<IgniterTriggerEnterTag>(marker, judge).objectWithTag = PlayerTag;
     }
 
-    static void Fire(GameObject go, Igniter igniter, Trigger.Item item)
+    /// <summary>A trigger running <paramref name="item"/> and its igniter, added after it so the trigger exists when the igniter first fires.</summary>
+    static T Fire<T>(GameObject go, Trigger.Item item) where T : Igniter, new()
     {
         var trigger = go.AddComponent<Trigger>();
-        trigger.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
         trigger.items.Add(item);
+        var igniter = go.AddComponent<T>();
+        trigger.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
+        return igniter;
     }
 
     /// <summary>One clause on <paramref name="go"/>: the actions run when every bool variable has its value.</summary>
