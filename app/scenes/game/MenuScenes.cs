@@ -8,11 +8,13 @@ namespace Torquetown.App.Scenes;
 public static class MenuScenes
 {
     public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
-    public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button";
+    public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button", LevelsButton = "Levels Button";
 
     public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
 
     public static void BuildLoadGame(Scene scene) => Loader<LoadGame>();
+
+    public static void BuildLoadMain2(Scene scene) => Loader<LoadMain2>();
 
     static void Loader<T>() where T : Behaviour, new()
     {
@@ -70,6 +72,7 @@ public static class MenuScenes
         var scenes = services.AddComponent<GameManger>();
         Ui.Button(side.Transform, StealthButton, "STEALTH", centre, buttonSize, new Vector2(0f, -110f), Ui.Secondary, scenes.LoadStealthGame, 34);
         Ui.Button(side.Transform, SettingsButton, "SETTINGS", centre, new Vector2(240f, 46f), new Vector2(0f, -185f), Ui.Muted, static () => SceneManager.LoadSceneAsync(SettingsScene.Name), 22);
+        Ui.Button(side.Transform, LevelsButton, "LEVELS", centre, new Vector2(240f, 46f), new Vector2(0f, -238f), Ui.Muted, static () => SceneManager.LoadSceneAsync(LevelSelectScene.Name), 22);
 
         var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
         Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);
