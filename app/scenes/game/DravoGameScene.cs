@@ -23,12 +23,17 @@ public static class DravoGameScene
     public static readonly Color PickUpColour = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color DropOffColour = new(1f, 0.55f, 0.1f, 1f);
 
-    public static void BuildDravoGame(Scene scene) => Build(seed: 11);
+    public static void BuildDravoGame(Scene scene) => Build(seed: 11, wallet: false);
 
-    /// <summary>The same streets built from another seed, with fares of their own, for the wallet's random mode.</summary>
-    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29);
+    /// <summary>
+    /// The same streets built from another seed, with fares of their own, for the wallet's random mode: its
+    /// coins buy a retry or a resume on the panel a crash brings up.
+    /// </summary>
+    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29, wallet: true);
 
-    static void Build(int seed)
+    public const string FailName = "Crash Panel", ShopName = "Shop Panel", RetryButton = "Retry Button", ResumeButton = "Resume Button";
+
+    static void Build(int seed, bool wallet)
     {
         Window.ClearColor = Daylight.Sky;
         var town = StoryTown.Build(seed);
@@ -52,6 +57,40 @@ public static class DravoGameScene
         loader.LEVELTEXT = missionText;
         loader.MoneyTEXT = moneyText;
         loader.Levels = Missions(seed, hint, loader, ads);
+        if (wallet) Wallet(hud.Transform, services, ads);
+    }
+
+    static void Wallet(Transform hud, GameObject services, ADS ads)
+    {
+        var coins = services.AddComponent<MoneyCoin>();
+        var panel = Ui.Box(hud, "Coin Panel", new Vector2(1f, 1f), new Vector2(240f, 44f), new Vector2(-24f, -HudTop - 140f), Ui.Panel);
+        Ui.Label(panel.Transform, "Caption", "COINS", 18, Ui.Muted, new Vector2(0f, 0.5f), new Vector2(90f, 40f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
+        coins.CoinText = Ui.Label(panel.Transform, "Coins", "0", 26, Ui.Accent, new Vector2(1f, 0.5f), new Vector2(120f, 40f), new Vector2(-16f, 0f), TextAnchor.MiddleRight);
+
+        var fail = Ui.Box(hud, FailName, new Vector2(0.5f), new Vector2(560f, 230f), Vector2.Zero, Ui.Panel).GameObject;
+        Ui.Label(fail.Transform, "Title", "CRASH!", 44, Ui.Danger, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -20f));
+        Ui.Label(fail.Transform, "Text", "Retry the fare for 20 coins or resume for 5", 20, Ui.Text, new Vector2(0.5f, 1f), new Vector2(520f, 30f), new Vector2(0f, -80f));
+        Ui.Button(fail.Transform, RetryButton, "RETRY 20", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(-180f, 30f), Ui.Accent, coins.NextCoin, 24);
+        var resume = Ui.Button(fail.Transform, ResumeButton, "RESUME 5", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(0f, 30f), Ui.Secondary, () =>
+        {
+            int before = MoneyCoin.Coin;
+            coins.ResetCoin();
+            if (MoneyCoin.Coin < before) fail.SetActive(false);
+        }, 24);
+        Ui.Button(fail.Transform, "Close Button", "CLOSE", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(180f, 30f), Ui.Muted, () => fail.SetActive(false), 24);
+        fail.SetActive(false);
+        coins.Fail = fail;
+        coins.ResoumButton = resume.GameObject;
+
+        var shop = Ui.Box(hud, ShopName, new Vector2(0.5f), new Vector2(460f, 180f), new Vector2(0f, -20f), Ui.Ink).GameObject;
+        Ui.Label(shop.Transform, "Text", "Not enough coins", 30, Ui.Text, new Vector2(0.5f, 1f), new Vector2(420f, 60f), new Vector2(0f, -30f));
+        Ui.Button(shop.Transform, "Shop OK", "OK", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(0f, 26f), Ui.Secondary, () => shop.SetActive(false), 24);
+        // The shop offers an advert when it opens.
+        shop.AddComponent<OnEnableCS>().OKEnable.AddListener(ads, nameof(ADS.ShowAD));
+        shop.SetActive(false);
+        coins.Shop = shop;
+
+        MissionRoots.ShowOnCrash(services, fail);
     }
 
     /// <summary>The rig of the camera settings asset; it follows whichever car the vehicle loader hands it.</summary>

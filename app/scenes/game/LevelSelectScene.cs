@@ -46,7 +46,10 @@ public static class LevelSelectScene
         icons.GameObject.AddComponent<IconGrid>();
         var spawner = icons.GameObject.AddComponent<LevelIconSpawner>();
         spawner.m_IconParent = icons.Transform;
-        spawner.m_IconPrefab = IconTemplate();
+        // The icon the spawner copies waits under a switched-off holder.
+        var templates = Ui.Rect(t, "Templates", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        spawner.m_IconPrefab = IconTemplate(templates.Transform);
 
         Ui.Button(t, BackButton, "MENU", new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 50f), Ui.Danger, scenes.LoadMMenu, 28);
 
@@ -63,11 +66,9 @@ public static class LevelSelectScene
     static readonly Color Locked = new(0.25f, 0.26f, 0.3f, 1f);
 
     /// <summary>One level's icon: a button with the number and a row of stars.</summary>
-    static GameObject IconTemplate()
+    static GameObject IconTemplate(Transform holder)
     {
-        var root = GameObject.CreateTemplate("Level Icon");
-        var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(IconGrid.Cell.X - 20f, IconGrid.Cell.Y - 20f);
+        var root = Ui.Rect(holder, "Level Icon", new Vector2(0.5f), new Vector2(IconGrid.Cell.X - 20f, IconGrid.Cell.Y - 20f), Vector2.Zero).GameObject;
         var face = root.AddComponent<Image>();
         face.Color = Ui.Secondary;
         var button = root.AddComponent<Button>();

@@ -70,6 +70,14 @@ public static class MissionRoots
         Fire<IgniterOnEnable>(onSwitchOn, new Trigger.Item(setUp));
     }
 
+    /// <summary>A trigger on <paramref name="go"/> that shows <paramref name="panel"/> whenever the player's car crashes.</summary>
+    public static void ShowOnCrash(GameObject go, GameObject panel)
+    {
+        var crash = VariableProperty.Global(CrashFlag.Name);
+        var show = new ListBuilder(go, "Show " + panel.Name).SetActive(panel, true).Done();
+        Fire<IgniterVariable>(go, Judge(go, show, (crash, true))).variable = crash;
+    }
+
     /// <summary>True while the root's passenger rides in the car.</summary>
     public static bool IsCarrying(GameObject root) => VariablesManager.GetLocal(root, Aboard, true) is true;
 
