@@ -183,6 +183,32 @@ public class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_drop_off_wired_to_a_missing_method_is_logged_pays_nothing_and_the_fare_starts_again()
+    {
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        var root = missions.Levels[0]!;
+        var calls = root.Transform.Find("Pay")!.GetComponents<Mosaiq.Core.ActionMethods>();
+        calls[0].events.RemoveAllListeners();
+        calls[0].events.AddListener(missions, "LevelComOk");
+        var body = cars.ActiveCar!.GetComponent<Rigidbody>()!;
+        using var log = Log.Capture();
+        foreach (var marker in new[] { MissionRoots.PickUp(root)!, MissionRoots.DropOff(root)! })
+        {
+            // Set down in the marker, as a car arriving there.
+            body.Velocity = Vector3.Zero;
+            body.Transform.SetPositionAndRotation(marker.Position + Vector3.UnitY * 0.3f, DravoGameScene.StartRotation);
+            host.Run(10, 1f / 60f);
+        }
+        Assert.Contains(log.Errors, e => e.Contains("LevelComOk", StringComparison.Ordinal));
+        Assert.Equal(0, Preferences.GetInt(GameKeys.Money));
+        host.Run((int)(MissionRoots.NextDelay * 60f) + 30, 1f / 60f);
+        Assert.Equal(new[] { 0 }, ActiveRoots(missions));
+        Assert.Equal(MissionRoots.PickUpHint, Hint().Text);
+        Assert.Equal(0, Preferences.GetInt(GameKeys.LevelID));
+        Assert.Equal(0, Preferences.GetInt(GameKeys.Money));
+    }
+
+    [Fact]
     public void A_fare_driven_to_its_drop_off_pays_once_and_the_next_one_starts()
     {
         var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
