@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
@@ -8,30 +7,8 @@ using Torquetown.Game;
 namespace Torquetown.Tests.App;
 
 /// <summary>The game's scenes run headless from the first loader to a running mission.</summary>
-public class GameFlowTests : IDisposable
+public class GameFlowTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-flow-").FullName;
-
-    public GameFlowTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    void RunUntil(string scene)
-    {
-        for (int i = 0; i < 30 && SceneManager.GetActiveScene().Name != scene; i++) host.Step(1f / 60f);
-        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
-        host.Run(3, 1f / 60f);
-    }
-
     [Fact]
     public void The_scene_list_puts_the_garage_at_build_index_one()
     {

@@ -1,4 +1,3 @@
-using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -6,30 +5,8 @@ using Torquetown.Game;
 namespace Torquetown.Tests.App;
 
 /// <summary>The level select and the wallet, reached from the main menu as a player clicks through them.</summary>
-public class LevelSelectTests : IDisposable
+public class LevelSelectTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-levels-").FullName;
-
-    public LevelSelectTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    void RunUntil(string scene)
-    {
-        for (int i = 0; i < 30 && SceneManager.GetActiveScene().Name != scene; i++) host.Step(1f / 60f);
-        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
-        host.Run(3, 1f / 60f);
-    }
-
     static void Click(string name)
     {
         var button = GameObject.Find(name)?.GetComponent<Button>();
