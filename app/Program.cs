@@ -9,7 +9,7 @@ namespace Torquetown.App;
 public static class Program
 {
     /// <summary>The frame time a scripted run steps by.</summary>
-    public const float ScriptFrameSeconds = 1f / 60f;
+    public const float ScriptFrameSeconds = 1f / 30f;
 
     static bool TryParseSize(string text, out int width, out int height)
     {
@@ -25,7 +25,7 @@ public static class Program
     /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
     /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size;
     /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>; it steps a fixed
-    /// 1/60 s a frame so it plays the same at any machine speed, unless <c>--real-time</c> is given.
+    /// 1/30 s a frame so it plays the same at any machine speed, unless <c>--real-time</c> is given.
     /// </summary>
     public static int Main(string[] args)
     {

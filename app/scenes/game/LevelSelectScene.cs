@@ -21,6 +21,7 @@ public static class LevelSelectScene
     public static void Build(Scene scene)
     {
         Window.ClearColor = Ui.Ink;
+        MenuScenes.LevelProgress();
         var canvas = Ui.Canvas("Level Select Canvas");
         var t = canvas.Transform;
         Ui.Stretch(t, "Background").GameObject.AddComponent<Image>().Color = Ui.Ink;
