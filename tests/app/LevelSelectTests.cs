@@ -134,6 +134,35 @@ public class LevelSelectTests : GameScenesFixture
     }
 
     [Fact]
+    public void The_stealth_menus_way_back_ends_the_run_of_random_levels()
+    {
+        Loading.RandomLevel = true;
+        SceneManager.LoadScene(SceneNames.LoadStealth);
+        RunUntil(SceneNames.LoadStealth);
+        Click("Back");
+        RunUntil(SceneNames.MainMenu);
+        Assert.False(Loading.RandomLevel);
+    }
+
+    [Fact]
+    public void A_cleared_stealth_level_records_full_stars_and_opens_the_next_icon()
+    {
+        SceneManager.LoadScene(SceneNames.LoadMian);
+        RunUntil(SceneNames.MainMenu);
+        SceneManager.LoadScene(SceneNames.LevelPrefix + "2");
+        RunUntil(SceneNames.LevelPrefix + "2");
+        EngineObject.FindObjectOfType<StealthLevel>()!.Complete();
+        host.Step(1f / 60f);
+        Click("Menu");
+        RunUntil(SceneNames.MainMenu);
+        var records = JsonHelper.FromJson<LevelData>(Preferences.GetString(GameKeys.LevelData));
+        Assert.Equal(MenuScenes.LevelCount, records.Length);
+        Assert.Equal((false, LevelSelectScene.Stars), (records[2].Locked, records[2].Rating));
+        Assert.False(records[3].Locked);
+        Assert.True(records[4].Locked);
+    }
+
+    [Fact]
     public void With_its_scene_missing_random_drive_logs_and_leaves_the_screen_working()
     {
         Runtime.Reset();
