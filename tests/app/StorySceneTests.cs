@@ -10,23 +10,8 @@ using Torquetown.Vehicle;
 namespace Torquetown.Tests.App;
 
 /// <summary>The story's driving scene: the town, the five simulated cars, the camera rig and the fares on the roads.</summary>
-public class StorySceneTests : IDisposable
+public class StorySceneTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-story-").FullName;
-
-    public StorySceneTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     VehicleLoader Open(string scene)
     {
         SceneManager.LoadScene(scene);
