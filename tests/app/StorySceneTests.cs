@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
