@@ -110,6 +110,9 @@ public class LevelSelectTests : GameScenesFixture
         var wallet = EngineObject.FindObjectOfType<MoneyCoin>()!;
         var fail = wallet.Fail!;
         var resume = wallet.ResoumButton!;
+        // Driven on up the street before the crash.
+        car.Transform.Position = DravoGameScene.StartPosition + car.Transform.Forward * 30f;
+        host.Run(5, 1f / 60f);
         for (int i = 0; i < presses; i++)
         {
             Assert.True(Crack.Hit(new GameObject("Traffic") { Tag = StoryTown.TrafficTag }, car.Transform.Forward * 8f));
@@ -131,6 +134,11 @@ public class LevelSelectTests : GameScenesFixture
         Assert.Equal(resumeShown, resume.ActiveSelf);
         Assert.Equal(shopShown, wallet.Shop!.ActiveSelf);
         Assert.Equal(700, Preferences.GetInt(GameKeys.Money));
+        // What the coins bought: a retry starts the fare again from the start, a resume takes the passenger back.
+        var root = EngineObject.FindObjectOfType<LevelLoader>()!.Levels.First(r => r!.ActiveSelf)!;
+        bool paid = left < coins && button == DravoGameScene.RetryButton;
+        Assert.Equal(paid, System.Numerics.Vector3.Distance(car.Transform.Position, DravoGameScene.StartPosition) < 0.5f);
+        Assert.Equal(left < coins && button == DravoGameScene.ResumeButton && presses < 3, MissionRoots.IsCarrying(root));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Vehicle;
 
 namespace Torquetown.App.Scenes;
 
@@ -57,10 +58,15 @@ public static class DravoGameScene
         loader.LEVELTEXT = missionText;
         loader.MoneyTEXT = moneyText;
         loader.Levels = Missions(seed, hint, loader, ads);
-        if (wallet) Wallet(hud.Transform, services, ads);
+        if (wallet) Wallet(hud.Transform, services, ads, loader, vehicles);
     }
 
-    static void Wallet(Transform hud, GameObject services, ADS ads)
+    /// <summary>
+    /// The random mode's wallet: a crash brings up a panel where coins keep the fare going. A retry (20) puts
+    /// the car back at the start and sets the fare up afresh; a resume (5, twice a scene) puts the passenger
+    /// back in the car. Without the coins the shop says so.
+    /// </summary>
+    static void Wallet(Transform hud, GameObject services, ADS ads, LevelLoader loader, VehicleLoader cars)
     {
         var coins = services.AddComponent<MoneyCoin>();
         var panel = Ui.Box(hud, "Coin Panel", new Vector2(1f, 1f), new Vector2(240f, 44f), new Vector2(-24f, -HudTop - 140f), Ui.Panel);
@@ -69,13 +75,20 @@ public static class DravoGameScene
 
         var fail = Ui.Box(hud, FailName, new Vector2(0.5f), new Vector2(560f, 230f), Vector2.Zero, Ui.Panel).GameObject;
         Ui.Label(fail.Transform, "Title", "CRASH!", 44, Ui.Danger, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -20f));
-        Ui.Label(fail.Transform, "Text", "Retry the fare for 20 coins or resume for 5", 20, Ui.Text, new Vector2(0.5f, 1f), new Vector2(520f, 30f), new Vector2(0f, -80f));
-        Ui.Button(fail.Transform, RetryButton, "RETRY 20", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(-180f, 30f), Ui.Accent, coins.NextCoin, 24);
+        Ui.Label(fail.Transform, "Text", "20 coins: start the fare again - 5 coins: the passenger gets back in", 18, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -80f));
+        Ui.Button(fail.Transform, RetryButton, "RETRY 20", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(-180f, 30f), Ui.Accent, () =>
+        {
+            coins.NextCoin();
+            if (!fail.ActiveSelf) Retry(loader, cars);
+        }, 24);
         var resume = Ui.Button(fail.Transform, ResumeButton, "RESUME 5", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(0f, 30f), Ui.Secondary, () =>
         {
             int before = MoneyCoin.Coin;
             coins.ResetCoin();
-            if (MoneyCoin.Coin < before) fail.SetActive(false);
+            if (MoneyCoin.Coin >= before) return;
+            fail.SetActive(false);
+            // The fare's own boarding list takes the passenger back.
+            foreach (var root in ActiveRoots(loader)) MissionRoots.Board(root);
         }, 24);
         Ui.Button(fail.Transform, "Close Button", "CLOSE", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(180f, 30f), Ui.Muted, () => fail.SetActive(false), 24);
         fail.SetActive(false);
@@ -91,6 +104,27 @@ public static class DravoGameScene
         coins.Shop = shop;
 
         MissionRoots.ShowOnCrash(services, fail);
+    }
+
+    static IEnumerable<GameObject> ActiveRoots(LevelLoader loader)
+    {
+        foreach (var root in loader.Levels)
+            if (root && root!.ActiveSelf) yield return root;
+    }
+
+    /// <summary>The car back at the start, standing still, and each running fare set up afresh by switching its root off and on.</summary>
+    static void Retry(LevelLoader loader, VehicleLoader cars)
+    {
+        if (cars.ActiveCar is { } car && car)
+        {
+            YVS_Utility.ResetVehicleSpeed(car.Transform, Vector3.Zero);
+            car.Transform.SetPositionAndRotation(StartPosition, StartRotation);
+        }
+        foreach (var root in ActiveRoots(loader).ToArray())
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
     }
 
     /// <summary>The rig of the camera settings asset; it follows whichever car the vehicle loader hands it.</summary>

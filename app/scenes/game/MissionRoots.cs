@@ -15,7 +15,7 @@ namespace Torquetown.App.Scenes;
 public static class MissionRoots
 {
     public const string PlayerTag = "Player";
-    public const string PickUpName = "Pick-up", DropOffName = "Drop-off", PassengerName = "Passenger";
+    public const string PickUpName = "Pick-up", DropOffName = "Drop-off", PassengerName = "Passenger", BoardName = "Board";
     /// <summary>The root's local variable: true while the passenger rides in the car.</summary>
     public const string Aboard = "PassengerAboard";
     public const float NextDelay = 3f;
@@ -39,7 +39,7 @@ public static class MissionRoots
         var crash = VariableProperty.Global(CrashFlag.Name);
 
         // Boarding: only a waiting passenger gets in; a crash before the pick-up does not count against the fare.
-        var board = new ListBuilder(root, "Board")
+        var board = new ListBuilder(root, BoardName)
             .Assign(crash, false).Assign(aboard, true)
             .SetActive(w.PickUp, false).SetActive(w.Passenger, false).SetActive(w.DropOff, true)
             .Text(w.Hint, DropOffHint).Done();
@@ -77,6 +77,9 @@ public static class MissionRoots
         var show = new ListBuilder(go, "Show " + panel.Name).SetActive(panel, true).Done();
         Fire<IgniterVariable>(go, Judge(go, show, (crash, true))).variable = crash;
     }
+
+    /// <summary>Runs the root's boarding list: the passenger gets in, whatever the markers say.</summary>
+    public static void Board(GameObject root) => root.Transform.Find(BoardName)?.GetComponent<Actions>()?.Execute();
 
     /// <summary>True while the root's passenger rides in the car.</summary>
     public static bool IsCarrying(GameObject root) => VariablesManager.GetLocal(root, Aboard, true) is true;
