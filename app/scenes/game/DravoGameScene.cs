@@ -75,7 +75,7 @@ public static class DravoGameScene
 
         var fail = Ui.Box(hud, FailName, new Vector2(0.5f), new Vector2(560f, 230f), Vector2.Zero, Ui.Panel).GameObject;
         Ui.Label(fail.Transform, "Title", "CRASH!", 44, Ui.Danger, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -20f));
-        Ui.Label(fail.Transform, "Text", "20 coins: start the fare again - 5 coins: the passenger gets back in", 18, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -80f));
+        Ui.Label(fail.Transform, "Text", "Retry from the start or resume with the passenger", 18, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -80f));
         Ui.Button(fail.Transform, RetryButton, "RETRY 20", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(-180f, 30f), Ui.Accent, () =>
         {
             coins.NextCoin();
