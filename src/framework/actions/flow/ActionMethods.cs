@@ -2,7 +2,7 @@ using Torquetown.Engine;
 
 namespace Mosaiq.Core;
 
-/// <summary>Calls the handlers wired to <see cref="events"/> in the scene.</summary>
+/// <summary>Calls the methods wired to its event in the scene.</summary>
 public class ActionMethods : IAction
 {
     public GameEvent events = new();

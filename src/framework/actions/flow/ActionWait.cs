@@ -3,11 +3,11 @@ using Torquetown.Engine;
 
 namespace Mosaiq.Core;
 
-/// <summary>Waits <see cref="waitTime"/> seconds of game time; a wait of 0 lasts one frame, and time scale 0 holds it until stopped.</summary>
+/// <summary>Waits in game time (so a slowed game waits longer, a paused one until stopped); a wait of 0 lasts one frame.</summary>
 public class ActionWait : IAction
 {
     public float waitTime;
-    bool forceStop;
+    [NonSerialized] bool forceStop;
 
     public override IEnumerator Execute(GameObject? target, IAction?[] actions, int index)
     {

@@ -2,16 +2,14 @@ using Torquetown.Engine;
 
 namespace Mosaiq.Core;
 
-/// <summary>Switches the selected object on or off.</summary>
 public class ActionSetActive : IAction
 {
-    public TargetGameObject target = new();
+    public TargetGameObject target = new(TargetGameObject.Target.GameObject);
     public bool active = true;
 
     public override bool InstantExecute(GameObject? invoker, IAction?[] actions, int index)
     {
-        var go = target.GetGameObject(invoker);
-        if (go is not null) go.SetActive(active);
+        target.GetGameObject(invoker)?.SetActive(active);
         return true;
     }
 }
