@@ -33,7 +33,7 @@ public sealed class CarStepBenchmark : IBenchmark
         Physics.MultiThreaded = threads;
     }
 
-    static (double usPerCarStep, double bytesPerStep) Measure(int cars)
+    internal static (double usPerCarStep, double bytesPerStep) Measure(int cars)
     {
         using var host = new HeadlessHost();
         Time.FixedDeltaTime = Step;
@@ -54,7 +54,7 @@ public sealed class CarStepBenchmark : IBenchmark
         return (sw.Elapsed.TotalMicroseconds / steps / cars, (double)bytes / steps);
     }
 
-    static void BuildGround()
+    internal static void BuildGround()
     {
         for (int x = 0; x < GroundTiles; x++)
             for (int z = 0; z < GroundTiles; z++)
