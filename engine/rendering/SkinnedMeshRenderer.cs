@@ -112,6 +112,25 @@ public sealed class SkinnedMeshRenderer : Renderer
         total += weight;
     }
 
+    // ---- blend shapes ------------------------------------------------------------------------
+
+    [NonSerialized] float[] blendWeights = Array.Empty<float>();
+    [NonSerialized] internal int BlendVersion;
+
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)blendWeights.Length ? blendWeights[index] : 0f;
+
+    /// <summary>Sets a blend shape's weight (0 to its full weight, usually 100); a value that is not a number is ignored.</summary>
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        int count = sharedMesh?.BlendShapeCount ?? 0;
+        if ((uint)index >= (uint)count || !float.IsFinite(weight)) return;
+        if (blendWeights.Length != count) Array.Resize(ref blendWeights, count);
+        if (blendWeights[index] == weight) return;
+        blendWeights[index] = weight;
+        BlendVersion++;
+        skinnedFrame = -1;
+    }
+
     protected internal override void OnObjectDestroyed()
     {
         base.OnObjectDestroyed();
