@@ -195,6 +195,7 @@ public sealed class Animation : Behaviour
         context ??= new AnimationContext(binding);
         var ctx = context;
         ctx.EventCount = 0;
+        foreach (var s in states) binding.Bind(s.Clip);
         binding.RestPose(pose);
         float total = 0f;
         foreach (var s in states)

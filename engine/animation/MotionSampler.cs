@@ -112,6 +112,7 @@ internal static class MotionSampler
     public static void SampleClip(AnimationClip clip, float from, float to, bool includeStart, Pose pose, float weight, AnimationContext ctx)
     {
         var b = ctx.Binding.Bind(clip);
+        ctx.Binding.Fit(pose);
         float len = MathF.Max(clip.Length, 1e-4f);
         bool loop = clip.IsLooping;
         float local = loop ? WrapTime.Apply(to * len, len, clip.WrapMode) : Math.Clamp(to, 0f, 1f) * len;

@@ -57,9 +57,10 @@ internal sealed class Pose
     {
         if (weight <= 0f) return;
         bool full = weight >= 1f;
+        if (other.Position.Length < Position.Length || other.Floats.Length < Floats.Length) return;
         for (int i = 0; i < Position.Length; i++)
         {
-            if (mask is not null && !mask[i]) continue;
+            if (mask is not null && (i >= mask.Length || !mask[i])) continue;
             if (full)
             {
                 Position[i] = other.Position[i];
@@ -88,9 +89,10 @@ internal sealed class Pose
     public void Add(Pose other, Pose rest, float weight, bool[]? mask, bool root = true)
     {
         if (weight <= 0f) return;
+        if (other.Position.Length < Position.Length || rest.Position.Length < Position.Length) return;
         for (int i = 0; i < Position.Length; i++)
         {
-            if (mask is not null && !mask[i]) continue;
+            if (mask is not null && (i >= mask.Length || !mask[i])) continue;
             Position[i] += (other.Position[i] - rest.Position[i]) * weight;
             var delta = Quaternion.Inverse(rest.Rotation[i]) * other.Rotation[i];
             Rotation[i] = Quaternion.Normalize(Rotation[i] * Nlerp(Quaternion.Identity, delta, weight));

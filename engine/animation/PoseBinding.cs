@@ -102,6 +102,21 @@ internal sealed class PoseBinding
         if (reported.Add(clip.InstanceId + what)) Log.Warning($"Animation clip '{clip.Name}' on '{root.Name}': {what}.");
     }
 
+    /// <summary>Grows a pose made before new slots were bound, filling them with the rest pose.</summary>
+    public void Fit(Pose pose)
+    {
+        int t0 = pose.Position.Length, f0 = pose.Floats.Length;
+        if (t0 == transforms.Count && f0 == floats.Count) return;
+        pose.Size(transforms.Count, floats.Count);
+        for (int i = t0; i < transforms.Count; i++)
+        {
+            pose.Position[i] = rest.Position[i];
+            pose.Rotation[i] = rest.Rotation[i];
+            pose.Scale[i] = rest.Scale[i];
+        }
+        for (int i = f0; i < floats.Count; i++) { pose.Floats[i] = rest.Floats[i]; pose.FloatSet[i] = false; }
+    }
+
     /// <summary>Fills <paramref name="pose"/> with the rest pose of every slot.</summary>
     public void RestPose(Pose pose)
     {
@@ -118,6 +133,8 @@ internal sealed class PoseBinding
     /// </summary>
     public void Write(Pose pose, Pose? lastGood)
     {
+        Fit(pose);
+        if (lastGood is not null) Fit(lastGood);
         for (int i = 0; i < transforms.Count; i++)
         {
             var t = transforms[i];
