@@ -27,6 +27,8 @@ public static class GameScenes
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
+        SceneManager.Register(FiguresScene.Name, FiguresScene.Build);
+        SceneManager.Register(FiguresScene.WalkName, FiguresScene.BuildWalk);
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);
