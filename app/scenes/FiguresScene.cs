@@ -30,7 +30,7 @@ public static class FiguresScene
             var text = label.AddComponent<TextMesh>();
             text.Text = names[i];
             text.Anchor = TextAnchor.MiddleCenter;
-            text.CharacterSize = 0.045f;
+            text.CharacterSize = 0.034f;
             text.FontSize = 40;
             text.Color = new Color(0.1f, 0.1f, 0.12f);
         }

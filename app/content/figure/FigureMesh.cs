@@ -169,6 +169,12 @@ public sealed class FigureMesh
         float len = axis.Length();
         if (len < 1e-5f) return;
         var dir = axis / len;
+        // Neighbouring tubes meet at an angle: start a little inside the previous one so no sliver opens between.
+        if (!capStart)
+        {
+            p0 -= dir * MathF.Min(0.015f, 0.15f * len);
+            axis = p1 - p0;
+        }
         // Cross-section axes: x across the body where possible, z the other way.
         var side = MathF.Abs(Vector3.Dot(dir, Vector3.UnitX)) > 0.9f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(side - dir * Vector3.Dot(side, dir));

@@ -126,3 +126,35 @@ public sealed class ClipTests : AnimationFixture
         Assert.Single(log.Warnings);
     }
 }
+
+public sealed class BlendShapeTests : AnimationFixture
+{
+    [Fact]
+    public void Keyed_blend_shape_weights_move_the_skinned_vertices()
+    {
+        var mesh = new Mesh { Name = "face" };
+        mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        mesh.Triangles = new[] { 0, 1, 2 };
+        mesh.BoneWeights = new[] { new BoneWeight { Weight0 = 1f }, new BoneWeight { Weight0 = 1f }, new BoneWeight { Weight0 = 1f } };
+        mesh.BindPoses = new[] { Matrix4x4.Identity };
+        mesh.AddBlendShapeFrame("Smile", 100f, new[] { Vector3.Zero, Vector3.Zero, new Vector3(0, 1, 0) });
+        using (var log = Log.Capture())
+        {
+            mesh.AddBlendShapeFrame("Short", 100f, new[] { Vector3.Zero });
+            Assert.Single(log.Errors);
+        }
+        var face = new GameObject("Face");
+        face.Transform.SetParent(Figure.Transform, false);
+        var skin = face.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.Bones = new[] { Figure.Transform };
+
+        var clip = new AnimationClip("smile") { IsLooping = true };
+        clip.SetCurve("Face", typeof(SkinnedMeshRenderer), "blendShape.Smile", Curve.Linear(0, 0, 1, 100));
+        clip.SampleAnimation(Figure, 0.25f);
+        Assert.Equal(25f, skin.GetBlendShapeWeight(0), 3);
+        Host.Step();
+        Assert.Equal(1.25f, skin.Skin()!.Vertices[2].Y, 4);
+        Assert.Equal(Vector3.UnitY, mesh.Vertices[2]);   // the shared mesh is left alone
+    }
+}
