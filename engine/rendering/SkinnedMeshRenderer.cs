@@ -29,6 +29,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     [NonSerialized] Mesh? blended;
     [NonSerialized] int blendedVersion = -1;
     [NonSerialized] float[] boneRadius = Array.Empty<float>();
+    [NonSerialized] Vector3[] boneOrigin = Array.Empty<Vector3>();
     [NonSerialized] Mesh? radiusMesh;
 
     public Mesh? SharedMesh
@@ -107,11 +108,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             float r = boneRadius[b];
             if (r < 0f) continue;
-            var mm = boneMatrices[b];
-            // The bone's origin is where the bind pose puts the vertex space's origin of the bone.
-            var binds = m.RawBindPoses;
-            Matrix4x4.Invert(b < binds.Length ? binds[b] : Matrix4x4.Identity, out var bindInv);
-            var c = Vector3.Transform(bindInv.Translation, mm);
+            var c = Vector3.Transform(boneOrigin[b], boneMatrices[b]);
             var e = new Vector3(r);
             if (!any) { lo = c - e; hi = c + e; any = true; }
             else { lo = Vector3.Min(lo, c - e); hi = Vector3.Max(hi, c + e); }
@@ -123,16 +120,19 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         radiusMesh = m;
         boneRadius = new float[bones.Length];
+        boneOrigin = new Vector3[bones.Length];
         Array.Fill(boneRadius, -1f);
         var verts = m.RawVertices;
         var weights = m.RawBoneWeights;
         var binds = m.RawBindPoses;
+        // A bone's origin in the mesh's space is where its inverse bind pose puts the bone's own origin.
+        for (int b = 0; b < bones.Length; b++)
+            boneOrigin[b] = Matrix4x4.Invert(b < binds.Length ? binds[b] : Matrix4x4.Identity, out var inv) ? inv.Translation : Vector3.Zero;
         for (int i = 0; i < verts.Length && i < weights.Length; i++)
         {
             int b = weights[i].BoneIndex0;
             if ((uint)b >= (uint)bones.Length) continue;
-            Matrix4x4.Invert(b < binds.Length ? binds[b] : Matrix4x4.Identity, out var inv);
-            float d = Vector3.Distance(verts[i], inv.Translation);
+            float d = Vector3.Distance(verts[i], boneOrigin[b]);
             if (d > boneRadius[b]) boneRadius[b] = d;
         }
         // A little slack for the blend with neighbouring bones.
