@@ -57,8 +57,9 @@ public sealed class AnimateBenchmark : IBenchmark
         host.Run(200, frame);   // warm up: bindings, JIT, pools
 
         const int frames = 2000;
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         host.Run(frames, frame);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

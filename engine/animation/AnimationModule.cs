@@ -71,7 +71,7 @@ internal sealed class AnimationModule : EngineModule
         for (int i = 0; i < animators.Count; i++)
         {
             var a = animators[i];
-            try { a.FrameStep(!window || a.CullingMode == AnimatorCullingMode.AlwaysAnimate || Seen(a)); }
+            try { a.FrameStep(!window || a.CullingMode == AnimatorCullingMode.AlwaysAnimate || a.Seen()); }
             catch (Exception ex) { Log.Exception(ex, $"animator of '{a.Name}'"); }
         }
         for (int i = 0; i < constraints.Count; i++)
@@ -80,12 +80,5 @@ internal sealed class AnimationModule : EngineModule
             try { c.Apply(); }
             catch (Exception ex) { Log.Exception(ex, $"aim constraint of '{c.Name}'"); }
         }
-    }
-
-    static bool Seen(Animator a)
-    {
-        foreach (var r in a.GetComponentsInChildren<Renderer>())
-            if (r.IsVisible) return true;
-        return false;
     }
 }

@@ -555,6 +555,22 @@ public sealed class Animator : Behaviour
         ctx.EventCount = 0;
     }
 
+    [NonSerialized] Renderer[] renderers = Array.Empty<Renderer>();
+    [NonSerialized] int renderersFrame = int.MinValue;
+
+    /// <summary>Whether a camera saw any renderer below this animator last frame (the list is refreshed each second).</summary>
+    internal bool Seen()
+    {
+        if (Time.FrameCount - renderersFrame > 60 || Time.FrameCount < renderersFrame)
+        {
+            renderers = GetComponentsInChildren<Renderer>();
+            renderersFrame = Time.FrameCount;
+        }
+        foreach (var r in renderers)
+            if (!r.IsDestroyed && r.IsVisible) return true;
+        return false;
+    }
+
     void Report(string key, string what)
     {
         if (reported.Add(key)) Log.Warning($"Animator on '{GameObject.Name}' {what}.");

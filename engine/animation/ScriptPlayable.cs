@@ -19,7 +19,13 @@ public abstract class PlayableBehaviour
     public virtual void ProcessFrame(Playable playable, FrameData info, object? playerData) { }
 }
 
-public sealed class ScriptPlayable<T> : Playable where T : PlayableBehaviour, new()
+/// <summary>A playable that runs a <see cref="PlayableBehaviour"/>.</summary>
+internal interface IScriptPlayable
+{
+    PlayableBehaviour Script { get; }
+}
+
+public sealed class ScriptPlayable<T> : Playable, IScriptPlayable where T : PlayableBehaviour, new()
 {
     ScriptPlayable(PlayableGraph graph, T behaviour, int inputs) : base(graph, inputs)
     {
@@ -32,6 +38,7 @@ public sealed class ScriptPlayable<T> : Playable where T : PlayableBehaviour, ne
 
     public T Behaviour { get; }
     public T GetBehaviour() => Behaviour;
+    PlayableBehaviour IScriptPlayable.Script => Behaviour;
 
     internal override void GraphStarted() => Safe(() => Behaviour.OnGraphStart(this));
     internal override void GraphStopped() => Safe(() => Behaviour.OnGraphStop(this));
@@ -74,6 +81,5 @@ public sealed class ScriptPlayableOutput : PlayableOutput
             if (p.GetInput(i) is { } input) Run(input, info with { Weight = info.Weight * p.GetInputWeight(i) });
     }
 
-    internal static PlayableBehaviour? BehaviourOf(Playable p)
-        => p.GetType().GetProperty("Behaviour")?.GetValue(p) as PlayableBehaviour;
+    internal static PlayableBehaviour? BehaviourOf(Playable p) => (p as IScriptPlayable)?.Script;
 }

@@ -16,14 +16,15 @@ public sealed partial class GameObject
     static readonly Dictionary<(Type, string), MethodInfo[]> methodsByName = new();
 
     /// <summary>
-    /// Calls the method <paramref name="methodName"/> on every enabled behaviour of this object: a method taking
-    /// nothing, or one parameter that <paramref name="value"/> fits. With <see cref="SendMessageOptions.RequireReceiver"/>
-    /// a name no behaviour has is reported. A fault in one receiver is logged and the others still run.
+    /// Calls the method <paramref name="methodName"/> on every behaviour of this object (switched off ones too): a
+    /// method taking nothing, or one parameter that <paramref name="value"/> fits. With
+    /// <see cref="SendMessageOptions.RequireReceiver"/> a name no behaviour has is reported as an error. A fault in
+    /// one receiver is logged and the others still run.
     /// </summary>
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
         if (!Deliver(this, methodName, value) && options == SendMessageOptions.RequireReceiver)
-            Log.Warning($"SendMessage '{methodName}' on '{Name}' has no receiver.");
+            Log.Error($"SendMessage '{methodName}' on '{Name}' has no receiver.");
     }
 
     /// <summary>Like <see cref="SendMessage"/>, on this object and every active object below it.</summary>
@@ -33,7 +34,7 @@ public sealed partial class GameObject
         foreach (var t in Transform.DepthFirst())
             if (t.GameObject.ActiveInHierarchy) any |= Deliver(t.GameObject, methodName, value);
         if (!any && options == SendMessageOptions.RequireReceiver)
-            Log.Warning($"BroadcastMessage '{methodName}' on '{Name}' has no receiver.");
+            Log.Error($"BroadcastMessage '{methodName}' on '{Name}' has no receiver.");
     }
 
     static bool Deliver(GameObject go, string methodName, object? value)
@@ -42,7 +43,7 @@ public sealed partial class GameObject
         bool any = false;
         foreach (var b in go.GetComponents<Behaviour>())
         {
-            if (!b.Enabled || b.IsDestroyed) continue;
+            if (b.IsDestroyed) continue;
             var methods = MethodsNamed(b.GetType(), methodName);
             // Without a value a method taking nothing is preferred; with one, the method that takes it.
             for (int pass = 0; pass < 2; pass++)

@@ -123,7 +123,7 @@ public sealed class ClipTests : AnimationFixture
         Figure.SendMessage("Nobody");
         Figure.SendMessage("Nobody", null, SendMessageOptions.DontRequireReceiver);
         Assert.Equal(new[] { "Ping", "Say:x" }, counter.Received);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Errors);
     }
 }
 
