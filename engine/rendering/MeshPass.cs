@@ -79,8 +79,8 @@ internal sealed class MeshPass
         }
         loc = Locate(lit);
         // The skinned stages are optional: without them skins are bent on the CPU.
-        litSkinned = ShaderProgram.Compile("Standard (Skinned)", SkinnedShaderSource.Vertex, ShaderSource.LitFragment);
-        depthSkinned = ShaderProgram.Compile("Shadow Depth (Skinned)", SkinnedShaderSource.DepthVertex, ShaderSource.DepthFragment);
+        if (SkinnedShaderSource.Vertex is { } sv) litSkinned = ShaderProgram.Compile("Standard (Skinned)", sv, ShaderSource.LitFragment);
+        if (SkinnedShaderSource.DepthVertex is { } dv) depthSkinned = ShaderProgram.Compile("Shadow Depth (Skinned)", dv, ShaderSource.DepthFragment);
         if (litSkinned is not null) skinLoc = Locate(litSkinned);
         return true;
     }

@@ -40,41 +40,29 @@ internal static class SkinnedShaderSource
         }
         """;
 
-    public const string Vertex = "#version 330\n" + Skinning + """
+    /// <summary>
+    /// The plain vertex stage with the bending put in front: the same outputs, from the bent position and normal.
+    /// Derived rather than copied, so the skinned stage keeps every change to the plain one.
+    /// </summary>
+    public static readonly string? Vertex = Derive(ShaderSource.Vertex);
 
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec3 p, n;
-            skin(vertexPosition, vertexNormal, p, n);
-            fragPosition = vec3(matModel * vec4(p, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(matNormal) * n;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(p, 1.0);
-        }
-        """;
+    public static readonly string? DepthVertex = Derive(ShaderSource.DepthVertex);
 
-    public const string DepthVertex = "#version 330\n" + Skinning + """
-
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        void main()
-        {
-            vec3 p, n;
-            skin(vertexPosition, vertexNormal, p, n);
-            gl_Position = mvp * vec4(p, 1.0);
-        }
-        """;
+    /// <summary>Puts <see cref="Skinning"/> into a vertex stage; null when the stage does not read its inputs as expected.</summary>
+    static string? Derive(string plain)
+    {
+        const string version = "#version 330\n";
+        int main = plain.IndexOf("void main()", StringComparison.Ordinal);
+        int brace = main < 0 ? -1 : plain.IndexOf('{', main);
+        if (!plain.StartsWith(version, StringComparison.Ordinal) || brace < 0) return null;
+        int at = brace + 1;
+        string head = plain[..at], body = plain[at..];
+        body = body.Replace("vec4(vertexPosition, 1.0)", "vec4(skinnedPosition, 1.0)", StringComparison.Ordinal)
+                   .Replace("vertexNormal", "skinnedNormal", StringComparison.Ordinal);
+        if (body.Contains("vertexPosition", StringComparison.Ordinal)) return null;
+        bool normal = plain.Contains("in vec3 vertexNormal", StringComparison.Ordinal);
+        string prologue = "\n    vec3 skinnedPosition, skinnedNormal;\n    skin(vertexPosition, "
+            + (normal ? "vertexNormal" : "vec3(0.0, 1.0, 0.0)") + ", skinnedPosition, skinnedNormal);";
+        return version + Skinning + "\n" + head[version.Length..] + prologue + body;
+    }
 }

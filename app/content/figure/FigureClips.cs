@@ -285,7 +285,7 @@ public static class FigureClips
 
     static void Drive(Key k, float steer)
     {
-        k.Hips = new Vector3(0, -0.47f, -0.1f);
+        k.Hips = new Vector3(0, -0.40f, -0.1f);
         k[B.LeftUpperLeg].X = -82f; k[B.RightUpperLeg].X = -78f;
         k[B.LeftUpperLeg].Z = 4f; k[B.RightUpperLeg].Z = -4f;
         k[B.LeftLowerLeg].X = 70f; k[B.RightLowerLeg].X = 62f;
@@ -312,5 +312,16 @@ public static class FigureClips
         float lean = Bump(t / 1.2f, 0.4f);
         k[B.Spine].X += 28f * lean; k[B.Chest].X += 10f * lean; k[B.Head].X -= 12f * lean;
         k.Hips += new Vector3(0, 0, 0.08f * lean);
+        // The legs straighten while the hips rise: keep the hips high enough that the feet stay on the floor.
+        float standing = LegDrop(0f, 3f);
+        float needed = LegDrop(k[B.LeftUpperLeg].X, k[B.LeftLowerLeg].X) - standing;
+        k.Hips.Y = MathF.Max(k.Hips.Y, needed);
+    }
+
+    /// <summary>How far below the hip joint the ankle hangs for a thigh swing and a knee bend (degrees).</summary>
+    static float LegDrop(float thigh, float knee)
+    {
+        const float deg = MathF.PI / 180f;
+        return 0.42f * MathF.Cos(thigh * deg) + 0.41f * MathF.Cos((thigh + knee) * deg);
     }
 }

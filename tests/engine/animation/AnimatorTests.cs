@@ -241,3 +241,19 @@ public sealed class AnimatorTests : AnimationFixture
         foreach (var e in expected) Assert.Single(log.Warnings, w => w.Contains(e));
     }
 }
+
+public sealed class CurveParameterTests : AnimationFixture
+{
+    [Fact]
+    public void A_clip_curve_drives_the_parameter_of_its_name()
+    {
+        var clip = Slide("Hips", 0f, 1f, loop: true);
+        clip.SetCurve("", typeof(Animator), "IK_leftFoot", Curve.Linear(0, 0, 1, 1));
+        var (c, _) = Controller(("Walk", clip));
+        c.AddParameter("IK_leftFoot", AnimatorControllerParameterType.Float);
+        var a = Animate(c);
+        Host.Run(5, 0.1f);
+        Assert.True(a.IsParameterControlledByCurve("IK_leftFoot"));
+        Assert.Equal(0.5f, a.GetFloat("IK_leftFoot"), 3);
+    }
+}

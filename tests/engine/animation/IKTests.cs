@@ -82,3 +82,21 @@ public sealed class IKTests : AnimationFixture
         Assert.Equal(expectedYaw, yaw, 0);
     }
 }
+
+public sealed class SkinnedShaderTests
+{
+    [Fact]
+    public void The_skinned_stages_are_the_plain_ones_fed_by_the_bent_vertex()
+    {
+        foreach (var (plain, skinned) in new[] { (ShaderSource.Vertex, SkinnedShaderSource.Vertex), (ShaderSource.DepthVertex, SkinnedShaderSource.DepthVertex) })
+        {
+            Assert.NotNull(skinned);
+            Assert.Contains("skin(vertexPosition", skinned);
+            Assert.Contains("vec4(skinnedPosition, 1.0)", skinned);
+            Assert.DoesNotContain("vec4(vertexPosition", skinned![skinned.IndexOf("void main()", StringComparison.Ordinal)..]);
+            // Everything the plain stage writes, the skinned one writes too.
+            foreach (var line in plain.Split('\n').Where(l => l.TrimStart().StartsWith("out ", StringComparison.Ordinal)))
+                Assert.Contains(line.Trim(), skinned);
+        }
+    }
+}
