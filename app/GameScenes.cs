@@ -29,8 +29,7 @@ public static class GameScenes
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
-        SceneManager.Register(FiguresScene.Name, FiguresScene.Build);
-        SceneManager.Register(FiguresScene.WalkName, FiguresScene.BuildWalk);
+        FiguresScene.Register();
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

@@ -6,12 +6,19 @@ namespace Torquetown.App.Scenes;
 
 /// <summary>
 /// The figure viewer: the generated person once per clip, two rows on a floor, each labelled and looking at the
-/// camera. "Figures/Walk" shows one figure walking on the spot, close up.
+/// camera. "Figures/Walk", "Figures/HitFront"... show one figure playing that clip on the spot, close up.
 /// </summary>
 public static class FiguresScene
 {
     public const string Name = "Figures";
-    public const string WalkName = "Figures/Walk";
+
+    /// <summary>Registers the viewer and one close-up scene per clip ("Figures/" and the clip's name without spaces).</summary>
+    public static void Register()
+    {
+        SceneManager.Register(Name, Build);
+        foreach (var clip in FigureClips.Names)
+            SceneManager.Register(Name + "/" + clip.Replace(" ", ""), scene => BuildOne(clip));
+    }
 
     static readonly Color Sky = new(0.62f, 0.7f, 0.78f, 1f);
 
@@ -36,11 +43,11 @@ public static class FiguresScene
         }
     }
 
-    public static void BuildWalk(Scene scene)
+    static void BuildOne(string clip)
     {
         var cam = Stage(new Vector3(1.6f, 1.2f, -2.6f), new Vector3(0f, 0.9f, 0f));
         cam.FieldOfView = 50f;
-        Place("Walk", 0, Vector3.Zero, cam.Transform).Transform.Rotation = Quat.Euler(0, -90, 0);
+        Place(clip, 0, Vector3.Zero, cam.Transform).Transform.Rotation = Quat.Euler(0, -90, 0);
     }
 
     static Camera Stage(Vector3 eye, Vector3 lookAt)

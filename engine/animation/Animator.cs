@@ -73,12 +73,23 @@ public sealed class Animator : Behaviour
     /// <summary>A stable hash of a parameter or state name; every by-name call has a by-hash twin.</summary>
     public static int StringToHash(string name)
     {
+        int hash;
         unchecked
         {
             uint h = 2166136261;
             foreach (char c in name ?? "") { h ^= c; h *= 16777619; }
-            return (int)h;
+            hash = (int)h;
         }
+        lock (names) names.TryAdd(hash, name ?? "");
+        return hash;
+    }
+
+    static readonly Dictionary<int, string> names = new();
+
+    /// <summary>The name a hash was made from (for messages), or the hash as text.</summary>
+    internal static string NameOf(int hash)
+    {
+        lock (names) return names.TryGetValue(hash, out var n) ? "'" + n + "'" : "with hash " + hash;
     }
 
     // ---- set-up ------------------------------------------------------------------------------
@@ -270,7 +281,7 @@ public sealed class Animator : Behaviour
         r.Layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
     }
 
-    public bool HasState(int layer, int stateHash) => Runtime?.FindState(layer, stateHash, "") is not null;
+    public bool HasState(int layer, int stateHash) => Runtime?.FindState(layer, stateHash) is not null;
 
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
         => Play(StringToHash(stateName), layer, normalizedTime, stateName);
@@ -324,9 +335,9 @@ public sealed class Animator : Behaviour
         if (layer < 0)
         {
             for (int i = 0; i < r.Layers.Length && state is null; i++)
-                if ((state = r.FindState(i, hash, call)) is not null) layer = i;
+                if ((state = r.FindState(i, hash)) is not null) layer = i;
         }
-        else state = r.FindState(layer, hash, call);
+        else state = r.FindState(layer, hash);
         if (state is null) { Report(call + hash, $"has no state {label} (on layer {layer}; {call} ignored)"); return false; }
         return true;
     }
@@ -389,14 +400,14 @@ public sealed class Animator : Behaviour
 
     public void SetIKHintPosition(AvatarIKHint hint, Vector3 position)
     {
-        if (IKGoal((AvatarIKGoal)hint, "SetIKHintPosition") is not { } k) return;
+        if (Human("SetIKHintPosition") is not { } k) return;
         if (!PoseBinding.Finite(position)) { Report("ikhint" + hint, $"an IK hint for {hint} that is not a number was ignored"); return; }
         k.HintPosition[(int)HintGoal(hint)] = position;
     }
 
     public void SetIKHintPositionWeight(AvatarIKHint hint, float weight)
     {
-        if (IKGoal((AvatarIKGoal)hint, "SetIKHintPositionWeight") is { } k) k.HintWeight[(int)HintGoal(hint)] = Weight(weight);
+        if (Human("SetIKHintPositionWeight") is { } k) k.HintWeight[(int)HintGoal(hint)] = Weight(weight);
     }
 
     static AvatarIKGoal HintGoal(AvatarIKHint h) => h switch
@@ -409,7 +420,7 @@ public sealed class Animator : Behaviour
 
     public void SetLookAtPosition(Vector3 position)
     {
-        if (IKGoal(AvatarIKGoal.LeftFoot, "SetLookAtPosition") is not { } k) return;
+        if (Human("SetLookAtPosition") is not { } k) return;
         if (!PoseBinding.Finite(position)) { Report("look", "a look-at position that is not a number was ignored"); return; }
         k.LookAtPosition = position;
     }
@@ -417,7 +428,7 @@ public sealed class Animator : Behaviour
     /// <summary>How much the figure looks at the look-at position, shared between body, head and eyes; the clamp limits the turn (0 free, 1 none).</summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
     {
-        if (IKGoal(AvatarIKGoal.LeftFoot, "SetLookAtWeight") is not { } k) return;
+        if (Human("SetLookAtWeight") is not { } k) return;
         k.LookAtWeight = Weight(weight);
         k.BodyWeight = Weight(bodyWeight);
         k.HeadWeight = Weight(headWeight);
@@ -428,17 +439,20 @@ public sealed class Animator : Behaviour
     /// <summary>Sets a humanoid bone's local rotation for this pass, after the solvers (fingers, a head turn).</summary>
     public void SetBoneLocalRotation(HumanBodyBones bone, Quaternion rotation)
     {
-        if (IKGoal(AvatarIKGoal.LeftFoot, "SetBoneLocalRotation") is not { } k) return;
+        if (Human("SetBoneLocalRotation") is not { } k) return;
         if (!PoseBinding.Finite(rotation) || rotation.LengthSquared() < 1e-12f) { Report("bone" + bone, $"a local rotation for {bone} that is not a number was ignored"); return; }
         k.SetLocalRotation(bone, rotation);
     }
 
     static float Weight(float w) => float.IsFinite(w) ? Math.Clamp(w, 0f, 1f) : 0f;
 
-    HumanoidIK? IKGoal(AvatarIKGoal goal, string? call)
+    HumanoidIK? IKGoal(AvatarIKGoal goal, string? call) => (uint)goal < 4u ? Human(call) : null;
+
+    /// <summary>The IK state of a humanoid; for any other rig the call is reported once and ignored.</summary>
+    HumanoidIK? Human(string? call)
     {
         var k = IK;
-        if (k is not null && k.IsHuman && (uint)goal < 4u) return k;
+        if (k is not null && k.IsHuman) return k;
         if (call is not null) Report("human" + call, $"is not humanoid ({call} ignored)");
         return null;
     }

@@ -58,7 +58,7 @@ internal sealed class AnimatorParameters
     {
         if (!index.TryGetValue(hash, out int i))
         {
-            Report(hash, $"has no parameter {Describe(hash)} ({what} ignored)");
+            Report(hash, $"has no parameter {Animator.NameOf(hash)} ({what} ignored)");
             return -1;
         }
         var k = kind[i];
@@ -73,16 +73,9 @@ internal sealed class AnimatorParameters
 
     public bool Has(int hash) => index.ContainsKey(hash);
 
-    string Describe(int hash) => "with hash " + hash;
-
     void Report(int hash, string what)
     {
         if (reported.Add(((long)hash << 8) | (uint)what.Length)) Log.Warning($"Animator on '{owner}' {what}.");
-    }
-
-    internal void ReportName(string name, int hash)
-    {
-        if (!index.ContainsKey(hash) && reported.Add(((long)hash << 8) | 255)) Log.Warning($"Animator on '{owner}' has no parameter '{name}'.");
     }
 
     public float GetFloat(int i) => value[i];

@@ -88,7 +88,7 @@ internal sealed class ControllerRuntime
 
     // ---- requests --------------------------------------------------------------------------
 
-    public AnimatorState? FindState(int layer, int hash, string what)
+    public AnimatorState? FindState(int layer, int hash)
     {
         if ((uint)layer >= (uint)Layers.Length) return null;
         var sm = Layers[layer].Layer.StateMachine;
