@@ -241,7 +241,9 @@ internal sealed class ControllerRuntime
         }
         var dest = t.IsExit ? l.Layer.StateMachine.DefaultState : t.Destination;
         if (dest is null) return;
-        float seconds = t.HasFixedDuration ? t.Duration : t.Duration * StateLength(l.Current, ctx) / MathF.Max(MathF.Abs(StateSpeed(l.Current.State!)), 1e-4f);
+        float seconds = t.HasFixedDuration || l.Current.State is null
+            ? t.Duration
+            : t.Duration * StateLength(l.Current, ctx) / MathF.Max(MathF.Abs(StateSpeed(l.Current.State)), 1e-4f);
         if (seconds <= 0f) Play(layer, dest, t.Offset, ctx);
         else CrossFade(layer, dest, seconds, t.Offset, ctx);
     }
