@@ -33,7 +33,8 @@ public static class FiguresScene
             float x = (col - (perRow - 1) * 0.5f) * 1.15f + row * 0.55f;
             var fig = Place(names[i], i + 1, new Vector3(x, 0f, row * 2.4f), cam.Transform);
             var label = new GameObject(names[i] + " Label");
-            label.Transform.Position = new Vector3(x, 2.05f, row * 2.4f);
+            // Neighbouring labels at two heights, so long names do not run into each other.
+            label.Transform.Position = new Vector3(x, col % 2 == 0 ? 2.02f : 2.14f, row * 2.4f);
             var text = label.AddComponent<TextMesh>();
             text.Text = names[i];
             text.Anchor = TextAnchor.MiddleCenter;
