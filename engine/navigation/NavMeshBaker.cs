@@ -107,8 +107,9 @@ internal static class NavMeshBaker
                     world.Index.Ray(ray.Origin, -Vector3.UnitY, top - min.Y, ref ray);
                     if (ray.Hit.Collider is null) break;
                     var p = ray.Hit.Point;
-                    // A ray from just under a surface starts inside its solid and finds what lies below that solid.
-                    top = p.Y - 0.02f;
+                    // A ray from just under a surface starts inside its solid and finds what lies below that solid; under a
+                    // convex solid nothing down to its bottom can be ground, so the next ray starts there.
+                    top = (ray.Hit.Collider.GetConvex(out _) ? MathF.Min(p.Y, ray.Hit.Collider.AabbMin.Y) : p.Y) - 0.02f;
                     bool walkable = ray.Hit.Normal.Y >= cosSlope - 1e-4f && above - p.Y >= s.AgentHeight;
                     if (walkable && !float.IsPositiveInfinity(above))
                     {

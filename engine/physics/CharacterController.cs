@@ -286,14 +286,25 @@ public sealed class CharacterController : Collider
         float axis = top.Y - bottom.Y;
         int spheres = 1 + (int)MathF.Ceiling(axis / r);
         var a = pos + bottom;
+        // Straight down only the bottom cap can meet something first, straight up only the top one.
+        int first = 0, last = spheres - 1;
+        if (dir.Y < -0.999f) last = 0;
+        else if (dir.Y > 0.999f) first = last;
+        var pad = new Vector3(r);
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            for (int k = 0; k < spheres; k++)
+            for (int k = first; k <= last; k++)
             {
                 var centre = a + new Vector3(0f, spheres == 1 ? 0f : axis * k / (spheres - 1), 0f);
+                float reach = MathF.Min(distance, best.Distance);
+                var end = centre + dir * reach;
+                // Most spheres' paths miss most candidates' bounds (the ground under the upper ones, a wall beside the lower).
+                var lo = Vector3.Min(centre, end) - pad;
+                var hi = Vector3.Max(centre, end) + pad;
+                if (lo.X > c.AabbMax.X || hi.X < c.AabbMin.X || lo.Y > c.AabbMax.Y || hi.Y < c.AabbMin.Y || lo.Z > c.AabbMax.Z || hi.Z < c.AabbMin.Z) continue;
                 var h = default(RaycastHit);
-                if (c.SphereCastWorld(centre, dir, r, MathF.Min(distance, best.Distance), ref h) && h.Distance < best.Distance)
+                if (c.SphereCastWorld(centre, dir, r, reach, ref h) && h.Distance < best.Distance)
                 {
                     h.Collider = c;
                     best = h;

@@ -21,7 +21,7 @@ public static class StoryTown
     /// <summary>Builds the town into the active scene and returns its root.</summary>
     public static GameObject Build(int seed)
     {
-        var root = Town.Build(seed);
+        var root = Town.Build(seed, bakeWalkways: false);
         TagBuildings(root.Transform);
         var rng = new RandomStream(seed * 17 + 3);
         var traffic = TownKit.Child(root.Transform, TrafficName, Vector3.Zero).Transform;
@@ -42,6 +42,8 @@ public static class StoryTown
                         if (rng.Value < 0.5f)
                             Pedestrian(people, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.25f, 0.75f)) + side * (s * PavementOffset) + Vector3.UnitY * Town.KerbHeight);
                 }
+        // Baked with the parked cars and the people standing about, which walkers go round.
+        Town.BakeWalkways(root);
         return root;
     }
 
