@@ -281,13 +281,17 @@ internal sealed class MeshPass
             if (!ReferenceEquals(material, it.Material))
             {
                 material = it.Material;
-                SetMaterial(program, material);
                 var b = material.EffectiveBlend;
                 if (b != blend)
                 {
                     blend = b;
+                    // A new blend mode flushes the drawing library's batch, which unbinds the program and its textures:
+                    // set before the material, and the program and shadow map bound again, or the draw comes out blank.
                     Rlgl.SetBlendMode(b == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Rlgl.EnableShader(program.Id);
+                    BindShadowMap(program, shadows);
                 }
+                SetMaterial(program, material);
             }
             if (ReferenceEquals(program, lit))
             {
