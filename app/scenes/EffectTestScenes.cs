@@ -15,6 +15,35 @@ public static class EffectTestScenes
     {
         SceneManager.Register("Test/UnderWater", UnderWater);
         SceneManager.Register("Test/Props", Props);
+        SceneManager.Register("Test/Reflection", s => Reflection(s, probe: true));
+        SceneManager.Register("Test/Reflection/Off", s => Reflection(s, probe: false));
+    }
+
+    /// <summary>A glossy grey ball before the camera, a blue wall behind the camera; with a probe the ball mirrors the wall.</summary>
+    static void Reflection(Scene scene, bool probe)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.1f, 0.1f, 0.1f);
+        go.Transform.LookAt(new Vector3(0f, 0f, 1f));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = Quat.Euler(50f, 30f, 0f);
+        var chrome = new Material("Standard") { Color = new Color(0.5f, 0.5f, 0.5f) };
+        chrome.SetFloat("_Glossiness", 1f);
+        var ball = MeshPrimitives.CreateObject(PrimitiveType.Sphere, chrome, "Ball");
+        ball.Transform.Position = new Vector3(0f, 0f, 4f);
+        ball.Transform.LocalScale = new Vector3(2.5f);
+        var wall = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Unlit/Color") { Color = new Color(0.1f, 0.3f, 1f) }, "Wall Behind");
+        wall.Transform.Position = new Vector3(0f, 0f, -3f);
+        wall.Transform.LocalScale = new Vector3(30f, 30f, 0.5f);
+        if (!probe) return;
+        var p = new GameObject("Probe");
+        p.Transform.Position = ball.Transform.Position;
+        var reflection = p.AddComponent<ReflectionProbe>();
+        reflection.Size = new Vector3(20f, 20f, 20f);
+        reflection.BackgroundColor = cam.BackgroundColor;
     }
 
     /// <summary>The camera under a fog surface at 10 m, looking along +z at white cubes 4, 15 and 40 m away.</summary>

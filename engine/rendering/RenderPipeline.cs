@@ -61,7 +61,7 @@ internal sealed class RenderPipeline : EngineModule
             r.SetVisible(false);
             if (r is TrailRenderer trail) trail.Sample();
         }
-        if (!Gpu.Ready) Visibility.MarkWithoutWindow();
+        if (!Gpu.Ready) { Visibility.MarkWithoutWindow(); ReflectionCapture.FinishHeadless(); }
         DebugLines.Age();
         if (QualitySettings.VSyncCount != appliedVSync && Gpu.Ready)
         {
@@ -115,8 +115,12 @@ internal sealed class RenderPipeline : EngineModule
             if (focus is not null) shadows = shadowMap.Render(sun, focus, meshPass);
         }
 
+        meshPass.Reflection = null;
+        ReflectionCapture.CaptureOwed(meshPass, sun);
+
         foreach (var cam in ordered)
         {
+            meshPass.Reflection = ReflectionProbe.For(cam.Transform.Position);
             try { DrawCamera(cam, sun, shadows); }
             catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.Name}'"); }
         }

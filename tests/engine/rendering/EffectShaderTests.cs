@@ -83,3 +83,39 @@ public class EffectShaderTests
         Assert.True(high - low > 5, "scan lines");
     }
 }
+
+/// <summary>Reflection probes: captures asked for and reported done, and a glossy ball mirroring what the probe saw.</summary>
+public class ReflectionProbeTests
+{
+    [Fact]
+    public void A_probe_captures_once_on_waking_and_again_each_time_it_is_asked()
+    {
+        using var host = new HeadlessHost();
+        var probe = new GameObject("Probe").AddComponent<ReflectionProbe>();
+        var later = new GameObject("Scripted").AddComponent<ReflectionProbe>();
+        later.RefreshMode = ReflectionProbeRefreshMode.ViaScripting;
+        host.Step();
+        Assert.True(probe.IsFinishedRendering(1), "the capture on waking is done");
+        int id = probe.RenderProbe();
+        Assert.Equal(2, id);
+        Assert.False(probe.IsFinishedRendering(id), "not before the next frame");
+        host.Step();
+        Assert.True(probe.IsFinishedRendering(id));
+        Assert.False(later.IsFinishedRendering(1), "a scripted probe waits to be asked");
+        int first = later.RenderProbe();
+        host.Step();
+        Assert.True(later.IsFinishedRendering(first));
+    }
+
+    [Fact]
+    public void A_glossy_ball_mirrors_the_wall_behind_the_camera()
+    {
+        if (!WindowRun.Enabled) return;
+        var with = WindowRun.Screenshot("Test/Reflection", frames: 6, width: 800, height: 450);
+        var without = WindowRun.Screenshot("Test/Reflection/Off", frames: 6, width: 800, height: 450);
+        var (r0, _, b0, _) = without.Pixel(400, 225);
+        var (r1, _, b1, _) = with.Pixel(400, 225);
+        Assert.True(b0 - r0 < 15, $"without a probe the ball is grey: {without.Pixel(400, 225)}");
+        Assert.True(b1 - r1 > 25, $"with one its middle shows the blue wall: {with.Pixel(400, 225)}");
+    }
+}
