@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torquetown.Engine;
+using kovra.opt.bake;
 using Torquetown.Game;
 
 namespace Torquetown.App.Scenes.Stealth;
@@ -111,6 +112,8 @@ public static class StealthLevelScene
                 }
             }
 
+        // The walls, floor and crates never move: the combiner draws them as one mesh per material.
+        root.AddComponent<KOVRA_MeshBaker>();
         // Where a walker fits: the yards and doors, round the crates (the bake box is the level's solids).
         var walkable = root.AddComponent<NavMeshSurface>();
         walkable.Settings = new NavMeshBuildSettings { AgentRadius = 0.45f, AgentHeight = 2f, AgentClimb = 0.3f, CellSize = 0.25f };
