@@ -12,7 +12,6 @@ public static class NavMesh
     public const int AllAreas = -1;
 
     static readonly List<NavMeshData> surfaces = new();
-    static readonly NavMeshPath scratch = new();
     static bool warnedOffMap;
 
     static NavMesh() => Runtime.ResetHooks += () => { surfaces.Clear(); warnedOffMap = false; };
@@ -90,6 +89,4 @@ public static class NavMesh
             if (data.Nearest(p, data.StartReach, out _, out _)) return true;
         return false;
     }
-
-    internal static NavMeshPath Scratch => scratch;
 }

@@ -117,8 +117,9 @@ public sealed class CharacterController : Collider
     {
         float dt = Time.DeltaTime;
         if (!float.IsFinite(speed.X + speed.Y + speed.Z)) { Move(speed); return grounded; }
-        fallSpeed = grounded ? 0f : fallSpeed + Physics.Gravity.Y * dt;
-        Move(new Vector3(speed.X, 0f, speed.Z) * dt + new Vector3(0f, (fallSpeed + Physics.Gravity.Y * dt) * dt, 0f));
+        // On the ground each frame starts a fall afresh, which keeps the capsule pressed to it.
+        fallSpeed = (grounded ? 0f : fallSpeed) + Physics.Gravity.Y * dt;
+        Move(new Vector3(speed.X, 0f, speed.Z) * dt + new Vector3(0f, fallSpeed * dt, 0f));
         return grounded;
     }
 

@@ -226,6 +226,39 @@ public class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void Colliders_carried_under_it_move_with_it_for_queries()
+    {
+        Build.Ground();
+        var cc = Walker(Vector3.Zero);
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(cc.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0.8f, 1f, 0f);
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        host.Step(Dt);
+        Assert.True(P.Raycast(new Vector3(0.8f, 5f, 0f), -Vector3.UnitY, out var before, 10f));
+        cc.Move(new Vector3(0f, 0f, 3f));
+        Assert.True(P.Raycast(new Vector3(0.8f, 5f, 3f), -Vector3.UnitY, out var after, 10f));
+        Assert.Equal("Hand", after.Collider!.Name);
+        Assert.InRange(after.Point.Y - before.Point.Y, -0.01f, cc.SkinWidth);
+    }
+
+    [Fact]
+    public void Simple_move_walks_at_a_speed_and_falls_to_the_ground()
+    {
+        Build.Ground();
+        var cc = Walker(new Vector3(0f, 2f, 0f));
+        for (int i = 0; i < 90; i++)
+        {
+            host.Step(Dt);
+            cc.SimpleMove(new Vector3(2f, 5f, 0f));
+        }
+        var p = cc.Transform.Position;
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(p.Y, -0.01f, cc.SkinWidth + 0.01f);
+        Assert.InRange(p.X, 2.8f, 3.05f);
+    }
+
+    [Fact]
     public void A_non_finite_move_or_a_flat_capsule_is_refused_with_one_warning()
     {
         Build.Ground();
