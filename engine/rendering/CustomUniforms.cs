@@ -28,7 +28,7 @@ internal static class CustomUniforms
         ShaderProgram.Set(program.Location("_Time"), (float)Time.GameTime);
     }
 
-    /// <summary>The depth image of the camera drawing now, in the last texture slot, with its clip planes.</summary>
+    /// <summary>The depth image of the camera whose hooks run now, in the last texture slot, with its clip planes.</summary>
     static void BindCameraDepth(ShaderProgram program)
     {
         int l = program.Location("_CameraDepthTexture");

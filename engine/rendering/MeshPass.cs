@@ -285,6 +285,7 @@ internal sealed class MeshPass
                 receive = -1;
                 lightMask = int.MinValue;
                 BindShadowMap(program, shadows);
+                BindReflection(program);
             }
             if (!ReferenceEquals(material, it.Material))
             {
@@ -298,6 +299,7 @@ internal sealed class MeshPass
                     Rlgl.SetBlendMode(b == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                     Rlgl.EnableShader(program.Id);
                     BindShadowMap(program, shadows);
+                    BindReflection(program);
                 }
                 SetMaterial(program, material);
             }
@@ -342,7 +344,6 @@ internal sealed class MeshPass
 
     void BindShadowMap(ShaderProgram program, ShadowMap? shadows)
     {
-        BindReflection(program);
         int slot = 1;
         int l = program.Location("shadowMap");
         if (l < 0) return;
