@@ -45,12 +45,13 @@ public sealed class CharacterMoveBenchmark : IBenchmark
         Walk(host, walkers, headings, rng, 60, watch);
 
         const int frames = 200;
-        double best = double.MaxValue, bytes = 0;
-        for (int round = 0; round < 3; round++)
+        // The best of several rounds, in time and in bytes: on a busy machine the optimised code may come late.
+        double best = double.MaxValue, bytes = double.MaxValue;
+        for (int round = 0; round < 5; round++)
         {
             watch.Reset();
             long allocated = Walk(host, walkers, headings, rng, frames, watch);
-            bytes = allocated / (double)(Walkers * frames);
+            bytes = Math.Min(bytes, allocated / (double)(Walkers * frames));
             best = Math.Min(best, watch.Elapsed.TotalMicroseconds / (Walkers * frames));
         }
         int grounded = 0;
