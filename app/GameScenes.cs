@@ -39,6 +39,8 @@ public static class GameScenes
         SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
         SceneManager.Register(SettingsCheckScene.DriveName, SettingsCheckScene.BuildDrive);
         TestScenes.RegisterAll();
+        // Last, so that no other scene's build index moves.
+        SceneManager.Register(TemplateScene.Name, TemplateScene.Build);
         EffectTestScenes.RegisterAll();
     }
 }

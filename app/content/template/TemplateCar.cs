@@ -37,6 +37,8 @@ public static class TemplateCar
         root.Transform.SetPositionAndRotation(position, rotation);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
+        // The box's moments, so that triggers the car carries (its door's reach) do not count.
+        body.InertiaTensor = new Vector3(1970f, 2250f, 370f);
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         float bodyH = PresetCar.BodyTop - PresetCar.BodyBottom;
         var box = TownKit.Child(root.Transform, "Body Collider", new Vector3(0f, PresetCar.BodyBottom + bodyH * 0.5f, 0f));
