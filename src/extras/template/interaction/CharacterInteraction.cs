@@ -25,6 +25,11 @@ public sealed class CharacterInteraction : Behaviour
     public int blockerDetectionLayerMask;
     public InteractiveObject? currentInterruptable;
 
+    [NonSerialized] RigidbodyInterpolation interpolation;
+    [NonSerialized] bool pinnedInPlace;
+    [NonSerialized] Vector3 pinnedPosition;
+    [NonSerialized] Quaternion pinnedRotation;
+
     protected override void OnCreate()
     {
         calculateClosest = true;
@@ -162,6 +167,10 @@ public sealed class CharacterInteraction : Behaviour
             startLerpCharacterLocationTrigger = true;
             if (!string.IsNullOrEmpty(io.animatorTriggerStart)) character.animator?.SetTrigger(io.animatorTriggerStart);
             io.ReachInteraction(character);
+            // Held where the object put it relative to its holder, which the object may carry away (a car).
+            pinnedPosition = Transform.LocalPosition;
+            pinnedRotation = Transform.LocalRotation;
+            pinnedInPlace = true;
         }
         character.StopCharacter();
     }
@@ -239,12 +248,22 @@ public sealed class CharacterInteraction : Behaviour
         state = State.Move;
     }
 
+    // A pinned body is kinematic and keeps the pose it was given, so each step it is set back where its holder now is.
+    protected override void OnPhysicsStep()
+    {
+        if (pinnedInPlace) Transform.SetLocalPositionAndRotation(pinnedPosition, pinnedRotation);
+    }
+
     void Pin(bool pinned)
     {
+        if (!pinned) pinnedInPlace = false;
         if (GetComponent<Rigidbody>() is { } body)
         {
-            body.IsKinematic = pinned;
             if (pinned) body.Velocity = Vector3.Zero;
+            body.IsKinematic = pinned;
+            // Pinned, the character goes wherever its holder is carried (a car seat): its transform leads.
+            if (pinned) { interpolation = body.Interpolation; body.Interpolation = RigidbodyInterpolation.None; }
+            else body.Interpolation = interpolation;
         }
         if (GetComponent<Collider>() is { } collider) collider.IsTrigger = pinned;
     }
