@@ -135,6 +135,8 @@ public sealed class CharacterInteraction : Behaviour
             character.gui?.PlayFailSound();
             return;
         }
+        // Standing in another object's zone says nothing about this one's.
+        if (currentInteractiveObject != interactiveObject) isSmallTriggerReached = InZone(interactiveObject);
         currentInteractiveObject = interactiveObject;
         interactiveObject.StartGoToInteraction(character);
         interactiveObject.MoveColliders(character);
@@ -154,6 +156,9 @@ public sealed class CharacterInteraction : Behaviour
         availableInteractiveObjects.Clear();
         closestInteractiveObject = null;
     }
+
+    bool InZone(InteractiveObject io)
+        => io.interactionStartCollider is { } zone && GetComponent<Collider>() is { } own && zone.Bounds.Intersects(own.Bounds);
 
     public void ReachInteraction()
     {

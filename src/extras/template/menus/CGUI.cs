@@ -94,8 +94,7 @@ public sealed class CGUI : Behaviour
     protected override void OnGui()
     {
         if (character?.input?.isAI == true) return;
-        screenCoefficientX = Screen.Width / 1280f;
-        screenCoefficientY = Screen.Height / 720f;
+        RefreshScreenCoefficients();
         if (showMainMenu) return;
         var cam = character?.cameraController;
         if (cam?.isZoom == true && crosshair is not null)
@@ -110,6 +109,13 @@ public sealed class CGUI : Behaviour
             if (p.Z <= 0f) continue;   // behind the camera
             Gui.DrawTexture(MarkerRect(p, marker.Width, marker.Height), marker);
         }
+    }
+
+    /// <summary>The screen's size against the 1280 × 720 the markers are drawn for.</summary>
+    public void RefreshScreenCoefficients()
+    {
+        screenCoefficientX = Screen.Width / 1280f;
+        screenCoefficientY = Screen.Height / 720f;
     }
 
     /// <summary>Where a marker of the given texture size is drawn for a screen point (y up from the bottom).</summary>
