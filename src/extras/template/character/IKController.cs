@@ -77,11 +77,18 @@ public sealed class IKController : Behaviour
         if (a is null) return;
         a.SetIKPositionWeight(goal, weight);
         a.SetIKRotationWeight(goal, weight);
-        var animated = a.GetIKPosition(goal);
-        if (!Physics.Raycast(animated + Vector3.UnitY, Vector3.UnitY * -1f, out var hit, 2f, character!.footPlacementLayer, QueryTriggerInteraction.Ignore)) return;
+        // The animated pose of this frame is on the bones during the pass.
+        if (a.GetBoneTransform(goal == AvatarIKGoal.LeftFoot ? HumanBodyBones.LeftFoot : HumanBodyBones.RightFoot) is not { } foot) return;
+        var animated = foot.Position;
+        if (!Physics.Raycast(animated + Vector3.UnitY, Vector3.UnitY * -1f, out var hit, 2f, character!.footPlacementLayer, QueryTriggerInteraction.Ignore))
+        {
+            a.SetIKPosition(goal, animated);
+            a.SetIKRotation(goal, foot.Rotation);
+            return;
+        }
         a.SetIKPosition(goal, hit.Point + character.footOffset);
-        var along = Vec3.ProjectOnPlane(Vector3.Transform(Vector3.UnitZ, a.GetIKRotation(goal)), hit.Normal);
-        if (along.LengthSquared() > 0f) a.SetIKRotation(goal, Quat.LookRotation(along, hit.Normal));
+        var along = Vec3.ProjectOnPlane(character.Transform.Forward, hit.Normal);
+        if (along.LengthSquared() > 0f) a.SetIKRotation(goal, Quat.LookRotation(along, hit.Normal) * Quaternion.Inverse(Quat.LookRotation(character.Transform.Forward)) * foot.Rotation);
     }
 
     public void EngageArmPose()
