@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Template;
 using State = Torquetown.Template.CharacterInteraction.State;
@@ -7,31 +6,8 @@ using State = Torquetown.Template.CharacterInteraction.State;
 namespace Torquetown.Tests.App;
 
 /// <summary>The template character in its yard: its keys, its heading, its menus and its death.</summary>
-public class TemplateCharacterTests : GameScenesFixture
+public class TemplateCharacterTests : TemplateYardFixture
 {
-    const float Frame = 1f / 30f;
-    readonly InputSimulator keys;
-    readonly Character player;
-    readonly CGUI gui;
-
-    public TemplateCharacterTests()
-    {
-        keys = InputSimulator.Install();
-        SceneManager.LoadScene(TemplateScene.Name);
-        host.Run(3, Frame);
-        player = EngineObject.FindObjectOfType<Character>()!;
-        gui = EngineObject.FindObjectOfType<CGUI>()!;
-        GameObject.Find("Play")!.GetComponent<Button>()!.OnClick.Invoke();
-    }
-
-    void Tap(KeyCode key)
-    {
-        keys.PressKey(key);
-        host.Step(Frame);
-        keys.ReleaseKey(key);
-        host.Step(Frame);
-    }
-
     public static TheoryData<KeyCode[], float, float> KeyCases => new()
     {
         { new[] { KeyCode.W }, Character.WalkSpeed, 0f },
@@ -104,8 +80,7 @@ public class TemplateCharacterTests : GameScenesFixture
     {
         var apple = GameObject.Find("Apple")!.GetComponent<PickUpItem>()!;
         var zone = apple.interactionStartCollider!;
-        player.GetComponent<Rigidbody>()!.Position = zone.Transform.Position;
-        host.Run(6, Frame);
+        Stand(zone.Transform.Position);
         Tap(KeyCode.E);
         Assert.True(player.interaction!.GetState() is State.ReachInteraction or State.Interact, $"state {player.interaction.GetState()}");
         Assert.False(player.followPhysics);
@@ -115,8 +90,7 @@ public class TemplateCharacterTests : GameScenesFixture
     public void The_stop_key_cancels_a_walk_and_the_object_is_free_again()
     {
         var apple = GameObject.Find("Apple")!.GetComponent<PickUpItem>()!;
-        player.GetComponent<Rigidbody>()!.Position = apple.Transform.Position + new Vector3(0f, 0f, -1.9f);
-        host.Run(6, Frame);
+        Stand(apple.Transform.Position + new Vector3(0f, 0f, -1.9f));
         Tap(KeyCode.E);
         Assert.Equal(State.WalkToInteraction, player.interaction!.GetState());
         Assert.False(apple.GetAvailability());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torquetown.App.Content;
-using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Template;
 using State = Torquetown.Template.CharacterInteraction.State;
@@ -8,40 +7,8 @@ using State = Torquetown.Template.CharacterInteraction.State;
 namespace Torquetown.Tests.App;
 
 /// <summary>The template's yard played by its keys: picking up, crafting, getting into a car, driving it and getting out.</summary>
-public class TemplateSceneTests : GameScenesFixture
+public class TemplateSceneTests : TemplateYardFixture
 {
-    const float Frame = 1f / 30f;
-    readonly InputSimulator keys;
-    readonly Character player;
-    readonly CameraController camera;
-    readonly CGUI gui;
-
-    public TemplateSceneTests()
-    {
-        keys = InputSimulator.Install();
-        SceneManager.LoadScene(TemplateScene.Name);
-        host.Run(3, Frame);
-        player = EngineObject.FindObjectOfType<Character>()!;
-        camera = EngineObject.FindObjectOfType<CameraController>()!;
-        gui = EngineObject.FindObjectOfType<CGUI>()!;
-        Click("Play");
-    }
-
-    static void Click(string name)
-    {
-        var button = GameObject.Find(name)?.GetComponent<Button>();
-        Assert.True(button is not null && button.IsInteractable(), $"no button {name} to click");
-        button!.OnClick.Invoke();
-    }
-
-    void Tap(KeyCode key)
-    {
-        keys.PressKey(key);
-        host.Step(Frame);
-        keys.ReleaseKey(key);
-        host.Step(Frame);
-    }
-
     /// <summary>Turns the camera (as the mouse would) so that walking heads for <paramref name="point"/>.</summary>
     void Face(Vector3 point)
     {
@@ -93,9 +60,7 @@ public class TemplateSceneTests : GameScenesFixture
         var body = car.GetComponent<Rigidbody>()!;
         var door = car.GetComponentInChildren<InteractionCar>()!;
         // Standing by the driver's door.
-        var root = player.GetComponent<Rigidbody>()!;
-        root.Position = door.Transform.Position + door.Transform.Right * -0.6f;
-        host.Run(10, Frame);
+        Stand(door.Transform.Position + door.Transform.Right * -0.6f);
         Assert.Same(door, player.interaction!.closestInteractiveObject);
 
         Tap(KeyCode.E);
@@ -171,8 +136,7 @@ public class TemplateSceneTests : GameScenesFixture
     {
         var crate = GameObject.Find("Crate")!;
         var io = crate.GetComponent<InteractionBreakable>()!;
-        player.GetComponent<Rigidbody>()!.Position = io.interactionStartCollider!.Transform.Position + new Vector3(0f, 0f, -1.2f);
-        host.Run(10, Frame);
+        Stand(io.interactionStartCollider!.Transform.Position + new Vector3(0f, 0f, -1.2f));
         Assert.Same(io, player.interaction!.closestInteractiveObject);
         Tap(KeyCode.E);
         Assert.Equal(State.Move, player.interaction.GetState());

@@ -78,30 +78,16 @@ public static class TemplateMenus
         gui.selectCraftButton = craftTab.RectTransform();
         gui.inventoryCraftSelector = selector.RectTransform();
 
-        var items = Ui.Rect(w, "Items", new Vector2(0f, 1f), new Vector2(280f, 320f), new Vector2(20f, -80f));
-        var itemSel = Ui.Box(items.Transform, "Item Highlight", new Vector2(0f, 1f), new Vector2(260f, 44f), new Vector2(0f, 0f), new Color(1f, 0.85f, 0.2f, 0.35f));
-        var itemTemplate = Entry(items.Transform, "Item Entry", new Vector2(0f, 1f), Vector2.Zero, new Color(0.2f, 0.22f, 0.28f, 1f), new Vector2(260f, 44f));
-        var itemButton = itemTemplate.GameObject.AddComponent<ItemButton>();
-        itemButton.ui = gui;
-        itemButton.itemName = itemTemplate.GetComponentInChildren<Label>();
-        itemTemplate.OnClick.AddListener(itemButton, nameof(ItemButton.Select));
-        itemTemplate.GameObject.SetActive(false);
+        var (items, itemButton, itemSel) = EntryList<ItemButton>(w, gui, "Items", "Item");
         gui.itemButtonTemplate = itemButton;
-        gui.itemSelector = itemSel.RectTransform();
+        gui.itemSelector = itemSel;
         gui.inventoryButtonsParent = items;
 
-        var crafts = Ui.Rect(w, "Recipes", new Vector2(0f, 1f), new Vector2(280f, 320f), new Vector2(20f, -80f));
-        var craftSel = Ui.Box(crafts.Transform, "Recipe Highlight", new Vector2(0f, 1f), new Vector2(260f, 44f), Vector2.Zero, new Color(1f, 0.85f, 0.2f, 0.35f));
-        var craftTemplate = Entry(crafts.Transform, "Recipe Entry", new Vector2(0f, 1f), Vector2.Zero, new Color(0.2f, 0.22f, 0.28f, 1f), new Vector2(260f, 44f));
-        var craftButton = craftTemplate.GameObject.AddComponent<CraftItemButton>();
-        craftButton.ui = gui;
-        craftButton.itemName = craftTemplate.GetComponentInChildren<Label>();
-        craftTemplate.OnClick.AddListener(craftButton, nameof(CraftItemButton.Select));
-        craftTemplate.GameObject.SetActive(false);
+        var (crafts, craftButton, craftSel) = EntryList<CraftItemButton>(w, gui, "Recipes", "Recipe");
         Ui.Button(crafts.Transform, "Craft", "CRAFT", new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(460f, 0f), Ui.Accent, gui.CraftItem, 20);
         crafts.GameObject.SetActive(false);
         gui.craftItemButton = craftButton;
-        gui.craftSelector = craftSel.RectTransform();
+        gui.craftSelector = craftSel;
         gui.craftButtonsParent = crafts;
 
         var description = Ui.Box(w, "Description", new Vector2(1f, 1f), new Vector2(300f, 200f), new Vector2(-20f, -80f), new Color(0f, 0f, 0f, 0.35f));
@@ -119,6 +105,20 @@ public static class TemplateMenus
 
         layer.GameObject.SetActive(false);
         gui.gameplayElements = layer.GameObject;
+    }
+
+    /// <summary>A list of the inventory window: its container, the hidden template of its entries and its highlight.</summary>
+    static (RectTransform list, T template, RectTransform highlight) EntryList<T>(Transform window, CGUI gui, string name, string entry) where T : ItemEntryButton, new()
+    {
+        var list = Ui.Rect(window, name, new Vector2(0f, 1f), new Vector2(280f, 320f), new Vector2(20f, -80f));
+        var highlight = Ui.Box(list.Transform, entry + " Highlight", new Vector2(0f, 1f), new Vector2(260f, 44f), Vector2.Zero, new Color(1f, 0.85f, 0.2f, 0.35f));
+        var button = Entry(list.Transform, entry + " Entry", new Vector2(0f, 1f), Vector2.Zero, new Color(0.2f, 0.22f, 0.28f, 1f), new Vector2(260f, 44f));
+        var template = button.GameObject.AddComponent<T>();
+        template.ui = gui;
+        template.itemName = button.GetComponentInChildren<Label>();
+        button.OnClick.AddListener(template, nameof(ItemEntryButton.Select));
+        button.GameObject.SetActive(false);
+        return (list, template, highlight.RectTransform());
     }
 
     static Button Entry(Transform parent, string name, Vector2 anchor, Vector2 position, Color color, Vector2? size = null)

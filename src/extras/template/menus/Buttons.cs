@@ -16,8 +16,8 @@ public sealed class InteractionButton : Behaviour, IPointerEnterHandler
     public void OnPointerEnter(PointerEventData eventData) => gui?.SelectInteraction(interactionIndex);
 }
 
-/// <summary>An entry of the inventory list.</summary>
-public sealed class ItemButton : Behaviour
+/// <summary>An entry of the inventory or crafting list: its label and its place in the list.</summary>
+public abstract class ItemEntryButton : Behaviour
 {
     public CGUI? ui;
     public int itemIndex;
@@ -26,20 +26,19 @@ public sealed class ItemButton : Behaviour
     public void SetText(string text) { if (itemName is not null) itemName.Text = text; }
     public void SetIndex(int index) => itemIndex = index;
     public int GetIndex() => itemIndex;
-    public void Select() => ui?.SelectItem(GetComponent<RectTransform>(), itemIndex);
+    public abstract void Select();
+}
+
+/// <summary>An entry of the inventory list.</summary>
+public sealed class ItemButton : ItemEntryButton
+{
+    public override void Select() => ui?.SelectItem(GetComponent<RectTransform>(), itemIndex);
 }
 
 /// <summary>An entry of the crafting list.</summary>
-public sealed class CraftItemButton : Behaviour
+public sealed class CraftItemButton : ItemEntryButton
 {
-    public CGUI? ui;
-    public int itemIndex;
-    public Label? itemName;
-
-    public void SetText(string text) { if (itemName is not null) itemName.Text = text; }
-    public void SetIndex(int index) => itemIndex = index;
-    public int GetIndex() => itemIndex;
-    public void Select() => ui?.SelectCraftItem(GetComponent<RectTransform>(), itemIndex);
+    public override void Select() => ui?.SelectCraftItem(GetComponent<RectTransform>(), itemIndex);
 }
 
 /// <summary>An entry of the quality list: picks that quality level.</summary>
