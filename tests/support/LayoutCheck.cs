@@ -40,7 +40,7 @@ public static class LayoutCheck
         if (b.Width >= parent.Width - Slack && b.Height >= parent.Height - Slack) return true;
         string n = rt.Name;
         return n.Contains("Lock", StringComparison.Ordinal) || n.Contains("Cover", StringComparison.Ordinal) || n.Contains("Shade", StringComparison.Ordinal)
-            || n.Contains("Lip", StringComparison.Ordinal) || n.Contains("Stripe", StringComparison.Ordinal) || n.Contains("Mark", StringComparison.Ordinal);
+            || n.Contains("Lip", StringComparison.Ordinal) || n.Contains("Mark", StringComparison.Ordinal) || n.Contains("Check", StringComparison.Ordinal);
     }
 
     /// <summary>Every fault of the screen now open, one line each, naming the screen and the widget.</summary>
@@ -63,9 +63,69 @@ public static class LayoutCheck
                 if (g is Label label) CheckText(screen, name, label, rt, box, scale, faults);
             }
             foreach (var parent in canvas.GetComponentsInChildren<RectTransform>())
-                CheckSiblings(screen, parent, faults);
+                if (parent.GetComponent<Canvas>() is null || !parent.GetComponent<Canvas>()!.IsRootCanvas) CheckSiblings(screen, parent, faults);
         }
+        // The top level of every screen-space canvas shares the one screen: a hint of one canvas must not lie
+        // over a panel of another.
+        // A canvas with a full-screen backdrop is a dialog over the screen: only what lies above it counts.
+        var screenRect = new Box(0f, 0f, Screen.Width, Screen.Height);
+        var roots = EngineObject.FindObjectsOfType<Canvas>()
+            .Where(c => c.IsActiveAndEnabled && c.IsRootCanvas && c.RenderMode != RenderMode.WorldSpace)
+            .OrderBy(c => c.SortingOrder).ToList();
+        int firstShown = 0;
+        for (int k = 0; k < roots.Count; k++)
+            if (Modal(roots[k], screenRect)) firstShown = k;
+        var tops = new List<RectTransform>();
+        foreach (var canvas in roots.Skip(firstShown))
+            for (int i = 0; i < canvas.Transform.ChildCount; i++)
+                if (canvas.Transform.GetChild(i).GetComponent<RectTransform>() is { } rt && Drawn(rt) && !MeantToCover(rt, screenRect)) tops.Add(rt);
+        Overlaps(screen, tops, faults);
         return faults;
+    }
+
+    static bool Modal(Canvas canvas, Box screenRect)
+    {
+        foreach (var g in canvas.GetComponentsInChildren<Image>())
+        {
+            if (!Shown(g) || g.Color.A < 0.5f || g.GetComponent<RectTransform>() is not { } rt) continue;
+            var b = BoxOf(rt);
+            if (b.Width >= screenRect.Width - Slack && b.Height >= screenRect.Height - Slack) return true;
+        }
+        return false;
+    }
+
+    static bool Drawn(RectTransform rt)
+    {
+        if (!rt.GameObject.ActiveInHierarchy) return false;
+        foreach (var g in rt.GameObject.GetComponentsInChildren<Graphic>())
+            if (Shown(g)) return true;
+        return false;
+    }
+
+    /// <summary>Where a label's text is drawn inside its box, by its alignment; a box of anything else is itself.</summary>
+    static Box Extent(RectTransform rt)
+    {
+        var box = BoxOf(rt);
+        if (rt.GetComponent<Label>() is not { } label || !Shown(label)) return box;
+        float scale = label.Canvas?.ScaleFactor ?? 1f;
+        float size = label.ShownFontSize * scale;
+        float w = 0f;
+        foreach (var line in label.Lines) w = MathF.Max(w, Draw2D.MeasureText(line, size));
+        w = MathF.Min(w, box.Width);
+        float h = MathF.Min(box.Height, label.Lines.Count * size);
+        float x0 = label.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => box.X0,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => box.X1 - w,
+            _ => (box.X0 + box.X1 - w) / 2f,
+        };
+        float y0 = label.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => box.Y1 - h,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y0,
+            _ => (box.Y0 + box.Y1 - h) / 2f,
+        };
+        return new Box(x0, y0, x0 + w, y0 + h);
     }
 
     static void CheckText(string screen, string name, Label label, RectTransform rt, Box box, float scale, List<string> faults)
@@ -99,18 +159,17 @@ public static class LayoutCheck
         var parentBox = BoxOf(parent);
         var kids = new List<RectTransform>();
         for (int i = 0; i < parent.Transform.ChildCount; i++)
-        {
-            var child = parent.Transform.GetChild(i);
-            if (!child.GameObject.ActiveInHierarchy || child.GetComponent<RectTransform>() is not { } rt) continue;
-            bool drawn = false;
-            foreach (var g in child.GameObject.GetComponentsInChildren<Graphic>()) drawn |= Shown(g);
-            if (drawn && !MeantToCover(rt, parentBox)) kids.Add(rt);
-        }
+            if (parent.Transform.GetChild(i).GetComponent<RectTransform>() is { } rt && Drawn(rt) && !MeantToCover(rt, parentBox)) kids.Add(rt);
+        Overlaps(screen, kids, faults);
+    }
+
+    static void Overlaps(string screen, List<RectTransform> kids, List<string> faults)
+    {
         for (int i = 0; i < kids.Count; i++)
             for (int j = i + 1; j < kids.Count; j++)
             {
-                var a = BoxOf(kids[i]);
-                var b = BoxOf(kids[j]);
+                var a = Extent(kids[i]);
+                var b = Extent(kids[j]);
                 float smaller = MathF.Min(a.Width * a.Height, b.Width * b.Height);
                 if (smaller > 0f && a.Overlap(b) > 0.02f * smaller)
                     faults.Add($"{screen}: {PathOf(kids[i].Transform)} overlaps {kids[j].Name}");
