@@ -43,4 +43,31 @@ public class InputLayerPointerTests : IDisposable
         host.Step();
         Assert.Equal("Ac", field.Text);
     }
+
+    // The space bar is a game key (the handbrake); only Return and keypad Enter submit the selected control.
+    [Theory]
+    [InlineData(KeyCode.Return, 2)]
+    [InlineData(KeyCode.KeypadEnter, 2)]
+    [InlineData(KeyCode.Space, 1)]
+    public void After_a_click_only_the_confirm_keys_press_the_selected_button_again(KeyCode key, int clicks)
+    {
+        var sim = InputSimulator.Install();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var button = UiFixture.Widget<Button>(UiFixture.Canvas(), "Go", 100, 100, 200, 60);
+        button.GameObject.AddComponent<Image>();
+        int pressed = 0;
+        button.OnClick.AddListener(() => pressed++);
+
+        sim.MousePosition = new Vector2(150, 120);
+        host.Step();
+        sim.PressMouseButton(0);
+        host.Step();
+        sim.ReleaseMouseButton(0);
+        host.Step();
+        sim.PressKey(key);
+        host.Step();
+        sim.ReleaseKey(key);
+        host.Step();
+        Assert.Equal(clicks, pressed);
+    }
 }
