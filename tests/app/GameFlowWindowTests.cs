@@ -23,12 +23,21 @@ public class GameFlowWindowTests
         return n;
     }
 
+    // Started with no data folder given, as a person would start it: the run plays on a folder of its own
+    // and leaves the player's save alone.
     [Fact]
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {
         if (!WindowRun.Enabled) return;
-        var (output, folder) = ScriptRun.Run("end-to-end");
+        var home = Directory.CreateTempSubdirectory("torquetown-home-").FullName;
+        var (output, folder) = ScriptRun.RunWithoutDataFolder("end-to-end", home);
         Assert.Contains("script: done", output);
+        var data = Regex.Match(output, @"script: data folder (\S+)");
+        Assert.True(data.Success, output);
+        Assert.False(data.Groups[1].Value.StartsWith(home, StringComparison.Ordinal), data.Groups[1].Value);
+        Assert.False(Directory.Exists(data.Groups[1].Value), "the run's own data folder was left behind");
+        Assert.False(Directory.Exists(Path.Combine(home, ".config", "Torquetown")), "the run wrote into the player's data folder");
+        Directory.Delete(home, recursive: true);
         Assert.DoesNotContain("script: FAILED", output);
         Assert.Contains("script: scene MainMenu", output);
         Assert.Contains("script: clicked Story Button", output);

@@ -20,6 +20,7 @@ public abstract class TestScript : Behaviour
     protected override void OnStart()
     {
         input = InputSimulator.Install();
+        Report("data folder " + Application.PersistentDataPath);
         StartRoutine(Play());
     }
 
