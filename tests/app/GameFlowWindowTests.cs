@@ -73,4 +73,24 @@ public class GameFlowWindowTests
         Assert.True(CountNear(complete, Ui.Money, 1060, 102, 1250, 148) > CountNear(mission, Ui.Money, 1060, 102, 1250, 148), "the money did not grow on screen");
         Directory.Delete(folder, recursive: true);
     }
+
+    // In a small window: the owned car's card shows the Drive button; the next car's lock overlay hides the
+    // card's lower part whole, Drive and the Selected toggle included.
+    [Fact]
+    public void The_garage_lock_hides_the_cards_buttons_in_a_small_window()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = ScriptRun.Run("garage-tour", "--scene", GarageScene.Name, "--size", "640x480");
+        Assert.Contains("script: done", output);
+        var owned = Png.Load(Path.Combine(folder, "garage-car0.png"));
+        var locked = Png.Load(Path.Combine(folder, "garage-car1.png"));
+        Assert.Equal(640, owned.Width);
+        // The card's lower part: 560 x 100 of 1280 x 720 units from 20 units up, scaled by sqrt(0.5 * 2/3).
+        float k = MathF.Sqrt(0.5f * 480f / 720f);
+        int x0 = (int)(320f - 270f * k), x1 = (int)(320f + 270f * k), y0 = (int)(480f - 118f * k), y1 = (int)(480f - 22f * k);
+        Assert.True(CountNear(owned, Ui.Accent, x0, y0, x1, y1) > 1500, "the owned car's card shows no Drive button");
+        Assert.True(CountNear(locked, Ui.Accent, x0, y0, x1, y1) < 20, "the Drive button or the Selected mark shows past the lock");
+        Assert.True(CountNear(locked, Ui.Money, x0, y0, x1, y1) > 1000, "no Buy button on the lock");
+        Directory.Delete(folder, recursive: true);
+    }
 }
