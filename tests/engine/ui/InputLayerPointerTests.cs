@@ -12,6 +12,17 @@ public class InputLayerPointerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>Moves the mouse there, then presses and releases the left button a frame apart.</summary>
+    void Click(InputSimulator sim, Vector2 at)
+    {
+        sim.MousePosition = at;
+        host.Step();
+        sim.PressMouseButton(0);
+        host.Step();
+        sim.ReleaseMouseButton(0);
+        host.Step();
+    }
+
     [Fact]
     public void A_simulated_mouse_click_reaches_a_button_once_and_typing_reaches_a_text_field()
     {
@@ -25,12 +36,7 @@ public class InputLayerPointerTests : IDisposable
         var field = UiFixture.Widget<InputField>(canvas, "Name", 400, 100, 200, 40);
         field.GameObject.AddComponent<Image>();
 
-        sim.MousePosition = new Vector2(150, 120);
-        host.Step();
-        sim.PressMouseButton(0);
-        host.Step();
-        sim.ReleaseMouseButton(0);
-        host.Step();
+        Click(sim, new Vector2(150, 120));
         host.Step();
         Assert.Equal(1, clicks);
 
@@ -58,12 +64,7 @@ public class InputLayerPointerTests : IDisposable
         int pressed = 0;
         button.OnClick.AddListener(() => pressed++);
 
-        sim.MousePosition = new Vector2(150, 120);
-        host.Step();
-        sim.PressMouseButton(0);
-        host.Step();
-        sim.ReleaseMouseButton(0);
-        host.Step();
+        Click(sim, new Vector2(150, 120));
         sim.PressKey(key);
         host.Step();
         sim.ReleaseKey(key);
