@@ -12,6 +12,7 @@ public static class TestScripts
         [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
+        [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;
