@@ -1,8 +1,6 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
-using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
 using Torquetown.Vehicle;
@@ -13,19 +11,9 @@ namespace Torquetown.Tests.App;
 /// A car clipping the back of a parked car: the hit spins it, and the hit is reported in the step it happens, at the
 /// speed it happened, so the game counts it as a crash. A hard hit pushes the bodies apart within that very step.
 /// </summary>
-public class ObstacleContactTests : IDisposable
+public class ObstacleContactTests : GameScenesFixture
 {
     const float Frame = 1f / 60f;
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-obstacle-").FullName;
-
-    public ObstacleContactTests() => Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
 
     /// <summary>Records the car's heading and the closing speed at the first reported contact with something other than the road.</summary>
     sealed class FirstHit : Behaviour
@@ -68,7 +56,6 @@ public class ObstacleContactTests : IDisposable
     [InlineData(0.3f, 30f)]
     public void Clipping_a_parked_cars_back_is_reported_before_the_car_has_turned_at_the_speed_of_the_hit(float overlap, float kph)
     {
-        VehicleSettingsAssets.Register();
         var road = new GameObject("Road") { Layer = TownKit.RoadLayer };
         road.Transform.Position = new Vector3(0f, -0.5f, 0f);
         road.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 200f);
@@ -91,10 +78,9 @@ public class ObstacleContactTests : IDisposable
     [Fact]
     public void Holding_up_in_the_start_lane_past_the_second_pick_up_runs_into_the_parked_car_as_a_crash()
     {
-        GameScenes.RegisterAll();
         SceneManager.LoadScene(SceneNames.DravoGame);
         host.Run(3, Frame);
-        var pickUp = EngineObject.FindObjectOfType<LevelLoader>()!.Levels[1]!.GetComponent<MissionRoute>()!.PickUp!.Transform.Position;
+        var pickUp = MissionRoots.PickUp(EngineObject.FindObjectOfType<LevelLoader>()!.Levels[1]!)!.Position;
         var parked = GameObject.FindGameObjectsWithTag(StoryTown.TrafficTag)
             .Select(g => g.Transform.Position)
             .Where(p => MathF.Abs(p.X - StoryTown.ParkedOffset) < 0.01f && p.Z > pickUp.Z)

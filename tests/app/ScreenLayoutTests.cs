@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -10,25 +9,15 @@ namespace Torquetown.Tests.App;
 /// Where the garage's and the driving screen's widgets land on the screen at the reference size and at a small
 /// window: nothing covers what it should not, and what the lock overlay must hide it hides whole.
 /// </summary>
-public class ScreenLayoutTests : IDisposable
+public class ScreenLayoutTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-layout-").FullName;
     readonly int width = Screen.Width, height = Screen.Height;
-    readonly InputSimulator sim;
+    readonly InputSimulator sim = InputSimulator.Install();
 
-    public ScreenLayoutTests()
+    public override void Dispose()
     {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-        sim = InputSimulator.Install();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
+        base.Dispose();
         Screen.SetSize(width, height);
-        Directory.Delete(folder, recursive: true);
     }
 
     public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 640, 480 } };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -7,23 +6,8 @@ using Torquetown.Game;
 namespace Torquetown.Tests.App;
 
 /// <summary>The menu's settings screen as the app builds it, clicked with the simulated mouse.</summary>
-public class SettingsScreenTests : IDisposable
+public class SettingsScreenTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-settings-").FullName;
-
-    public SettingsScreenTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Theory]
     [InlineData(0, true)]   // shadows on, as stored
     [InlineData(1, false)]  // stored off
