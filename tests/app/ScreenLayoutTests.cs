@@ -12,7 +12,10 @@ namespace Torquetown.Tests.App;
 public class ScreenLayoutTests : GameScenesFixture
 {
     readonly int width = Screen.Width, height = Screen.Height;
-    readonly InputSimulator sim = InputSimulator.Install();
+    readonly InputSimulator sim;
+
+    // After the base constructor: its new world would drop a simulator installed before it.
+    public ScreenLayoutTests() => sim = InputSimulator.Install();
 
     public override void Dispose()
     {
