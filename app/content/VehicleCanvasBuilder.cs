@@ -45,7 +45,7 @@ public static class VehicleCanvasBuilder
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var m = canvasObject.AddComponent<YVC_CanvasSceneManager>();
         var root = canvas.Transform;
 

@@ -272,7 +272,7 @@ public static class DravoGameScene
         var bar = Ui.Box(canvas.Transform, "Hint Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
         hint = Ui.Label(bar.Transform, "Hint", "", 24, Ui.Text);
         // Above the hint bar: in a small window the bar reaches the left side.
-        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 100f), TextAnchor.MiddleLeft);
+        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(340f, 24f), new Vector2(24f, 100f), TextAnchor.MiddleLeft);
         return canvas;
     }
 }
