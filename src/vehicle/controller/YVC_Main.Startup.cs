@@ -26,7 +26,6 @@ public partial class YVC_Main
         GetGroundMaterials();
 
         if (!Present(yvcCanvasSceneManager)) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
-        if (Present(yvcCanvasSceneManager) && inputBindings is null) inputBindings = YVC_InputBindings.FromResources(Res);
         automaticGear = yvcVS.automaticGear;
         if (!Present(activeYVSCamera)) activeYVSCamera = FindObjectOfType<YVS_Camera>();
 
