@@ -215,6 +215,7 @@ public static class PresetCar
         var driver = TownKit.Child(first, "Driver View", new Vector3(-0.37f, 1.2f, -0.2f));
         var fp = driver.AddComponent<YVS_FirstPersonCamera>();
         fp.addConfigurableJoint = false;
+        fp.insideCamera = true;
         var bonnet = TownKit.Child(fixedMounts, "Bonnet View", new Vector3(0f, BodyTop + 0.12f, BodyLength * 0.5f - 0.7f));
         bonnet.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
         var rear = TownKit.Child(fixedMounts, "Rear Wheel View", new Vector3(BodyWidth * 0.5f + 0.15f, 0.5f, -BodyLength * 0.5f + 0.6f));

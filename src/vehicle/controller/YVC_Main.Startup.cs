@@ -23,6 +23,7 @@ public partial class YVC_Main
         StartRoutine(ResetMotorTorqueFunctionEnumerator());
         rpmRangeRand = Rand.Range(0.85f, 1f);
         AddReverbZone();
+        SetAudioMixer();
         GetGroundMaterials();
 
         if (!Present(yvcCanvasSceneManager)) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
