@@ -137,6 +137,8 @@ public partial class YVC_Main
         w.sizeFactor = w.wheelColliderPerimeter / 60f;
         wc.useRimCollider = yvcVS.useRimCollider;
         wc.colliderRadiusFactor = yvcVS.colliderRadiusFactor;
+        // Rim and top tyre colliders made later belong on the vehicle layer.
+        wc.layerVehicle = VehicleLayer;
     }
 
     void ResetDriveState()
