@@ -165,10 +165,11 @@ public class ConfigurableJoint : Joint
             var offset = Vector3.Transform(anchorWorld - connectedWorld, invFrame);
             var relVel = own.GetPointVelocity(anchorWorld) - (other?.GetPointVelocity(anchorWorld) ?? Vector3.Zero);
             var vel = Vector3.Transform(relVel, invFrame);
+            float m = Reduced(own.Mass, other is { IsKinematic: false } o ? o.Mass : null);
             var f = new Vector3(
-                Drive(xd, TargetPosition.X - offset.X, TargetVelocity.X - vel.X),
-                Drive(yd, TargetPosition.Y - offset.Y, TargetVelocity.Y - vel.Y),
-                Drive(zd, TargetPosition.Z - offset.Z, TargetVelocity.Z - vel.Z));
+                Drive(xd, TargetPosition.X - offset.X, TargetVelocity.X - vel.X, m, dt),
+                Drive(yd, TargetPosition.Y - offset.Y, TargetVelocity.Y - vel.Y, m, dt),
+                Drive(zd, TargetPosition.Z - offset.Z, TargetVelocity.Z - vel.Z, m, dt));
             if (f != Vector3.Zero && float.IsFinite(f.X + f.Y + f.Z))
             {
                 var fw = Vector3.Transform(f, frame);
@@ -193,10 +194,11 @@ public class ConfigurableJoint : Joint
         var errJ = Vector3.Transform(errWorld, invFrame);
         var velJ = Vector3.Transform(relAng, invFrame);
         var targetVelJ = TargetAngularVelocity;
+        float inertia = Reduced(Smallest(own.InertiaTensor), other is { IsKinematic: false } p ? Smallest(p.InertiaTensor) : null);
         var tq = new Vector3(
-            Drive(drive, errJ.X, targetVelJ.X - velJ.X),
-            Drive(yz, errJ.Y, targetVelJ.Y - velJ.Y),
-            Drive(yz, errJ.Z, targetVelJ.Z - velJ.Z));
+            Drive(drive, errJ.X, targetVelJ.X - velJ.X, inertia, dt),
+            Drive(yz, errJ.Y, targetVelJ.Y - velJ.Y, inertia, dt),
+            Drive(yz, errJ.Z, targetVelJ.Z - velJ.Z, inertia, dt));
         if (tq == Vector3.Zero || !float.IsFinite(tq.X + tq.Y + tq.Z)) return;
         var tw = Vector3.Transform(tq, frame);
         own.AddTorque(tw);
@@ -207,10 +209,22 @@ public class ConfigurableJoint : Joint
 
     Quaternion BuiltConnectedRotationAtBuild() => connectedRotationAtBuild;
 
-    static float Drive(JointDrive d, float positionError, float velocityError)
+    /// <summary>
+    /// A spring-damper drive solved implicitly over the step for the joined bodies' reduced mass (or inertia)
+    /// <paramref name="m"/>: f = (k·e + (c + k·dt)·ė) / (1 + c·dt/m + k·dt²/m). For soft drives this is the plain
+    /// k·e + c·ė; a stiff drive on a light body settles instead of overshooting further each step.
+    /// </summary>
+    static float Drive(JointDrive d, float positionError, float velocityError, float m, float dt)
     {
-        float f = d.PositionSpring * positionError + d.PositionDamper * velocityError;
+        float k = d.PositionSpring, c = d.PositionDamper;
+        float f = k * positionError + (c + k * dt) * velocityError;
+        if (m > 0f && float.IsFinite(m)) f /= 1f + (c * dt + k * dt * dt) / m;
         float max = d.MaximumForce > 0f ? d.MaximumForce : 0f;
         return Math.Clamp(f, -max, max);
     }
+
+    // A kinematic or missing partner counts as immovable.
+    static float Reduced(float a, float? b) => b is { } v && v > 0f && float.IsFinite(v) ? a * v / (a + v) : a;
+
+    static float Smallest(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
 }
