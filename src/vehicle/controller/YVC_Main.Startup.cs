@@ -91,9 +91,15 @@ public partial class YVC_Main
         SetChassisInertiaType();
 
         GetFirstPersonCameras();
+        GetExternalFixedCameras();
+        InitCameraJoints();
+    }
+
+    /// <summary>Every first-person and external fixed camera mount that asks for a joint gets one.</summary>
+    public void InitCameraJoints()
+    {
         foreach (var cam in yvs_firstPersonCameras)
             if (cam.addConfigurableJoint) InitCameraJoint(cam.Transform, cam.configurableJointMass);
-        GetExternalFixedCameras();
         foreach (var cam in yvs_externalFixedCameras)
             if (cam.addConfigurableJoint) InitCameraJoint(cam.Transform, cam.configurableJointMass);
     }
