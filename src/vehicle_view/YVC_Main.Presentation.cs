@@ -241,20 +241,18 @@ public partial class YVC_Main
         audioMixerGroupWheelImpact = res.audioMixerGroupWheelImpact;
         var missing = new List<string>();
         if (audioMixer is not AudioMixer m || !m) missing.Add(nameof(audioMixer));
-        void Check(EngineObject? g, string name) { if (g is not AudioMixerGroup group || !group) missing.Add(name); }
-        Check(audioMixerMaster, nameof(audioMixerMaster));
-        Check(audioMixerGroupEngine, nameof(audioMixerGroupEngine));
-        Check(audioMixerGroupWheelMove, nameof(audioMixerGroupWheelMove));
-        Check(audioMixerGroupWheelSkid, nameof(audioMixerGroupWheelSkid));
-        Check(audioMixerGroupGearShifting, nameof(audioMixerGroupGearShifting));
-        Check(audioMixerGroupBrakes, nameof(audioMixerGroupBrakes));
-        Check(audioMixerGroupWind, nameof(audioMixerGroupWind));
-        Check(audioMixerGroupTurbo, nameof(audioMixerGroupTurbo));
-        Check(audioMixerGroupNOS, nameof(audioMixerGroupNOS));
-        Check(audioMixerGroupTurnIndicators, nameof(audioMixerGroupTurnIndicators));
-        Check(audioMixerGroupBackFire, nameof(audioMixerGroupBackFire));
-        Check(audioMixerGroupVehicleCollisions, nameof(audioMixerGroupVehicleCollisions));
-        Check(audioMixerGroupWheelImpact, nameof(audioMixerGroupWheelImpact));
+        (EngineObject? Group, string Name)[] groups =
+        {
+            (audioMixerMaster, nameof(audioMixerMaster)), (audioMixerGroupEngine, nameof(audioMixerGroupEngine)),
+            (audioMixerGroupWheelMove, nameof(audioMixerGroupWheelMove)), (audioMixerGroupWheelSkid, nameof(audioMixerGroupWheelSkid)),
+            (audioMixerGroupGearShifting, nameof(audioMixerGroupGearShifting)), (audioMixerGroupBrakes, nameof(audioMixerGroupBrakes)),
+            (audioMixerGroupWind, nameof(audioMixerGroupWind)), (audioMixerGroupTurbo, nameof(audioMixerGroupTurbo)),
+            (audioMixerGroupNOS, nameof(audioMixerGroupNOS)), (audioMixerGroupTurnIndicators, nameof(audioMixerGroupTurnIndicators)),
+            (audioMixerGroupBackFire, nameof(audioMixerGroupBackFire)), (audioMixerGroupVehicleCollisions, nameof(audioMixerGroupVehicleCollisions)),
+            (audioMixerGroupWheelImpact, nameof(audioMixerGroupWheelImpact)),
+        };
+        foreach (var (group, name) in groups)
+            if (group is not AudioMixerGroup g || !g) missing.Add(name);
         if (missing.Count > 0)
             Log.Warning($"'{Name}': the vehicle resources have no {string.Join(", ", missing)}; those sounds play without their mixer group.");
     }

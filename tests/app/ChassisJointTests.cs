@@ -1,7 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
-using Torquetown.App.Content;
-using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
@@ -10,20 +7,14 @@ namespace Torquetown.Tests.App;
 /// <summary>The preset car's body shell on its chassis joint, driven in the Driving scene with the keys.</summary>
 public sealed class ChassisJointTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly InputSimulator sim = InputSimulator.Install();
+    readonly DrivingSceneDrive scene = new();
+    readonly HeadlessHost host;
+    readonly InputSimulator sim;
     readonly YVC_Main car;
 
-    public ChassisJointTests()
-    {
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(DrivingScene.Name);
-        host.Step(0.02f);
-        car = GameObject.Find(PresetCar.RootName)!.GetComponent<YVC_Main>()!;
-        host.Run(10, 0.02f);
-    }
+    public ChassisJointTests() => (host, sim, car) = (scene.Host, scene.Sim, scene.Car);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => scene.Dispose();
 
     // The joint's limits are stops of the physics solver, which give a little (a fifth of a degree) under a steady load.
     const float Give = 0.2f;
@@ -36,6 +27,20 @@ public sealed class ChassisJointTests : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, local);
         float deg = 180f / MathF.PI;
         return (-MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * deg, -MathF.Asin(Math.Clamp(right.Y, -1f, 1f)) * deg);
+    }
+
+    /// <summary>Steps the frames and returns the largest lean of one kind, which never passes its limit.</summary>
+    float MostLean(int frames, Func<(float Pitch, float Roll), float> kind, float limit)
+    {
+        float most = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step(0.02f);
+            float lean = kind(Lean());
+            most = MathF.Max(most, lean);
+            Assert.InRange(MathF.Abs(lean), 0f, limit + Give);
+        }
+        return most;
     }
 
     [Fact]
@@ -63,28 +68,14 @@ public sealed class ChassisJointTests : IDisposable
         // Braking hard: the nose dips.
         sim.ReleaseKey(KeyCode.UpArrow);
         sim.PressKey(KeyCode.DownArrow);
-        float dip = 0f;
-        for (int i = 0; i < 40; i++)
-        {
-            host.Step(0.02f);
-            var (pitch, _) = Lean();
-            dip = MathF.Max(dip, pitch);
-            Assert.InRange(MathF.Abs(pitch), 0f, s.configurableJointAngularXLimit + Give);
-        }
+        float dip = MostLean(40, l => l.Pitch, s.configurableJointAngularXLimit);
         Assert.True(dip > rest.Pitch + 0.1f, $"the nose dips only {dip}° (at rest {rest.Pitch}°)");
 
         // Coasting into a left turn at town speed: the shell rolls toward the outside of the turn.
         sim.ReleaseKey(KeyCode.DownArrow);
         Assert.InRange(car.genericSpeed_kph, 20f, 60f);
         sim.PressKey(KeyCode.LeftArrow);
-        float roll = 0f;
-        for (int i = 0; i < 25; i++)
-        {
-            host.Step(0.02f);
-            var (_, r) = Lean();
-            roll = MathF.Max(roll, r);
-            Assert.InRange(MathF.Abs(r), 0f, s.configurableJointAngularZLimit + Give);
-        }
+        float roll = MostLean(25, l => l.Roll, s.configurableJointAngularZLimit);
         Assert.True(roll > rest.Roll + 0.1f, $"the shell rolls only {roll}° (at rest {rest.Roll}°)");
     }
 }

@@ -15,6 +15,7 @@ namespace Torquetown.Tests.App;
 public sealed class DrivingInputTests : IDisposable
 {
     readonly int width = Screen.Width, height = Screen.Height;
+    readonly DrivingSceneDrive scene;
     readonly HeadlessHost host;
     readonly InputSimulator sim;
     readonly YVC_Main car;
@@ -23,19 +24,14 @@ public sealed class DrivingInputTests : IDisposable
     public DrivingInputTests()
     {
         Screen.SetSize(1280, 720);
-        host = new HeadlessHost();
-        sim = InputSimulator.Install();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(DrivingScene.Name);
-        host.Step(0.02f);
-        car = GameObject.Find(PresetCar.RootName)!.GetComponent<YVC_Main>()!;
+        scene = new DrivingSceneDrive();
+        (host, sim, car) = (scene.Host, scene.Sim, scene.Car);
         canvas = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true)!;
-        host.Run(5, 0.02f);
     }
 
     public void Dispose()
     {
-        host.Dispose();
+        scene.Dispose();
         Screen.SetSize(width, height);
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
-using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
@@ -10,22 +8,15 @@ namespace Torquetown.Tests.App;
 /// <summary>The car's sounds in the Driving scene, driven with the keys: what plays, how loud, through which group.</summary>
 public sealed class DrivingSoundTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly InputSimulator sim = InputSimulator.Install();
+    readonly DrivingSceneDrive scene = new();
+    readonly HeadlessHost host;
+    readonly InputSimulator sim;
     readonly YVC_Main car;
-    readonly YVC_Resources res;
+    readonly YVC_Resources res = YVC_Resources.Instance!;
 
-    public DrivingSoundTests()
-    {
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(DrivingScene.Name);
-        host.Step(0.02f);
-        car = GameObject.Find(PresetCar.RootName)!.GetComponent<YVC_Main>()!;
-        res = YVC_Resources.Instance!;
-        host.Run(10, 0.02f);
-    }
+    public DrivingSoundTests() => (host, sim, car) = (scene.Host, scene.Sim, scene.Car);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => scene.Dispose();
 
     static AudioSource? Playing(EngineObject? slot) => slot is AudioSource s && s && s.IsPlaying ? s : null;
 
