@@ -173,7 +173,7 @@ public class JointTests : IDisposable
         Build.Steps(host, 150);
         if (angular)
         {
-            float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(rb.Transform.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+            float degrees = 2f * MathF.Acos(MathF.Min(MathF.Abs(rb.Transform.Rotation.W), 1f)) * 180f / MathF.PI;
             Assert.InRange(degrees, 9f, 11f);
             Assert.True(rb.AngularVelocity.Length() < 0.05f, $"still turning at {rb.AngularVelocity}");
         }
