@@ -114,8 +114,16 @@ public partial class YVC_Main
         UpdateLights();
     }
 
-    // Puts the mirror cameras on their culling layers.
-    public void ApplyMirrorCameraLayers() => Journal(nameof(ApplyMirrorCameraLayers));
+    /// <summary>Gives the cameras of the left, right and centre mirrors that exist the settings' culling layers.</summary>
+    public void ApplyMirrorCameraLayers()
+    {
+        Journal(nameof(ApplyMirrorCameraLayers));
+        foreach (var mirror in new[] { goMirrorLeft, goMirrorRight, goMirrorCenter })
+        {
+            if (mirror is null || !mirror) continue;
+            foreach (var cam in mirror.GetComponentsInChildren<Camera>(includeInactive: true)) cam.CullingMask = yvcVS.mirrorsCameraCullingMask;
+        }
+    }
 
     // ---- each frame ------------------------------------------------------------------------
 
@@ -126,10 +134,57 @@ public partial class YVC_Main
         if (activeYVSCamera is not null && activeYVSCamera) camDistance = Vector3.Distance(activeYVSCamera.Transform.Position, Transform.Position);
     }
 
-    // Lamp intensities and glow from the lamp flags.
-    public void UpdateLights() => Journal(nameof(UpdateLights));
-    // Blinks the indicator lamps.
-    public void UpdateTurnLights() => Journal(nameof(UpdateTurnLights));
+    /// <summary>
+    /// The brake lamps follow the brake (the throttle in reverse, where it brakes) and the reversing lamp the
+    /// gear, on the car and on a coupled trailer. The lamps' glow, spot lights and flares follow the flags in
+    /// the light presentation.
+    /// </summary>
+    public void UpdateLights()
+    {
+        Journal(nameof(UpdateLights));
+        if (!Application.IsPlaying || yvcVS.isTrailer) return;
+        bool reverse = currentGear < 0;
+        Lamp(Light_Types.brake).mainLightOn = (reverse ? throttleInput : brakeInput) > 0.1f;
+        Lamp(Light_Types.reverse).mainLightOn = reverse;
+        if (CoupledTrailer() is { } t)
+        {
+            t.Lamp(Light_Types.brake).mainLightOn = Lamp(Light_Types.brake).mainLightOn;
+            t.Lamp(Light_Types.reverse).mainLightOn = reverse;
+        }
+    }
+
+    /// <summary>Time of one blink of the indicators, on and off, in seconds.</summary>
+    public const float TurnLightPeriod = 0.66f;
+    bool turnLampsLit;
+
+    /// <summary>
+    /// Blinks the active indicator, or all four with the hazard lights, on for half of each 0.66 s; the hazard
+    /// blinking shows on a coupled trailer too, and each lighting clicks when the indicator sound is on.
+    /// </summary>
+    public void UpdateTurnLights()
+    {
+        Journal(nameof(UpdateTurnLights));
+        if (yvcVS.isTrailer) return;
+        bool left = lightTurnLeftActive || hazardButtonActive, right = lightTurnRightActive || hazardButtonActive;
+        if (!left && !right)
+        {
+            turnLampsLit = false;
+            return;
+        }
+        bool lit = Time.GameTime % TurnLightPeriod < TurnLightPeriod * 0.5f;
+        SetTurnLamps(left && lit, right && lit);
+        if (hazardButtonActive && CoupledTrailer() is { } t) t.SetTurnLamps(lit, lit);
+        if (lit && !turnLampsLit && yvcVS.turnIndicatorsSoundOn)
+        {
+            EngineObject? click = null;
+            if (AddAudioSource(ref click, yvcVS.audioClip_turnIndicators, audioMixerGroupTurnIndicators, false, GameObject, 128) && click is AudioSource source)
+            {
+                source.Volume = yvcVS.turnIndicatorsSoundVolume;
+                source.Pitch = yvcVS.turnIndicatorsSoundPitch;
+            }
+        }
+        turnLampsLit = lit;
+    }
     /// <summary>
     /// Range and silence of the car's sounds: out of range (the main camera farther than the roll-off reaches)
     /// every source goes, and the wheels make none; a stopped engine, or the engine sound switched off, loses
@@ -156,14 +211,104 @@ public partial class YVC_Main
     }
     // Cockpit needles and digital displays.
     public void UpdateNeedles() => Journal(nameof(UpdateNeedles));
-    // Camera and driver shake amounts from the ground and the engine.
-    public void CalculateInternalBounciness() => Journal(nameof(CalculateInternalBounciness));
-    // Turns the steering-wheel model with the steer angle.
-    public void UpdateSteering() => Journal(nameof(UpdateSteering));
-    // Places the bone connectors.
-    public void UpdateBones() => Journal(nameof(UpdateBones));
-    // Turns the crankshaft parts with the engine.
-    public void UpdateCrankshaft() => Journal(nameof(UpdateCrankshaft));
+    /// <summary>
+    /// How much the ground and the engine shake the camera and the driver: over the steered wheels, the mean of
+    /// (2 × the ground's bounciness + 0.1, or 0.1 on a dead surface) times the ground factor, plus the tyres'
+    /// amplification above 1, plus the engine's share of its speed.
+    /// </summary>
+    public void CalculateInternalBounciness()
+    {
+        Journal(nameof(CalculateInternalBounciness));
+        var s = yvcVS;
+        float ground = 0f, amplified = 0f;
+        int steered = 0;
+        var settings = s.yvcWheelSettings;
+        for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
+        {
+            var w = yvc_wheels[i];
+            if (!settings[i].isSteer || w is null || !w) continue;
+            steered++;
+            float b = w.yvc_groundMaterial?.physicMaterial?.Bounciness ?? 0f;
+            ground += b > 0f ? 2f * b + 0.1f : 0.1f;
+            if (s.tireSystem && s.useBouncinessAmplifier && w.currentBouncinessAmplifier > 1f) amplified += w.currentBouncinessAmplifier - 1f;
+        }
+        if (s.isTrailer || steered == 0)
+        {
+            shakeCameraBounciness = shakeAvatarBounciness = 0f;
+            return;
+        }
+        float engine = engineRPMNormalized * 10f;
+        shakeCameraBounciness = s.useInternalBouncinessForces
+            ? (ground * s.groundShakeCameraBounciness + amplified) / steered + engine * s.engineShakeCameraBounciness
+            : 0f;
+        shakeAvatarBounciness = s.avatarShakeActive && camDistance < s.avatarShakeCullingDistance
+            ? (ground * s.groundShakeAvatarBounciness + amplified) / steered + engine * s.engineShakeAvatarBounciness
+            : 0f;
+    }
+
+    float steeringShake;
+
+    /// <summary>Turns the steering-wheel model with the steer angle, about the settings' axis, with a little shake.</summary>
+    public void UpdateSteering()
+    {
+        Journal(nameof(UpdateSteering));
+        if (yvcVS.isTrailer || yvc_wheels.Length == 0 || !Present(yvc_wheels[0]) || !Present(trSteeringWheel)) return;
+        var s = yvcVS;
+        float shake = s.useSteeringShake ? Rand.Range(-1f, 1f) * s.wheelShakeAmount * 0.01f * normalizedSpeed : 0f;
+        steeringShake += (shake - steeringShake) * Mathx.Clamp01((1f - s.smoothWheelShake) * time_dt);
+        float angle = GetSteerAngle() * s.steeringWheelAngleMultiplier + s.steeringWheelAngleOffset + steeringShake;
+        trSteeringWheel!.LocalRotation = steeringWheelStartRot * Quaternion.CreateFromAxisAngle(AxisOf(s.steeringWheelAxis), -angle * MathF.PI / 180f);
+    }
+
+    static Vector3 AxisOf(SteeringWheelAxis axis) => axis switch
+    {
+        SteeringWheelAxis.Axis_X => Vector3.UnitX,
+        SteeringWheelAxis.Axis_Y => Vector3.UnitY,
+        _ => Vector3.UnitZ,
+    };
+
+    /// <summary>Near the camera, every bone connector of the car places itself.</summary>
+    public void UpdateBones()
+    {
+        Journal(nameof(UpdateBones));
+        if (camDistance >= yvcVS.bonesCullingDistance) return;
+        foreach (var b in yvc_boneConnectors)
+            if (b is not null && b) b.UpdateBone();
+    }
+
+    /// <summary>Near the camera, the crankshaft parts turn with the driven wheels, six degrees per revolution per minute each second.</summary>
+    public void UpdateCrankshaft()
+    {
+        Journal(nameof(UpdateCrankshaft));
+        if (camDistance >= yvcVS.bonesCullingDistance) return;
+        float rpm = 0f;
+        int driven = 0;
+        var settings = yvcVS.yvcWheelSettings;
+        for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
+        {
+            var w = yvc_wheels[i];
+            if (!settings[i].isMotorTorque || w is null || !w) continue;
+            rpm += w.wheelCollider.rpm;
+            driven++;
+        }
+        if (driven > 0) rpm /= driven;
+        foreach (var c in crankshaft)
+        {
+            if (c is null || !Present(c.model)) continue;
+            c.visualRotation += rpm * 6f * Time.DeltaTime;
+            float v = c.visualRotation;
+            if (c.yvc_boneConnector is { } connector && connector)
+            {
+                connector.currentAxysRotation = c.axis switch
+                {
+                    SteeringWheelAxis.Axis_X => new Vector3(v, 0f, 0f),
+                    SteeringWheelAxis.Axis_Y => new Vector3(0f, v, 0f),
+                    _ => new Vector3(0f, connector.currentAxysRotation.Y, v),
+                };
+            }
+            else c.model!.LocalRotation = c.originalRotation * Quaternion.CreateFromAxisAngle(AxisOf(c.axis), v * MathF.PI / 180f);
+        }
+    }
 
     /// <summary>Moves the dented vertices back toward their stored positions while both flags are set.</summary>
     public void RepairVehicle(ref bool vehicleDamaged, ref bool isReparingVehicle, ref Component[] vehicleMeshFilters, ref YVC_VehicleMeshVertices[] vehicleMeshVertices)
