@@ -8,10 +8,15 @@ namespace Torquetown.Tests.Src.Game.Settings;
 public class FrameRateWindowTests : IDisposable
 {
     readonly HeadlessHost host = new();
+    readonly int width = Screen.Width, height = Screen.Height;
 
     public FrameRateWindowTests() => Screen.SetSize(800, 600);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        Screen.SetSize(width, height);
+    }
 
     static void Pointer(float x, float y, bool down)
     {
