@@ -1,52 +1,46 @@
-using System.Globalization;
-using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
-using Torquetown.Game;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
 
 public static class Program
 {
-    static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
-            && width > 0 && height > 0;
-    }
-
-    /// <summary>
-    /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
-    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size;
-    /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>.
-    /// </summary>
+    /// <summary>Opens the game window; the options are described in <see cref="CommandLine.Usage"/>.</summary>
     public static int Main(string[] args)
     {
-        string? screenshot = null;
-        string scene = SceneNames.LoadMian;
-        string? script = null, output = null;
-        int frames = 30;
-        int width = 1280, height = 720;
-        for (int i = 0; i < args.Length; i++)
+        var options = CommandLine.Parse(args, RegisteredScenes(), TestScripts.Names.ToArray(), out var error);
+        if (options is null)
         {
-            switch (args[i])
-            {
-                case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): frames = Math.Max(1, n); i++; break;
-                case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
-                case "--script" when i + 1 < args.Length: script = args[++i]; break;
-                case "--out" when i + 1 < args.Length: output = args[++i]; break;
-                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
-            }
+            Console.Error.WriteLine($"Torquetown: {error}");
+            Console.Error.Write(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
         }
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames });
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        var host = new WindowHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAfterFrames = options.Frames,
+        });
         return host.Run(() =>
         {
             GameScenes.RegisterAll();
-            if (script is not null) TestScripts.Start(script, output ?? Directory.GetCurrentDirectory());
-        }, scene);
+            if (options.Script is not null) TestScripts.Start(options.Script, options.Output ?? Directory.GetCurrentDirectory());
+        }, options.Scene);
+    }
+
+    /// <summary>The names <c>--scene</c> may ask for; the host registers them again when it starts.</summary>
+    static string[] RegisteredScenes()
+    {
+        GameScenes.RegisterAll();
+        var names = new string[SceneManager.SceneCountInBuildSettings];
+        for (int i = 0; i < names.Length; i++) names[i] = SceneManager.GetSceneNameByBuildIndex(i)!;
+        Runtime.Reset();
+        return names;
     }
 }
