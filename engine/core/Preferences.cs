@@ -299,7 +299,7 @@ public static class Preferences
             read.Clear();
             return SetAside(path, $"is corrupt: {problem}");
         }
-        bool blocked = dropped.Count > 0 && !KeepCopy(path, dropped);
+        bool blocked = dropped.Count > 0 && KeepCopy(path, dropped);
         if (IsReadOnly(path))
         {
             Log.Warning($"The preferences file '{path}' is read-only; it is left as it is and changes last until the game closes.");
@@ -331,7 +331,7 @@ public static class Preferences
 
     /// <summary>
     /// Some keys could not be read: the rest are kept, and a copy of the file as it was is kept beside it, since the
-    /// next save leaves those keys out. True when the copy was made.
+    /// next save leaves those keys out. True when no copy could be made, so the file must not be written over.
     /// </summary>
     static bool KeepCopy(string path, List<string> dropped)
     {
@@ -344,14 +344,14 @@ public static class Preferences
             Log.Error($"The preferences file '{path}' has values that cannot be read, which were left out: {keys}. "
                 + $"Every other value was kept; the file as it was is copied to '{aside}'.");
             notice = "Some saved preferences could not be read and were left out.";
-            return true;
+            return false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The preferences file '{path}' has values that cannot be read ({keys}), and no copy of it could be kept ({ex.Message}). "
                 + "The other values were read; the file will not be written over this session.");
             notice = "Some saved preferences could not be read; changes last until you quit.";
-            return false;
+            return true;
         }
     }
 

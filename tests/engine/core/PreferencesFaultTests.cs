@@ -1,5 +1,6 @@
 using System.Text;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -218,24 +219,15 @@ public class PreferencesFaultTests : IDisposable
     }
 
     /// <summary>Holds every write until the test lets it go, as a slow disk would.</summary>
-    sealed class GatedStream(Stream inner, SemaphoreSlim gate, Action written) : Stream
+    sealed class GatedStream(Stream inner, SemaphoreSlim gate, ManualResetEventSlim entered, Action written) : WriteOnlyStream(inner)
     {
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            if (!gate.Wait(TimeSpan.FromSeconds(30))) throw new IOException("the test never released the write");
-            inner.Write(buffer);
+            entered.Set();
+            if (!gate.Wait(TimeSpan.FromSeconds(60))) throw new IOException("the test never released the write");
+            Inner.Write(buffer);
             written();
         }
-        public override void Flush() => inner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => inner.Length;
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     [Fact]
@@ -243,11 +235,15 @@ public class PreferencesFaultTests : IDisposable
     {
         Preferences.UseFile(PrefsPath);
         using var gate = new SemaphoreSlim(0);
+        using var entered = new ManualResetEventSlim();
         int writes = 0;
-        Preferences.WriteStreamWrapper = s => new GatedStream(s, gate, () => Interlocked.Increment(ref writes));
+        Preferences.WriteStreamWrapper = s => new GatedStream(s, gate, entered, () => Interlocked.Increment(ref writes));
 
         // The disk holds the first write; frames and further changes go on meanwhile.
-        for (int money = 1; money <= 5; money++)
+        Preferences.SetInt("Money", 1);
+        host.Run(12, 0.1f);
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(60)), "the first write never started");
+        for (int money = 2; money <= 5; money++)
         {
             Preferences.SetInt("Money", money);
             host.Run(12, 0.1f);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -88,26 +89,16 @@ public class PreferencesTests : IDisposable
         Assert.False(Preferences.HasKey("b") || Preferences.HasKey("c"));
     }
 
-    sealed class FailingStream(Stream inner, int allowBytes) : Stream
+    sealed class FailingStream(Stream inner, int allowBytes) : WriteOnlyStream(inner)
     {
         int written;
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             int take = System.Math.Min(buffer.Length, allowBytes - written);
-            inner.Write(buffer[..take]);
+            Inner.Write(buffer[..take]);
             written += take;
             if (take < buffer.Length) throw new IOException("No space left on device");
         }
-        public override void Flush() => inner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => inner.Length;
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     [Fact]
