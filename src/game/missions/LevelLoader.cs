@@ -148,15 +148,15 @@ public class LevelLoader : Behaviour
     }
 
     /// <summary>
-    /// "LevelID" as stored; a negative value (an edited file) reads as the first mission, one past
-    /// <see cref="LastMission"/> as the last.
+    /// "LevelID" as stored, within 0 to <see cref="LastMission"/>: a negative value (an edited file) reads as
+    /// the first mission, a larger one as the last.
     /// </summary>
     static int CurrentLevelId()
     {
         int id = Preferences.GetInt(GameKeys.LevelID);
         if (id >= 0 && id <= LastMission) return id;
         int clamped = Math.Clamp(id, 0, LastMission);
-        Log.Warning($"The stored mission number {id} is out of range; mission {clamped} is used.");
+        Log.Warning($"The stored mission number {id} is outside 0 to {LastMission}; mission {clamped} is used.");
         Preferences.SetInt(GameKeys.LevelID, clamped);
         return clamped;
     }
