@@ -153,6 +153,16 @@ public class PreferencesFaultTests : IDisposable
         Assert.False(Preferences.HasKey("name"));
     }
 
+    /// <summary>Plays frames for a while, so the automatic save tries again and again, and waits for each try.</summary>
+    void PlayWithAutosaves(int seconds)
+    {
+        for (int i = 0; i < seconds; i++)
+        {
+            host.Run(15, 0.1f);
+            Preferences.Flush();
+        }
+    }
+
     static readonly UnixFileMode ReadOnlyMode = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
 
     [Fact]
@@ -168,11 +178,7 @@ public class PreferencesFaultTests : IDisposable
         Restart(PrefsPath);
         Assert.Contains("read-only", Preferences.Problem);
         Preferences.SetInt("Money", 900);
-        for (int i = 0; i < 5; i++)
-        {
-            host.Run(15, 0.1f);
-            Preferences.Flush();
-        }
+        PlayWithAutosaves(seconds: 7);
         Assert.Equal(900, Preferences.GetInt("Money"));
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
         Assert.Equal(ReadOnlyMode, File.GetUnixFileMode(PrefsPath));
@@ -190,11 +196,7 @@ public class PreferencesFaultTests : IDisposable
         Restart(Path.Combine(notAFolder, "preferences.json"));
         Assert.Equal("", Preferences.Problem);
         Preferences.SetInt("Money", 42);
-        for (int i = 0; i < 5; i++)
-        {
-            host.Run(15, 0.1f);
-            Preferences.Flush();
-        }
+        PlayWithAutosaves(seconds: 7);
         Assert.Equal(42, Preferences.GetInt("Money"));
         Assert.Single(log.Errors);
         Assert.NotEqual("", Preferences.Problem);
