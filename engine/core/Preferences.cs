@@ -245,17 +245,18 @@ public static class Preferences
         if (loaded) return;
         var path = DefaultPath();
         var read = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        bool blocked;
+        bool blocked, rewrite = false;
         notice = writeNotice = "";
         try
         {
-            blocked = Load(path, read);
+            blocked = Load(path, read, out rewrite);
         }
         catch (Exception ex)
         {
             // Nothing is known about the file, so it must not be written over.
             read.Clear();
             blocked = true;
+            rewrite = false;
             Log.Error($"The preferences file '{path}' could not be read ({ex.GetType().Name}: {ex.Message}). "
                 + "The game starts with empty preferences and will not write over that file this session.");
             notice = "Saved preferences could not be read; changes last until you quit.";
@@ -273,11 +274,13 @@ public static class Preferences
         lastWritten = null;
         // Only now is the store settled: an exception above leaves it unloaded.
         loaded = true;
+        if (rewrite) Changed();
     }
 
     /// <summary>Reads <paramref name="path"/> into <paramref name="read"/>; true when the file must not be written over.</summary>
-    static bool Load(string path, Dictionary<string, PreferenceValue> read)
+    static bool Load(string path, Dictionary<string, PreferenceValue> read, out bool rewrite)
     {
+        rewrite = false;
         int stale = AtomicFile.RemoveLeftovers(path);
         if (stale > 0) Log.Info($"Removed {stale} temporary file(s) left beside '{path}' by an interrupted save.");
         if (!File.Exists(path)) return false;
@@ -299,7 +302,13 @@ public static class Preferences
             read.Clear();
             return SetAside(path, $"is corrupt: {problem}");
         }
-        bool blocked = dropped.Count > 0 && KeepCopy(path, dropped);
+        bool blocked = false;
+        if (dropped.Count > 0)
+        {
+            blocked = KeepCopy(path, dropped);
+            // Rewrite the file without the bad values soon, so the next start does not copy it again.
+            rewrite = !blocked;
+        }
         if (IsReadOnly(path))
         {
             Log.Warning($"The preferences file '{path}' is read-only; it is left as it is and changes last until the game closes.");

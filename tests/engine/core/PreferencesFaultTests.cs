@@ -70,6 +70,16 @@ public class PreferencesFaultTests : IDisposable
         var copy = Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
         Assert.Equal(file, File.ReadAllBytes(copy));
 
+        // The file is soon written again without the bad value, so later starts read it clean.
+        host.Run(15, 0.1f);
+        Preferences.Flush();
+        using (var log = Log.Capture())
+        {
+            Restart(PrefsPath);
+            Assert.Empty(log.Errors);
+        }
+        Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
+
         // The next save keeps the good values and never touches the copy.
         Preferences.SetInt("Money", 600);
         Assert.True(Preferences.Save());
