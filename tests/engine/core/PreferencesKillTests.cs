@@ -53,7 +53,7 @@ public class PreferencesKillTests(ITestOutputHelper output) : IDisposable
             using (var child = StartSaving())
             {
                 Thread.Sleep(random.Next(1, 120));
-                Assert.False(child.HasExited, $"the saving child stopped by itself: {child.StandardError.ReadToEnd()}");
+                if (child.HasExited) Assert.Fail($"the saving child stopped by itself: {child.StandardError.ReadToEnd()}");
                 child.Kill();
                 child.WaitForExit();
             }
