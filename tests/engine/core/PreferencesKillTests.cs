@@ -52,10 +52,17 @@ public class PreferencesKillTests(ITestOutputHelper output) : IDisposable
         {
             using (var child = StartSaving())
             {
-                Thread.Sleep(random.Next(1, 120));
-                if (child.HasExited) Assert.Fail($"the saving child stopped by itself: {child.StandardError.ReadToEnd()}");
-                child.Kill();
-                child.WaitForExit();
+                try
+                {
+                    Thread.Sleep(random.Next(1, 120));
+                    if (child.HasExited) Assert.Fail($"the saving child stopped by itself: {child.StandardError.ReadToEnd()}");
+                }
+                finally
+                {
+                    // kill -9: no chance to finish the write it is in.
+                    if (!child.HasExited) child.Kill();
+                    child.WaitForExit();
+                }
             }
             leftovers += Directory.GetFiles(folder, "*.tmp").Length;
 
