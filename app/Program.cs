@@ -5,6 +5,9 @@ namespace Torquetown.App;
 
 public static class Program
 {
+    /// <summary>The frame time a scripted run steps by, unless <c>--real-time</c> is given.</summary>
+    public const float ScriptFrameSeconds = 1f / 30f;
+
     /// <summary>Opens the game window; the options are described in <see cref="CommandLine.Usage"/>.</summary>
     public static int Main(string[] args)
     {
@@ -26,6 +29,8 @@ public static class Program
             Height = options.Height,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterFrames = options.Frames,
+            // A fixed step plays a scripted run the same at any machine speed.
+            FixedFrameSeconds = options.Script is not null && !options.RealTime ? ScriptFrameSeconds : 0f,
         });
         return host.Run(() =>
         {

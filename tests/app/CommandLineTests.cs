@@ -50,13 +50,14 @@ public class CommandLineTests
     public void Good_options_are_all_read_and_the_last_of_a_repeated_one_counts()
     {
         var options = Parse(new[] { "--scene", "First", "--size", "800x600", "--screenshot", Here, "--frames", "7",
-            "--script", "end-to-end", "--out", "runs", "--scene", "Driving" }, out var error)!;
+            "--script", "end-to-end", "--real-time", "--out", "runs", "--scene", "Driving" }, out var error)!;
         Assert.Equal("", error);
-        Assert.Equal(("Driving", 800, 600, Here, 7, "end-to-end", "runs", false),
-            (options.Scene, options.Width, options.Height, options.Screenshot, options.Frames, options.Script, options.Output, options.Help));
+        Assert.Equal(("Driving", 800, 600, Here, 7, "end-to-end", "runs", true, false),
+            (options.Scene, options.Width, options.Height, options.Screenshot, options.Frames, options.Script, options.Output, options.RealTime, options.Help));
 
         var defaults = Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal(("LoadMian", 1280, 720, null, 30, null), (defaults.Scene, defaults.Width, defaults.Height, defaults.Screenshot, defaults.Frames, defaults.Script));
+        Assert.Equal(("LoadMian", 1280, 720, null, 30, null, false),
+            (defaults.Scene, defaults.Width, defaults.Height, defaults.Screenshot, defaults.Frames, defaults.Script, defaults.RealTime));
         Assert.True(Parse(new[] { "--help" }, out _)!.Help);
     }
 
