@@ -23,6 +23,8 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        // A scripted run plays on a data folder of its own unless one is named, so it never touches the player's save.
+        using var scriptData = options.Script is not null ? ScriptDataFolder.Claim() : null;
         var host = new WindowHost(new WindowOptions
         {
             Width = options.Width,
