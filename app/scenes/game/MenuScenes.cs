@@ -9,6 +9,7 @@ public static class MenuScenes
 {
     public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
     public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button", LevelsButton = "Levels Button";
+    public const string MessageLine = "Message Line";
 
     public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
 
@@ -65,7 +66,7 @@ public static class MenuScenes
         void Refresh()
         {
             money.Text = "$ " + LevelLoader.Number(Preferences.GetInt(GameKeys.Money));
-            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Max(0, Preferences.GetInt(GameKeys.LevelID)));
+            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Clamp(Preferences.GetInt(GameKeys.LevelID), 0, LevelLoader.LastMission));
         }
         Refresh();
 
@@ -94,6 +95,10 @@ public static class MenuScenes
         }, 26);
         Ui.Button(card.Transform, "Confirm No", "KEEP", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(115f, 30f), Ui.Secondary, () => confirm.GameObject.SetActive(false), 26);
         confirm.GameObject.SetActive(false);
+
+        // Along the foot of the street view: what went wrong with the saved data, if anything.
+        var notice = Ui.Label(canvas.Transform, MessageLine, "", 20, Ui.Accent, new Vector2(1f, 0f), new Vector2(820f, 30f), new Vector2(-10f, 14f));
+        services.AddComponent<PreferencesNotice>().Line = notice;
 
         menu.Load = LoadingScreen(canvas.Transform);
 
