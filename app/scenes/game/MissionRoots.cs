@@ -1,4 +1,5 @@
 using Mosaiq.Core;
+using Mosaiq.Localization;
 using Mosaiq.Variables;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -10,7 +11,8 @@ namespace Torquetown.App.Scenes;
 /// the pick-up and drop-off markers hold triggers fired by the player's car driving in; a trigger on the
 /// global "Crash" puts the passenger out again; a trigger run each time the root is switched on sets the fare
 /// up. The paid drop-off calls the scene's mission loader by name: completion, then after a pause the next
-/// mission and an interstitial.
+/// mission and an interstitial. Each step says what to do next on the framework's line of message, from a list
+/// of its own so that showing it never holds up the fare's lists.
 /// </summary>
 public static class MissionRoots
 {
@@ -19,14 +21,16 @@ public static class MissionRoots
     /// <summary>The root's local variable: true while the passenger rides in the car.</summary>
     public const string Aboard = "PassengerAboard";
     public const float NextDelay = 3f;
+    /// <summary>How long a hint stays on screen; the paid message goes a little before the next fare's hint comes.</summary>
+    public const float HintTime = 5f, PaidTime = NextDelay - 0.5f;
 
     public const string PickUpHint = "Pick up the passenger at the green marker";
     public const string DropOffHint = "Take the passenger to the orange marker";
     public const string CrashHint = "Crash! The passenger got out - pick them up again";
     public const string PaidHint = "Fare paid!";
 
-    /// <summary>The scene objects a root's scripts reach: its markers, its passenger, the hint line and the handlers it calls.</summary>
-    public sealed record Wiring(GameObject PickUp, GameObject DropOff, GameObject Passenger, Label Hint, LevelLoader Loader, ADS Ads);
+    /// <summary>The scene objects a root's scripts reach: its markers, its passenger and the handlers it calls.</summary>
+    public sealed record Wiring(GameObject PickUp, GameObject DropOff, GameObject Passenger, LevelLoader Loader, ADS Ads);
 
     /// <summary>Adds the fare's scripts to <paramref name="root"/>, whose markers and passenger are already built.</summary>
     public static void Script(GameObject root, Wiring w)
@@ -42,13 +46,14 @@ public static class MissionRoots
         var board = new ListBuilder(root, BoardName)
             .Assign(crash, false).Assign(aboard, true)
             .SetActive(w.PickUp, false).SetActive(w.Passenger, false).SetActive(w.DropOff, true)
-            .Text(w.Hint, DropOffHint).Done();
+            .Hint(DropOffHint, HintTime).Done();
         OnCarEnters(w.PickUp, Judge(w.PickUp, board, (aboard, false)));
 
         // The drop-off pays once: the passenger leaves the car first, so the car's next collider finds no one.
         var pay = new ListBuilder(root, "Pay")
-            .Assign(aboard, false).SetActive(w.DropOff, false).Text(w.Hint, PaidHint)
+            .Assign(aboard, false).SetActive(w.DropOff, false)
             .Call((w.Loader, nameof(LevelLoader.LevelComOK)))
+            .Hint(PaidHint, PaidTime)
             .Wait(NextDelay)
             .Call((w.Loader, nameof(LevelLoader.NextLevel)), (w.Ads, nameof(ADS.ShowAD))).Done();
         OnCarEnters(w.DropOff, Judge(w.DropOff, pay, (aboard, true), (crash, false)));
@@ -57,7 +62,7 @@ public static class MissionRoots
         var getOut = new ListBuilder(root, "Get Out")
             .Assign(aboard, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Text(w.Hint, CrashHint).Done();
+            .Hint(CrashHint, HintTime).Done();
         var watch = Child(root, "Crash Watch");
         Fire<IgniterVariable>(watch, Judge(watch, getOut, (crash, true), (aboard, true))).variable = crash;
 
@@ -65,7 +70,7 @@ public static class MissionRoots
         var setUp = new ListBuilder(root, "Set Up")
             .Assign(aboard, false).Assign(crash, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Text(w.Hint, PickUpHint).Done();
+            .Hint(PickUpHint, HintTime).Done();
         var onSwitchOn = Child(root, "On Switch On");
         Fire<IgniterOnEnable>(onSwitchOn, new Trigger.Item(setUp));
     }
@@ -163,11 +168,15 @@ public static class MissionRoots
             return this;
         }
 
-        public ListBuilder Text(Label label, string text)
+        /// <summary>Starts a list of its own, beside this one, that shows <paramref name="text"/> for <paramref name="seconds"/>.</summary>
+        public ListBuilder Hint(string text, float seconds)
         {
-            var a = Add<ActionChangeText>();
-            a.text = label;
-            a.content = text;
+            var say = new ListBuilder(go.Transform.Parent!.GameObject, "Say " + go.Name);
+            var message = say.Add<ActionSimpleMessageShow>();
+            message.message = new LocString(text);
+            message.color = Ui.Text;
+            message.time = seconds;
+            Add<ActionActions>().actions = say.Done();
             return this;
         }
 
