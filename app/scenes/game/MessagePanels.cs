@@ -17,7 +17,8 @@ public static class MessagePanels
     {
         var go = Template("SimpleMessage");
         var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = 40;
+        // Under the screens' own canvases: a panel opened over the game covers the hint too.
+        canvas.SortingOrder = -1;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);

@@ -24,7 +24,7 @@ public abstract class IGenericBehavior<T> : PlayableBehaviour where T : Componen
         {
             // Reported once: the director processes the clip every frame it stays under the playhead.
             reportedBinding = true;
-            Log.Error($"A {GetType().Name} clip's track is bound to a {playerData.GetType().Name}, not to a {typeof(T).Name}; it runs nothing.");
+            Log.Error($"A timeline track of {GetType().Name} clips is bound to {playerData.GetType().Name}, not to {typeof(T).Name}; it runs nothing.");
         }
         if (!interactable || !execute) return;
         execute = false;
