@@ -48,13 +48,13 @@ public static class MessagePanels
         var go = Template("FloatingMessage");
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(320f, 72f);
-        // 100 interface units a metre: the panel is 3.2 m wide above its object.
-        go.Transform.LocalScale = new Vector3(0.01f);
+        canvas.RectTransform.SizeDelta = new Vector2(240f, 80f);
+        // 80 interface units a metre: the panel is 3 m wide, readable down a street.
+        go.Transform.LocalScale = new Vector3(0.0125f);
         var panel = Ui.Stretch(go.Transform, "Panel").GameObject.AddComponent<Image>();
         panel.Color = Ui.Panel;
         panel.RaycastTarget = false;
-        Ui.Label(panel.Transform, "Text", "", 30, Ui.Text).RaycastTarget = false;
+        Ui.Label(panel.Transform, "Text", "", 48, Ui.Text).RaycastTarget = false;
         // The canvas's face looks along its -Z axis, so that axis is turned away from the camera.
         go.AddComponent<AimConstraint>().AimVector = -Vector3.UnitZ;
 

@@ -28,6 +28,8 @@ public static class MissionRoots
     public const string DropOffHint = "Take the passenger to the orange marker";
     public const string CrashHint = "Crash! The passenger got out - pick them up again";
     public const string PaidHint = "Fare paid!";
+    /// <summary>Said over a waiting passenger's head.</summary>
+    public const string Hail = "Taxi!";
 
     /// <summary>The scene objects a root's scripts reach: its markers, its passenger and the handlers it calls.</summary>
     public sealed record Wiring(GameObject PickUp, GameObject DropOff, GameObject Passenger, LevelLoader Loader, ADS Ads);
@@ -62,7 +64,7 @@ public static class MissionRoots
         var getOut = new ListBuilder(root, "Get Out")
             .Assign(aboard, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Hint(CrashHint, HintTime).Done();
+            .Hint(CrashHint, HintTime).Float(w.Passenger, Hail, HintTime).Done();
         var watch = Child(root, "Crash Watch");
         Fire<IgniterVariable>(watch, Judge(watch, getOut, (crash, true), (aboard, true))).variable = crash;
 
@@ -70,7 +72,7 @@ public static class MissionRoots
         var setUp = new ListBuilder(root, "Set Up")
             .Assign(aboard, false).Assign(crash, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Hint(PickUpHint, HintTime).Done();
+            .Hint(PickUpHint, HintTime).Float(w.Passenger, Hail, HintTime).Done();
         var onSwitchOn = Child(root, "On Switch On");
         Fire<IgniterOnEnable>(onSwitchOn, new Trigger.Item(setUp));
     }
@@ -168,15 +170,30 @@ public static class MissionRoots
             return this;
         }
 
-        /// <summary>Starts a list of its own, beside this one, that shows <paramref name="text"/> for <paramref name="seconds"/>.</summary>
-        public ListBuilder Hint(string text, float seconds)
+        /// <summary>Shows <paramref name="text"/> on the line of message for <paramref name="seconds"/>.</summary>
+        public ListBuilder Hint(string text, float seconds) => Beside<ActionSimpleMessageShow>("Say", m =>
         {
-            var say = new ListBuilder(go.Transform.Parent!.GameObject, "Say " + go.Name);
-            var message = say.Add<ActionSimpleMessageShow>();
-            message.message = new LocString(text);
-            message.color = Ui.Text;
-            message.time = seconds;
-            Add<ActionActions>().actions = say.Done();
+            m.message = new LocString(text);
+            m.color = Ui.Text;
+            m.time = seconds;
+        });
+
+        /// <summary>Floats <paramref name="text"/> over <paramref name="over"/>'s head for <paramref name="seconds"/>.</summary>
+        public ListBuilder Float(GameObject over, string text, float seconds) => Beside<ActionFloatingMessage>("Float", m =>
+        {
+            m.message = new LocString(text);
+            m.color = Ui.Accent;
+            m.time = seconds;
+            m.target = new TargetGameObject { gameObject = over };
+            m.offset = new System.Numerics.Vector3(0f, 2.6f, 0f);
+        });
+
+        /// <summary>Starts a list of its own holding one message, so the message's time never holds this list up.</summary>
+        ListBuilder Beside<T>(string verb, Action<T> setUp) where T : IAction, new()
+        {
+            var own = new ListBuilder(go.Transform.Parent!.GameObject, verb + " " + go.Name);
+            setUp(own.Add<T>());
+            Add<ActionActions>().actions = own.Done();
             return this;
         }
 
