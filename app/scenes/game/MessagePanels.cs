@@ -23,7 +23,7 @@ public static class MessagePanels
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
         scaler.MatchWidthOrHeight = 0.5f;
-        var bar = Ui.Box(go.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
+        var bar = Ui.Box(go.Transform, "Hint Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
         bar.RaycastTarget = false;
         Ui.Label(bar.Transform, "Text", "", 24, Ui.Text).RaycastTarget = false;
 
