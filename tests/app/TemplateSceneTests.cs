@@ -95,6 +95,21 @@ public class TemplateSceneTests : TemplateYardFixture
         AssertFinite(body);
     }
 
+    [Fact]
+    public void A_car_driven_into_the_character_too_fast_kills_it()
+    {
+        var car = GameObject.Find("Blue Car")!;
+        var body = car.GetComponent<Rigidbody>()!;
+        var physics = car.GetComponent<CarPhysics>()!;
+        var ragdoll = player.GetComponent<CharacterRagdollController>()!;
+        Stand(car.Transform.Position + car.Transform.Forward * 6f);
+        physics.StartEngine();
+        body.Velocity = car.Transform.Forward * (physics.fatalSpeed + 4f);
+        for (int i = 0; i < 60 && ragdoll.isAlive; i++) host.Step(Frame);
+        Assert.False(ragdoll.isAlive);
+        Assert.True(camera.orbitCenter!.Transform.IsChildOf(ragdoll.bodyPartsAlive[0].Transform), "the camera is on the body");
+    }
+
     static void AssertFinite(Rigidbody body) => Assert.True(float.IsFinite(body.Position.X + body.Position.Y + body.Position.Z + body.Velocity.Length()));
 
     [Fact]
