@@ -13,6 +13,7 @@ public partial class YVC_Main
     protected override void OnCreate()
     {
         yvcVS ??= new YVC_VehicleSettings();
+        CheckSettings();
         // The body is looked up first: the fuel model and the sprung masses read its mass.
         if (!Present(vehicleRigidbody)) vehicleRigidbody = RootRigidbody();
 
