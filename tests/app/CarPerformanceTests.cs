@@ -35,4 +35,19 @@ public class CarPerformanceTests
             $"{name}: {car.engineRPM:F0} rpm at a steady 100 km/h in top gear, limiter at {car.yvcVS.maximumRPM:F0}");
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_dearest_car_with_the_most_torque_is_the_quickest_to_100_and_the_first_car_the_slowest()
+    {
+        var times = new Dictionary<string, float>();
+        foreach (var variant in CarVariant.All)
+        {
+            using var host = new HeadlessHost();
+            times[variant.Name] = new TestTrack(host, variant).FullThrottle(15f).toHundred;
+        }
+        var order = times.OrderBy(t => t.Value).Select(t => t.Key).ToList();
+        string text = string.Join(", ", times.Select(t => $"{t.Key} {t.Value:F2} s"));
+        Assert.True(order[0] == "Midnight Racer", text);
+        Assert.True(order[^1] == "Civic Hatch", text);
+    }
 }
