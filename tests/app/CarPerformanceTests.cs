@@ -29,6 +29,9 @@ public class CarPerformanceTests
         car.ToggleAutomaticGear();
         float cruise = track.Hold(100f, 15f);
         Assert.InRange(cruise, 95f, 105f);
+        // Rolling, the wheels measure the speed the body goes: the revs and the gearbox read the same speed.
+        Assert.True(MathF.Abs(car.wheelSpeed_kph - car.rigidSpeed_kph) < 0.02f * car.rigidSpeed_kph,
+            $"{name}: the wheels say {car.wheelSpeed_kph:F1} km/h, the body goes {car.rigidSpeed_kph:F1} km/h");
         Assert.Equal(car.yvcVS.numberOfGears, car.currentGear);
         Assert.True(car.engineRunning, $"{name}: the engine stalled at 100 km/h in top gear");
         Assert.True(car.engineRPM < car.yvcVS.maximumRPM * 0.9f,

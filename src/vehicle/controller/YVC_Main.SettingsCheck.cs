@@ -14,52 +14,48 @@ public partial class YVC_Main
     public const string RefusedGearTableMessage = "gear table refused (a ratio that is zero, negative, repeated or not a number); it is built again from the number of gears and the top speed.";
 
     /// <summary>One checked setting: its range (the low end left out when <c>LowOpen</c>) and a last resort inside it.</summary>
-    readonly record struct SettingRule(string Name, Func<YVC_VehicleSettings, float> Get, Action<YVC_VehicleSettings, float> Set,
-        float Low, float High, bool LowOpen, float Fallback)
+    sealed record SettingRule(string Name, float Low, float High, bool LowOpen, float Fallback)
     {
+        readonly System.Reflection.FieldInfo field = typeof(YVC_VehicleSettings).GetField(Name)
+            ?? throw new ArgumentException($"the vehicle settings have no field '{Name}'");
+
+        public float Get(YVC_VehicleSettings s) => (float)field.GetValue(s)!;
+        public void Set(YVC_VehicleSettings s, float v) => field.SetValue(s, v);
         public bool Accepts(float v) => float.IsFinite(v) && (LowOpen ? v > Low : v >= Low) && v <= High;
     }
 
-    static SettingRule Positive(string name, Func<YVC_VehicleSettings, float> get, Action<YVC_VehicleSettings, float> set, float high, float fallback)
-        => new(name, get, set, 0f, high, true, fallback);
+    static SettingRule Positive(string name, float high, float fallback) => new(name, 0f, high, true, fallback);
+    static SettingRule NonNegative(string name, float high) => new(name, 0f, high, false, 0f);
 
-    static SettingRule NonNegative(string name, Func<YVC_VehicleSettings, float> get, Action<YVC_VehicleSettings, float> set, float high)
-        => new(name, get, set, 0f, high, false, 0f);
+    /// <summary>The same rule for the front and the rear axle's field.</summary>
+    static IEnumerable<SettingRule> Axles(Func<string, SettingRule> rule, string field) => new[] { rule("front_" + field), rule("rear_" + field) };
 
-    static readonly SettingRule[] SettingRules =
+    static readonly SettingRule[] SettingRules = new[]
     {
-        Positive(nameof(YVC_VehicleSettings.motorTorque), s => s.motorTorque, (s, v) => s.motorTorque = v, 100000f, 250f),
-        Positive(nameof(YVC_VehicleSettings.maximumSpeed_kph), s => s.maximumSpeed_kph, (s, v) => s.maximumSpeed_kph = v, 1000f, 200f),
-        Positive(nameof(YVC_VehicleSettings.maximumSpeed_mph), s => s.maximumSpeed_mph, (s, v) => s.maximumSpeed_mph = v, 625f, 124f),
-        Positive(nameof(YVC_VehicleSettings.minimumRPM), s => s.minimumRPM, (s, v) => s.minimumRPM = v, 30000f, 800f),
-        Positive(nameof(YVC_VehicleSettings.maximumRPM), s => s.maximumRPM, (s, v) => s.maximumRPM = v, 30000f, 7500f),
-        Positive(nameof(YVC_VehicleSettings.finalRatio), s => s.finalRatio, (s, v) => s.finalRatio = v, 100f, 3.23f),
+        Positive(nameof(YVC_VehicleSettings.motorTorque), 100000f, 250f),
+        Positive(nameof(YVC_VehicleSettings.maximumSpeed_kph), 1000f, 200f),
+        Positive(nameof(YVC_VehicleSettings.maximumSpeed_mph), 625f, 124f),
+        Positive(nameof(YVC_VehicleSettings.minimumRPM), 30000f, 800f),
+        Positive(nameof(YVC_VehicleSettings.maximumRPM), 30000f, 7500f),
+        Positive(nameof(YVC_VehicleSettings.finalRatio), 100f, 3.23f),
         // Out of its range it is clamped with the gear table; only a value that is no number is refused.
-        new(nameof(YVC_VehicleSettings.rpmRangeBoundary), s => s.rpmRangeBoundary, (s, v) => s.rpmRangeBoundary = v, float.MinValue, float.MaxValue, false, 0.7f),
-        NonNegative(nameof(YVC_VehicleSettings.turboMotorTorque), s => s.turboMotorTorque, (s, v) => s.turboMotorTorque = v, 100000f),
-        NonNegative(nameof(YVC_VehicleSettings.nosMotorTorque), s => s.nosMotorTorque, (s, v) => s.nosMotorTorque = v, 100000f),
-        NonNegative(nameof(YVC_VehicleSettings.brakeTorque), s => s.brakeTorque, (s, v) => s.brakeTorque = v, 1e6f),
-        NonNegative(nameof(YVC_VehicleSettings.handbrakeTorque), s => s.handbrakeTorque, (s, v) => s.handbrakeTorque = v, 1e6f),
-        NonNegative(nameof(YVC_VehicleSettings.vehicleRigidbody_mass), s => s.vehicleRigidbody_mass, (s, v) => s.vehicleRigidbody_mass = v, 1e6f),
-        Positive(nameof(YVC_VehicleSettings.front_Suspension_Radius), s => s.front_Suspension_Radius, (s, v) => s.front_Suspension_Radius = v, 10f, 0.33f),
-        Positive(nameof(YVC_VehicleSettings.rear_Suspension_Radius), s => s.rear_Suspension_Radius, (s, v) => s.rear_Suspension_Radius = v, 10f, 0.33f),
-        Positive(nameof(YVC_VehicleSettings.front_Suspension_BorderRadius), s => s.front_Suspension_BorderRadius, (s, v) => s.front_Suspension_BorderRadius = v, 10f, 0.3f),
-        Positive(nameof(YVC_VehicleSettings.rear_Suspension_BorderRadius), s => s.rear_Suspension_BorderRadius, (s, v) => s.rear_Suspension_BorderRadius = v, 10f, 0.3f),
-        NonNegative(nameof(YVC_VehicleSettings.front_Suspension_Width), s => s.front_Suspension_Width, (s, v) => s.front_Suspension_Width = v, 10f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_Suspension_Width), s => s.rear_Suspension_Width, (s, v) => s.rear_Suspension_Width = v, 10f),
-        NonNegative(nameof(YVC_VehicleSettings.front_Suspension_Mass), s => s.front_Suspension_Mass, (s, v) => s.front_Suspension_Mass = v, 10000f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_Suspension_Mass), s => s.rear_Suspension_Mass, (s, v) => s.rear_Suspension_Mass = v, 10000f),
-        NonNegative(nameof(YVC_VehicleSettings.front_YVSSuspension_Distance), s => s.front_YVSSuspension_Distance, (s, v) => s.front_YVSSuspension_Distance = v, 10f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_YVSSuspension_Distance), s => s.rear_YVSSuspension_Distance, (s, v) => s.rear_YVSSuspension_Distance = v, 10f),
-        Positive(nameof(YVC_VehicleSettings.front_YVSSuspension_Spring_y), s => s.front_YVSSuspension_Spring_y, (s, v) => s.front_YVSSuspension_Spring_y = v, 1e8f, 38000f),
-        Positive(nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_y), s => s.rear_YVSSuspension_Spring_y, (s, v) => s.rear_YVSSuspension_Spring_y = v, 1e8f, 36000f),
-        NonNegative(nameof(YVC_VehicleSettings.front_YVSSuspension_Spring_z), s => s.front_YVSSuspension_Spring_z, (s, v) => s.front_YVSSuspension_Spring_z = v, 1e8f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_z), s => s.rear_YVSSuspension_Spring_z, (s, v) => s.rear_YVSSuspension_Spring_z = v, 1e8f),
-        NonNegative(nameof(YVC_VehicleSettings.front_YVSSuspension_Spring_Damper_y), s => s.front_YVSSuspension_Spring_Damper_y, (s, v) => s.front_YVSSuspension_Spring_Damper_y = v, 1e8f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_Damper_y), s => s.rear_YVSSuspension_Spring_Damper_y, (s, v) => s.rear_YVSSuspension_Spring_Damper_y = v, 1e8f),
-        NonNegative(nameof(YVC_VehicleSettings.front_YVSSuspension_Spring_Damper_z), s => s.front_YVSSuspension_Spring_Damper_z, (s, v) => s.front_YVSSuspension_Spring_Damper_z = v, 1e8f),
-        NonNegative(nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_Damper_z), s => s.rear_YVSSuspension_Spring_Damper_z, (s, v) => s.rear_YVSSuspension_Spring_Damper_z = v, 1e8f),
-    };
+        new SettingRule(nameof(YVC_VehicleSettings.rpmRangeBoundary), float.MinValue, float.MaxValue, false, 0.7f),
+        NonNegative(nameof(YVC_VehicleSettings.turboMotorTorque), 100000f),
+        NonNegative(nameof(YVC_VehicleSettings.nosMotorTorque), 100000f),
+        NonNegative(nameof(YVC_VehicleSettings.brakeTorque), 1e6f),
+        NonNegative(nameof(YVC_VehicleSettings.handbrakeTorque), 1e6f),
+        NonNegative(nameof(YVC_VehicleSettings.vehicleRigidbody_mass), 1e6f),
+    }
+    .Concat(Axles(f => Positive(f, 10f, 0.33f), "Suspension_Radius"))
+    .Concat(Axles(f => Positive(f, 10f, 0.3f), "Suspension_BorderRadius"))
+    .Concat(Axles(f => NonNegative(f, 10f), "Suspension_Width"))
+    .Concat(Axles(f => NonNegative(f, 10000f), "Suspension_Mass"))
+    .Concat(Axles(f => NonNegative(f, 10f), "YVSSuspension_Distance"))
+    .Concat(Axles(f => Positive(f, 1e8f, 37000f), "YVSSuspension_Spring_y"))
+    .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_z"))
+    .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_Damper_y"))
+    .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_Damper_z"))
+    .ToArray();
 
     /// <summary>The preset this car's settings came from: the settings asset's entry of the same name, else the record's defaults.</summary>
     YVC_VehicleSettings SettingsPreset()
