@@ -95,7 +95,7 @@ public sealed class DriveBenchmark : IBenchmark
         VirtualInput.SetAxis(YVC_Main.SteerAxis, 0f);
     }
 
-    /// <summary>A long asphalt plate and the car on it as the game builds it, awake and driven by the player's input.</summary>
+    /// <summary>A long asphalt plate and the car on it as the game builds it, driven by the player's input.</summary>
     static (YVC_Main, Rigidbody) Build(CarVariant variant)
     {
         VehicleSettingsAssets.Register();
@@ -106,9 +106,8 @@ public sealed class DriveBenchmark : IBenchmark
         plate.Size = new Vector3(400f, 1f, 5000f);
         plate.SharedMaterial = GroundMaterials.Asphalt;
 
+        // Parked as the game parks it: the throttle wakes it.
         var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2400f), Quaternion.Identity);
-        var body = root.GetComponent<Rigidbody>()!;
-        body.WakeUp();
-        return (root.GetComponent<YVC_Main>()!, body);
+        return (root.GetComponent<YVC_Main>()!, root.GetComponent<Rigidbody>()!);
     }
 }

@@ -29,10 +29,14 @@ sealed class TestTrack
         plate.Size = new Vector3(400f, 1f, 6000f);
         plate.SharedMaterial = GroundMaterials.Asphalt;
 
-        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: false);
+        // Parked as the game parks it; a car to retune is switched on once its settings are changed.
+        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: tune is null);
         Car = root.GetComponent<YVC_Main>()!;
-        tune?.Invoke(Car.yvcVS);
-        root.SetActive(true);
+        if (tune is not null)
+        {
+            tune(Car.yvcVS);
+            root.SetActive(true);
+        }
         Body = root.GetComponent<Rigidbody>()!;
         Pedal(0f);
         host.Run(50, Step);
