@@ -31,6 +31,8 @@ public class BadCarSettingsTests
         { nameof(YVC_VehicleSettings.front_YVSSuspension_Spring_y), -5000f },
         { nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_y), float.NaN },
         { nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_Damper_y), float.PositiveInfinity },
+        { nameof(YVC_VehicleSettings.rear_YVSSuspension_Spring_TargetPosition), float.NaN },
+        { nameof(YVC_VehicleSettings.wheelRadiusScaleRear), 0f },
     };
 
     static void Set(YVC_VehicleSettings s, string field, float value) => typeof(YVC_VehicleSettings).GetField(field)!.SetValue(s, value);

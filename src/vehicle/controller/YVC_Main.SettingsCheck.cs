@@ -45,6 +45,10 @@ public partial class YVC_Main
         NonNegative(nameof(YVC_VehicleSettings.brakeTorque), 1e6f),
         NonNegative(nameof(YVC_VehicleSettings.handbrakeTorque), 1e6f),
         NonNegative(nameof(YVC_VehicleSettings.vehicleRigidbody_mass), 1e6f),
+        Positive(nameof(YVC_VehicleSettings.wheelRadiusScaleFront), 10f, 1f),
+        Positive(nameof(YVC_VehicleSettings.wheelRadiusScaleRear), 10f, 1f),
+        Positive(nameof(YVC_VehicleSettings.wheelWidthScaleFront), 10f, 1f),
+        Positive(nameof(YVC_VehicleSettings.wheelWidthScaleRear), 10f, 1f),
     }
     .Concat(Axles(f => Positive(f, 10f, 0.33f), "Suspension_Radius"))
     .Concat(Axles(f => Positive(f, 10f, 0.3f), "Suspension_BorderRadius"))
@@ -55,6 +59,7 @@ public partial class YVC_Main
     .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_z"))
     .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_Damper_y"))
     .Concat(Axles(f => NonNegative(f, 1e8f), "YVSSuspension_Spring_Damper_z"))
+    .Concat(Axles(f => NonNegative(f, 1f), "YVSSuspension_Spring_TargetPosition"))
     .ToArray();
 
     /// <summary>The preset this car's settings came from: the settings asset's entry of the same name, else the record's defaults.</summary>
