@@ -25,6 +25,8 @@ public static class GameScenes
         SceneManager.Register(SceneNames.LoadGame, MenuScenes.BuildLoadGame);
         SceneManager.Register(SceneNames.DravoGame, DravoGameScene.BuildDravoGame);
         SceneManager.Register(SceneNames.LevelClassicLA, DravoGameScene.BuildLevelClassicLA);
+        SceneManager.Register(LevelSelectScene.Name, LevelSelectScene.Build);
+        SceneManager.Register(SceneNames.LoadMain2, MenuScenes.BuildLoadMain2);
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
