@@ -31,6 +31,7 @@ public static class GameScenes
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
+        FiguresScene.Register();
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

@@ -20,6 +20,8 @@ internal sealed class MeshPass
         public Matrix4x4 Model;
         public long Key;
         public float Distance;
+        /// <summary>Set when the GPU bends this draw: its bone rows go with it.</summary>
+        public SkinnedMeshRenderer? Skin;
     }
 
     sealed class OpaqueOrder : IComparer<Item>
@@ -45,7 +47,8 @@ internal sealed class MeshPass
 
     ShaderProgram? lit;
     internal ShaderProgram? Depth;
-    LitLocations loc;
+    ShaderProgram? litSkinned, depthSkinned;
+    LitLocations loc, skinLoc;
     bool programsFailed;
 
     readonly Vector4[] lightPos = new Vector4[ShaderSource.MaxLights];
@@ -74,8 +77,17 @@ internal sealed class MeshPass
             Log.Error("The built-in lit shader did not compile; 3D drawing is off.");
             return false;
         }
-        var p = lit;
-        loc = new LitLocations
+        loc = Locate(lit);
+        // The skinned stages are optional: without them skins are bent on the CPU.
+        if (SkinnedShaderSource.Vertex is { } sv) litSkinned = ShaderProgram.Compile("Standard (Skinned)", sv, ShaderSource.LitFragment);
+        if (SkinnedShaderSource.DepthVertex is { } dv) depthSkinned = ShaderProgram.Compile("Shadow Depth (Skinned)", dv, ShaderSource.DepthFragment);
+        if (litSkinned is not null) skinLoc = Locate(litSkinned);
+        return true;
+    }
+
+    static LitLocations Locate(ShaderProgram p)
+    {
+        return new LitLocations
         {
             Emission = p.Location("emission"), MainTexST = p.Location("mainTexST"), Glossiness = p.Location("glossiness"),
             Unlit = p.Location("unlit"), ReceiveShadows = p.Location("receiveShadows"), LightMask = p.Location("lightMask"),
@@ -86,14 +98,19 @@ internal sealed class MeshPass
             LightColor = p.Location("lightColor"), LightDir = p.Location("lightDir"), FogMode = p.Location("fogMode"),
             FogColor = p.Location("fogColor"), FogParams = p.Location("fogParams"),
         };
-        return true;
     }
+
+    bool IsLit(ShaderProgram? p) => p is not null && (ReferenceEquals(p, lit) || ReferenceEquals(p, litSkinned));
+
+    ref LitLocations LocationsOf(ShaderProgram p) => ref ReferenceEquals(p, litSkinned) ? ref skinLoc : ref loc;
 
     public void Unload()
     {
         lit?.Unload();
         Depth?.Unload();
-        lit = Depth = null;
+        litSkinned?.Unload();
+        depthSkinned?.Unload();
+        lit = Depth = litSkinned = depthSkinned = null;
     }
 
     /// <summary>The program a material draws with: the built-in lit one, or its custom shader's (compiled on first use).</summary>
@@ -123,6 +140,7 @@ internal sealed class MeshPass
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             Mesh? mesh;
             Matrix4x4 model;
+            bool gpuSkin = false;
             if (r is MeshRenderer mr)
             {
                 mesh = mr.DrawnMesh;
@@ -132,16 +150,19 @@ internal sealed class MeshPass
             }
             else if (r is SkinnedMeshRenderer sr)
             {
-                mesh = sr.Skin();
-                if (mesh is null) continue;
                 model = Matrix4x4.Identity;
-                if (!Visible(mesh.Bounds)) continue;
+                gpuSkin = sr.CanSkinOnGpu && (forShadows ? depthSkinned : litSkinned) is not null && UsesBuiltIn(sr);
+                mesh = gpuSkin ? sr.GpuSource() : sr.Skin();
+                if (mesh is null) continue;
+                if (!Visible(gpuSkin ? sr.Bounds : mesh.Bounds)) continue;
             }
             else continue;
 
             if (forShadows ? r.ShadowCastingMode == ShadowCastingMode.Off : r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             var gpu = GpuMesh.For(mesh);
             if (gpu is null) continue;
+            if (gpuSkin && !gpu.HasBones) gpuSkin = false;
+            var skin = gpuSkin ? (SkinnedMeshRenderer)r : null;
             if (!forShadows) r.SetVisible(true);
             int subs = Math.Min(gpu.SubMeshCount, mesh.SubMeshCount);
             int mats = r.MaterialCount;
@@ -150,15 +171,15 @@ internal sealed class MeshPass
             {
                 var mat = mats == 0 ? null : r.MaterialAt(Math.Min(s, mats - 1));
                 if (mat is null || mat.IsDestroyed) mat = RenderDefaults.DefaultMaterial;
-                var item = new Item { Renderer = r, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = mat, Model = model, Distance = dist };
+                var item = new Item { Renderer = r, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = mat, Model = model, Distance = dist, Skin = skin };
                 if (forShadows)
                 {
-                    item.Program = Depth!;
+                    item.Program = skin is not null ? depthSkinned! : Depth!;
                     item.Key = mesh.InstanceId;
                     Push(ref opaque, ref opaqueCount, item);
                     continue;
                 }
-                item.Program = ProgramFor(mat);
+                item.Program = skin is not null ? litSkinned! : ProgramFor(mat);
                 if (mat.IsTransparent) Push(ref blended, ref blendedCount, item);
                 else
                 {
@@ -169,6 +190,14 @@ internal sealed class MeshPass
         }
         Array.Sort(opaque, 0, opaqueCount, opaqueOrder);
         if (blendedCount > 1) Array.Sort(blended, 0, blendedCount, blendedOrder);
+    }
+
+    /// <summary>The GPU skins only for the built-in lit shader; a custom shader's skin is bent on the CPU.</summary>
+    static bool UsesBuiltIn(Renderer r)
+    {
+        for (int i = 0; i < r.MaterialCount; i++)
+            if (r.MaterialAt(i) is { IsDestroyed: false } m && m.Shader.Model == ShaderModel.Custom) return false;
+        return true;
     }
 
     static void Push(ref Item[] array, ref int count, in Item item)
@@ -241,14 +270,16 @@ internal sealed class MeshPass
     {
         Collect(viewProjection, mask, eye, forShadows: true);
         if (opaqueCount == 0 || Depth is null) return;
-        Rlgl.EnableShader(Depth.Id);
         Rlgl.DisableBackfaceCulling();
         GpuMesh? bound = null;
+        ShaderProgram? program = null;
         for (int i = 0; i < opaqueCount; i++)
         {
             ref var it = ref opaque[i];
+            if (!ReferenceEquals(program, it.Program)) { program = it.Program; Rlgl.EnableShader(program.Id); }
             if (!ReferenceEquals(bound, it.Gpu)) { it.Gpu.Bind(); bound = it.Gpu; }
-            ShaderProgram.Set(Depth.Mvp, it.Model * viewProjection);
+            ShaderProgram.Set(program.Mvp, it.Model * viewProjection);
+            if (it.Skin is not null) SetBones(program, it.Skin);
             it.Gpu.DrawSubMesh(it.SubMesh);
         }
         Rlgl.DisableVertexArray();
@@ -289,13 +320,15 @@ internal sealed class MeshPass
                     Rlgl.SetBlendMode(b == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 }
             }
-            if (ReferenceEquals(program, lit))
+            if (IsLit(program))
             {
+                ref var l = ref LocationsOf(program);
                 int rs = it.Renderer.ReceiveShadows ? 1 : 0;
-                if (rs != receive) { receive = rs; ShaderProgram.Set(loc.ReceiveShadows, rs); }
+                if (rs != receive) { receive = rs; ShaderProgram.Set(l.ReceiveShadows, rs); }
                 int lm = layerLightMask[it.Renderer.GameObject.Layer];
-                if (lm != lightMask) { lightMask = lm; ShaderProgram.Set(loc.LightMask, lm); }
+                if (lm != lightMask) { lightMask = lm; ShaderProgram.Set(l.LightMask, lm); }
             }
+            if (it.Skin is not null) SetBones(program, it.Skin);
             bool mirror = it.Model.GetDeterminant() < 0f;
             if (mirror != mirrored) { mirrored = mirror; Rlgl.SetCullFace(mirror ? 1 : 0); }
             if (!ReferenceEquals(bound, it.Gpu)) { it.Gpu.Bind(); bound = it.Gpu; }
@@ -310,6 +343,12 @@ internal sealed class MeshPass
         }
         if (mirrored) Rlgl.SetCullFace(0);
         Array.Clear(items, 0, count);
+    }
+
+    static void SetBones(ShaderProgram program, SkinnedMeshRenderer skin)
+    {
+        var rows = skin.BoneRows(out int count);
+        ShaderProgram.Set(program.Location("boneRows"), rows, count);
     }
 
     void BindShadowMap(ShaderProgram program, ShadowMap? shadows)
@@ -335,12 +374,13 @@ internal sealed class MeshPass
         Rlgl.EnableTexture(tex);
         ShaderProgram.Set(program.Texture0, 0);
         ShaderProgram.Set(program.ColDiffuse, m.Color);
-        if (ReferenceEquals(program, lit))
+        if (IsLit(program))
         {
-            ShaderProgram.SetRgb(loc.Emission, m.ActiveEmission);
-            ShaderProgram.Set(loc.MainTexST, new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y));
-            ShaderProgram.Set(loc.Glossiness, m.Floats.TryGetValue("_Glossiness", out var g) ? Math.Clamp(g, 0f, 1f) : 0.15f);
-            ShaderProgram.Set(loc.Unlit, m.Shader.Model == ShaderModel.Unlit ? 1 : 0);
+            ref var l = ref LocationsOf(program);
+            ShaderProgram.SetRgb(l.Emission, m.ActiveEmission);
+            ShaderProgram.Set(l.MainTexST, new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y));
+            ShaderProgram.Set(l.Glossiness, m.Floats.TryGetValue("_Glossiness", out var g) ? Math.Clamp(g, 0f, 1f) : 0.15f);
+            ShaderProgram.Set(l.Unlit, m.Shader.Model == ShaderModel.Unlit ? 1 : 0);
             return;
         }
         CustomUniforms.Apply(program, m, firstTextureSlot: 2);
