@@ -39,5 +39,6 @@ public static class GameScenes
         SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
         SceneManager.Register(SettingsCheckScene.DriveName, SettingsCheckScene.BuildDrive);
         TestScenes.RegisterAll();
+        EffectTestScenes.RegisterAll();
     }
 }

@@ -416,18 +416,45 @@ public sealed class PhysicsWorld : EngineModule
             c.SyncedStamp = t.ChangeStamp;
             if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) continue;
             c.UpdateWorldCache();
-            if (c.InStaticTree)
+            if (c.InStaticTree) Index.StaticChanged();
+            if (c.StaticBody is { } sb)
             {
-                Index.StaticChanged();
-                if (c.StaticBody is { } sb)
-                {
-                    sb.Position = c.SyncedPosition;
-                    sb.Orientation = c.SyncedRotation;
-                }
+                sb.Position = c.SyncedPosition;
+                sb.Orientation = c.SyncedRotation;
             }
         }
         Index.RebuildIfNeeded();
         syncedTransforms = Transform.ChangeCount;
+    }
+
+    /// <summary>
+    /// A collider that moves itself has just set its transform: its query data and simulation pose follow at once, and a
+    /// world that was in step stays in step, so the next query does not walk every collider again. Colliders under it
+    /// moved too, so with any of those the next query looks at them all.
+    /// </summary>
+    internal void MovedInPlace(Collider c)
+    {
+        bool wasInStep = syncedTransforms == Transform.ChangeCount - 1 && !HasCollidersBelow(c.Transform);
+        c.UpdateWorldCache();
+        c.SyncedStamp = c.Transform.ChangeStamp;
+        if (c.StaticBody is { } sb)
+        {
+            sb.Position = c.SyncedPosition;
+            sb.Orientation = c.SyncedRotation;
+        }
+        if (wasInStep) syncedTransforms = Transform.ChangeCount;
+    }
+
+    static bool HasCollidersBelow(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var list = child.GameObject.ComponentList;
+            for (int k = 0; k < list.Count; k++) if (list[k] is Collider) return true;
+            if (HasCollidersBelow(child)) return true;
+        }
+        return false;
     }
 
     internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)

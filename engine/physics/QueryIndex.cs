@@ -39,7 +39,7 @@ internal sealed class QueryIndex
     public void Add(Collider c)
     {
         if (c.QueryIndex >= 0) return;
-        bool isStatic = c.Body is null;
+        bool isStatic = c.Body is null && !c.MovesByItself;
         c.InStaticTree = isStatic;
         var list = isStatic ? statics : moving;
         c.QueryIndex = list.Count;

@@ -49,6 +49,12 @@ internal sealed class MeshPass
     internal ShaderProgram? Depth;
     ShaderProgram? litSkinned, depthSkinned;
     LitLocations loc, skinLoc;
+
+    /// <summary>Set while drawing a view whose frame is a mirror image (a reflection probe's face): front faces wind the other way.</summary>
+    internal bool FlipWinding;
+    /// <summary>The probe whose cube image lit surfaces reflect in the next draw; none for no reflections.</summary>
+    internal ReflectionProbe? Reflection;
+    const int ReflectionSlot = 3;
     bool programsFailed;
 
     readonly Vector4[] lightPos = new Vector4[ShaderSource.MaxLights];
@@ -245,7 +251,7 @@ internal sealed class MeshPass
         Rlgl.DrawRenderBatchActive();
         SetFrameUniforms(lit!, eye, sun, shadows);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0); // our front faces wind clockwise on screen: cull the counter-clockwise ones
+        Rlgl.SetCullFace(FlipWinding ? 1 : 0); // our front faces wind clockwise on screen: cull the counter-clockwise ones
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         DrawItems(opaque, opaqueCount, vp, eye, sun, shadows);
@@ -256,6 +262,8 @@ internal sealed class MeshPass
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
+        Rlgl.ActiveTextureSlot(ReflectionSlot);
+        Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -308,17 +316,23 @@ internal sealed class MeshPass
                 receive = -1;
                 lightMask = int.MinValue;
                 BindShadowMap(program, shadows);
+                BindReflection(program);
             }
             if (!ReferenceEquals(material, it.Material))
             {
                 material = it.Material;
-                SetMaterial(program, material);
                 var b = material.EffectiveBlend;
                 if (b != blend)
                 {
                     blend = b;
+                    // A new blend mode flushes the drawing library's batch, which unbinds the program and its textures:
+                    // set before the material, and the program and shadow map bound again, or the draw comes out blank.
                     Rlgl.SetBlendMode(b == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Rlgl.EnableShader(program.Id);
+                    BindShadowMap(program, shadows);
+                    BindReflection(program);
                 }
+                SetMaterial(program, material);
             }
             if (IsLit(program))
             {
@@ -330,7 +344,7 @@ internal sealed class MeshPass
             }
             if (it.Skin is not null) SetBones(program, it.Skin);
             bool mirror = it.Model.GetDeterminant() < 0f;
-            if (mirror != mirrored) { mirrored = mirror; Rlgl.SetCullFace(mirror ? 1 : 0); }
+            if (mirror != mirrored) { mirrored = mirror; Rlgl.SetCullFace(mirror != FlipWinding ? 1 : 0); }
             if (!ReferenceEquals(bound, it.Gpu)) { it.Gpu.Bind(); bound = it.Gpu; }
             ShaderProgram.Set(program.Mvp, it.Model * vp);
             ShaderProgram.Set(program.MatModel, it.Model);
@@ -341,8 +355,24 @@ internal sealed class MeshPass
             }
             it.Gpu.DrawSubMesh(it.SubMesh);
         }
-        if (mirrored) Rlgl.SetCullFace(0);
+        if (mirrored) Rlgl.SetCullFace(FlipWinding ? 1 : 0);
         Array.Clear(items, 0, count);
+    }
+
+    /// <summary>The probe's cube image for the lit program's reflections, or reflections off.</summary>
+    void BindReflection(ShaderProgram program)
+    {
+        int on = program.Location("reflectionOn");
+        if (on < 0) return;
+        var probe = Reflection is { } p && p && p.CubeId != 0 ? p : null;
+        ShaderProgram.Set(on, probe is null ? 0 : 1);
+        // Always its own slot: a cube sampler left on slot 0 with the main texture would fail every draw.
+        ShaderProgram.Set(program.Location("reflectionCube"), ReflectionSlot);
+        if (probe is null) return;
+        Rlgl.ActiveTextureSlot(ReflectionSlot);
+        Rlgl.EnableTextureCubemap(probe.CubeId);
+        Rlgl.ActiveTextureSlot(0);
+        ShaderProgram.Set(program.Location("reflectionStrength"), MathF.Max(0f, probe.Intensity));
     }
 
     static void SetBones(ShaderProgram program, SkinnedMeshRenderer skin)

@@ -116,6 +116,10 @@ public static class StealthLevelScene
 
         // The walls, floor and crates never move: the combiner draws them as one mesh per material.
         root.AddComponent<KOVRA_MeshBaker>();
+        // Where a walker fits: the yards and doors, round the crates (the bake box is the level's solids).
+        var walkable = root.AddComponent<NavMeshSurface>();
+        walkable.Settings = new NavMeshBuildSettings { AgentRadius = 0.45f, AgentHeight = 2f, AgentClimb = 0.3f, CellSize = 0.25f };
+        walkable.BuildNavMesh();
 
         var player = Player(start);
         var guards = Guards(number, random, yards, player.Transform);
