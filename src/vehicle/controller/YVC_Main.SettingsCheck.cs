@@ -14,7 +14,7 @@ public partial class YVC_Main
     public const string RefusedGearTableMessage = "gear table refused (a ratio that is zero, negative, repeated or not a number); it is built again from the number of gears and the top speed.";
 
     /// <summary>One checked setting: its range (the low end left out when <c>LowOpen</c>) and a last resort inside it.</summary>
-    sealed record SettingRule(string Name, float Low, float High, bool LowOpen, float Fallback)
+    sealed record SettingRule(string Name, float Low, float High, bool LowOpen, float Fallback, bool Engine = false)
     {
         readonly System.Reflection.FieldInfo field = typeof(YVC_VehicleSettings).GetField(Name)
             ?? throw new ArgumentException($"the vehicle settings have no field '{Name}'");
@@ -25,6 +25,8 @@ public partial class YVC_Main
     }
 
     static SettingRule Positive(string name, float high, float fallback) => new(name, 0f, high, true, fallback);
+    /// <summary>A setting of the engine and gearbox, which a trailer does not read.</summary>
+    static SettingRule EngineSetting(string name, float high, float fallback) => new(name, 0f, high, true, fallback, Engine: true);
     static SettingRule NonNegative(string name, float high) => new(name, 0f, high, false, 0f);
 
     /// <summary>The same rule for the front and the rear axle's field.</summary>
@@ -32,14 +34,14 @@ public partial class YVC_Main
 
     static readonly SettingRule[] SettingRules = new[]
     {
-        Positive(nameof(YVC_VehicleSettings.motorTorque), 100000f, 250f),
-        Positive(nameof(YVC_VehicleSettings.maximumSpeed_kph), 1000f, 200f),
-        Positive(nameof(YVC_VehicleSettings.maximumSpeed_mph), 625f, 124f),
-        Positive(nameof(YVC_VehicleSettings.minimumRPM), 30000f, 800f),
-        Positive(nameof(YVC_VehicleSettings.maximumRPM), 30000f, 7500f),
-        Positive(nameof(YVC_VehicleSettings.finalRatio), 100f, 3.23f),
+        EngineSetting(nameof(YVC_VehicleSettings.motorTorque), 100000f, 250f),
+        EngineSetting(nameof(YVC_VehicleSettings.maximumSpeed_kph), 1000f, 200f),
+        EngineSetting(nameof(YVC_VehicleSettings.maximumSpeed_mph), 625f, 124f),
+        EngineSetting(nameof(YVC_VehicleSettings.minimumRPM), 30000f, 800f),
+        EngineSetting(nameof(YVC_VehicleSettings.maximumRPM), 30000f, 7500f),
+        EngineSetting(nameof(YVC_VehicleSettings.finalRatio), 100f, 3.23f),
         // Out of its range it is clamped with the gear table; only a value that is no number is refused.
-        new SettingRule(nameof(YVC_VehicleSettings.rpmRangeBoundary), float.MinValue, float.MaxValue, false, 0.7f),
+        new SettingRule(nameof(YVC_VehicleSettings.rpmRangeBoundary), float.MinValue, float.MaxValue, false, 0.7f, Engine: true),
         NonNegative(nameof(YVC_VehicleSettings.turboMotorTorque), 100000f),
         NonNegative(nameof(YVC_VehicleSettings.nosMotorTorque), 100000f),
         NonNegative(nameof(YVC_VehicleSettings.brakeTorque), 1e6f),
@@ -85,12 +87,13 @@ public partial class YVC_Main
         StringBuilder? refused = null;
         foreach (var rule in SettingRules)
         {
+            if (rule.Engine && s.isTrailer) continue;
             float v = rule.Get(s);
             if (rule.Accepts(v)) continue;
             preset ??= SettingsPreset();
             Refuse(s, rule, v, preset, ref refused);
         }
-        if (!(s.maximumRPM > s.minimumRPM))
+        if (!s.isTrailer && !(s.maximumRPM > s.minimumRPM))
         {
             preset ??= SettingsPreset();
             var pair = (Low: preset.minimumRPM, High: preset.maximumRPM);
