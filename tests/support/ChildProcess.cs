@@ -3,27 +3,12 @@ using System.Diagnostics;
 namespace Torquetown.Tests.Support;
 
 /// <summary>
-/// Runs a helper of this test assembly in a process of its own (<c>dotnet Torquetown.Tests.dll NAME ARGS</c>), for
-/// what must not share the test run's process: its string hashes, its statics, what earlier tests left behind.
+/// Runs a helper of this test assembly (see <see cref="ChildProgram"/>) in a process of its own
+/// (<c>dotnet Torquetown.Tests.dll NAME ARGS</c>), for what must not share the test run's process: its string
+/// hashes, its statics, what earlier tests left behind.
 /// </summary>
 public static class ChildProcess
 {
-    static readonly Dictionary<string, Func<string[], int>> helpers = new(StringComparer.Ordinal)
-    {
-        [Torquetown.Tests.App.ReproducibleDriveTests.HelperName] = Torquetown.Tests.App.ReproducibleDriveTests.PrintDrive,
-    };
-
-    /// <summary>The test assembly's entry point: runs the named helper; without a known name it does nothing.</summary>
-    public static int Main(string[] args)
-    {
-        if (args.Length == 0 || !helpers.TryGetValue(args[0], out var helper))
-        {
-            Console.Error.WriteLine("usage: Torquetown.Tests.dll " + string.Join("|", helpers.Keys) + " [arguments]");
-            return 2;
-        }
-        return helper(args[1..]);
-    }
-
     /// <summary>Starts the helper, waits for it and returns what it printed; a failure or a hang fails the test.</summary>
     public static string Run(string helper, params string[] args)
     {
