@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
@@ -7,35 +8,51 @@ using Torquetown.Vehicle;
 namespace Torquetown.Bench;
 
 /// <summary>
-/// The sports-car preset on flat asphalt, driven by the fallback axes: full throttle from rest for a minute,
-/// then a full brake from 100 km/h. Prints the car's figures and the cost of a whole step (drive, wheels, world).
+/// The cars the game builds (the preset car and the five garage cars, each as <see cref="PresetCar.Build(CarVariant, Vector3, Quaternion, bool, bool)"/>
+/// makes it) on flat asphalt, driven by the fallback axes: full throttle from rest for a minute, then a full brake
+/// from 100 km/h. Prints each car's figures, the gear and revs at the end of the minute, and the cost of a whole
+/// step (drive, wheels, world) for the preset. The preset's figures carry the plain names, each garage car's the
+/// car's name as a suffix.
 /// </summary>
 public sealed class DriveBenchmark : IBenchmark
 {
     public string Name => "drive";
-    public string Description => "sports car: 0-100 km/h, top speed in 60 s, stopping distance from 100 km/h, cost per step";
+    public string Description => "preset and garage cars: 0-100 km/h, top speed in 60 s, gear and revs at the end, stopping distance, cost per step";
 
     const float Step = 0.02f;
 
     public void Run()
     {
-        var (toHundred, top, settingsTop, usPerStep, bytes, cruisingBytes) = Accelerate();
-        Report.Figure("seconds-to-100-kph", toHundred, "s");
-        Report.Figure("top-speed-kph", top, "km/h");
-        Report.Figure("settings-top-speed-kph", settingsTop, "km/h");
-        Report.Figure("stopping-distance-m", StoppingDistance(), "m");
-        Report.Figure("us-per-step", usPerStep, "us");
-        Report.Figure("bytes-per-step", bytes, "B");
-        // The launch lays new skid marks and shifts gears (objects and routines made on purpose); the last
-        // 20 s at speed show what the steady drive itself allocates.
-        Report.Figure("bytes-per-step-last-20s", cruisingBytes, "B");
+        Report(PresetCar.Standard, "", costs: true);
+        foreach (var variant in CarVariant.All) Report(variant, "-" + Suffix(variant.Name), costs: false);
     }
 
-    static (float, float, float, double, double, double) Accelerate()
+    /// <summary>"Civic Hatch" becomes "civic-hatch".</summary>
+    static string Suffix(string name) => name.ToLowerInvariant().Replace(' ', '-');
+
+    static void Report(CarVariant variant, string suffix, bool costs)
+    {
+        var run = Accelerate(variant);
+        Bench.Report.Figure("seconds-to-100-kph" + suffix, run.ToHundred, "s");
+        Bench.Report.Figure("top-speed-kph" + suffix, run.Top, "km/h");
+        Bench.Report.Figure("settings-top-speed-kph" + suffix, run.SettingsTop, "km/h");
+        Bench.Report.Figure("gear-at-end" + suffix, run.Gear, "");
+        Bench.Report.Figure("rpm-at-end" + suffix, run.Rpm, "rpm");
+        Bench.Report.Figure("stopping-distance-m" + suffix, StoppingDistance(variant), "m");
+        if (!costs) return;
+        Bench.Report.Figure("us-per-step", run.UsPerStep, "us");
+        Bench.Report.Figure("bytes-per-step", run.Bytes, "B");
+        // The launch lays new skid marks and shifts gears (objects and routines made on purpose); the last
+        // 20 s at speed show what the steady drive itself allocates.
+        Bench.Report.Figure("bytes-per-step-last-20s", run.CruisingBytes, "B");
+    }
+
+    readonly record struct DriveRun(float ToHundred, float Top, float SettingsTop, int Gear, float Rpm, double UsPerStep, double Bytes, double CruisingBytes);
+
+    static DriveRun Accelerate(CarVariant variant)
     {
         using var host = new HeadlessHost();
-        VehicleSettingsAssets.Register();
-        var (car, body) = Build();
+        var (car, body) = Build(variant);
         Drive(0f);
         host.Run(50, Step);
         Drive(1f);
@@ -54,16 +71,14 @@ public sealed class DriveBenchmark : IBenchmark
         }
         sw.Stop();
         long after = GC.GetAllocatedBytesForCurrentThread();
-        double bytes = (double)(after - before) / steps;
-        double cruisingBytes = (double)(after - cruiseBefore) / (steps - cruiseFrom);
-        return (toHundred, top, car.yvcVS.maximumSpeed_kph, sw.Elapsed.TotalMicroseconds / steps, bytes, cruisingBytes);
+        return new DriveRun(toHundred, top, car.yvcVS.maximumSpeed_kph, car.currentGear, car.engineRPM,
+            sw.Elapsed.TotalMicroseconds / steps, (double)(after - before) / steps, (double)(after - cruiseBefore) / (steps - cruiseFrom));
     }
 
-    static float StoppingDistance()
+    static float StoppingDistance(CarVariant variant)
     {
         using var host = new HeadlessHost();
-        VehicleSettingsAssets.Register();
-        var (_, body) = Build();
+        var (_, body) = Build(variant);
         Drive(0f);
         host.Run(50, Step);
         Drive(1f);
@@ -80,62 +95,19 @@ public sealed class DriveBenchmark : IBenchmark
         VirtualInput.SetAxis(YVC_Main.SteerAxis, 0f);
     }
 
-    static (YVC_Main, Rigidbody) Build()
+    /// <summary>A long asphalt plate and the car on it as the game builds it, driven by the player's input.</summary>
+    static (YVC_Main, Rigidbody) Build(CarVariant variant)
     {
+        VehicleSettingsAssets.Register();
         Time.FixedDeltaTime = Step;
         var ground = new GameObject("Asphalt") { IsStatic = true };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var plate = ground.AddComponent<BoxCollider>();
         plate.Size = new Vector3(400f, 1f, 5000f);
-        plate.SharedMaterial = new PhysicMaterial("Asphalt");
+        plate.SharedMaterial = GroundMaterials.Asphalt;
 
-        var s = SportsCarPreset.Make();
-        var root = new GameObject("Sports car");
-        root.SetActive(false);
-        root.Transform.Position = new Vector3(0f, 0.55f, -2400f);
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.7f, 0.5f, 4f);
-        box.Center = new Vector3(0f, 0.2f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = s.vehicleRigidbody_mass;
-        body.Drag = s.vehicleRigidbody_drag;
-        body.AngularDrag = s.vehicleRigidbody_angularDrag;
-        body.CenterOfMass = s.vehicleCOMPosition;
-        var car = root.AddComponent<YVC_Main>();
-        car.yvcVS = s;
-        car.isPlayer = true;
-        // The body shell on its chassis joint, as the game's cars carry it.
-        var chassis = new GameObject("Chassis");
-        chassis.Transform.SetParent(root.Transform, false);
-        var shell = new GameObject("Shell");
-        shell.Transform.SetParent(chassis.Transform, false);
-        shell.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        shell.Transform.LocalScale = new Vector3(1.8f, 0.9f, 4.2f);
-        shell.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Cube;
-        var chassisCom = new GameObject("Chassis COM");
-        chassisCom.Transform.SetParent(chassis.Transform, false);
-        chassisCom.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        car.trChassis = chassis.Transform;
-        car.trChassisCOM = chassisCom.Transform;
-
-        Vector3[] mounts = { new(-0.75f, -0.1f, 1.3f), new(0.75f, -0.1f, 1.3f), new(-0.75f, -0.1f, -1.25f), new(0.75f, -0.1f, -1.25f) };
-        var wheels = new YVC_Wheel?[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var go = new GameObject($"Wheel {i}");
-            go.Transform.SetParent(root.Transform, false);
-            go.Transform.LocalPosition = mounts[i];
-            var collider = go.AddComponent<Y3DW_WheelCollider>();
-            var wheel = go.AddComponent<YVC_Wheel>();
-            wheel.wheelCollider.yvsWheelCollider = collider;
-            var model = new GameObject($"Wheel Model {i}").Transform;
-            model.SetParent(root.Transform, false);
-            model.LocalPosition = mounts[i];
-            car.wheelMeshes.Add(model);
-            wheels[i] = wheel;
-        }
-        car.yvc_wheels = wheels;
-        root.SetActive(true);
-        return (car, body);
+        // Parked as the game parks it: the throttle wakes it.
+        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2400f), Quaternion.Identity);
+        return (root.GetComponent<YVC_Main>()!, root.GetComponent<Rigidbody>()!);
     }
 }

@@ -15,8 +15,10 @@ public static class ChildProgram
             case [SaveLoop, var path]:
                 RunSaveLoop(path);
                 return 0;
+            case [Torquetown.Tests.App.ReproducibleDriveTests.HelperName, .. var rest]:
+                return Torquetown.Tests.App.ReproducibleDriveTests.PrintDrive(rest);
             default:
-                Console.Error.WriteLine($"usage: {SaveLoop} PATH");
+                Console.Error.WriteLine($"usage: {SaveLoop} PATH | {Torquetown.Tests.App.ReproducibleDriveTests.HelperName} [SECONDS]");
                 return 2;
         }
     }

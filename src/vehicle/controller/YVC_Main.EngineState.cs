@@ -78,7 +78,7 @@ public partial class YVC_Main
             {
                 motorTorqueLowFuelReductor = 1f;
                 fuelConsumptionStopTorque = false;
-                fuelConsumptionTime = t + Rand.Range(0f, 0.2f);
+                fuelConsumptionTime = t + random.Range(0f, 0.2f);
             }
             else if (!fuelConsumptionStopTorque && t > fuelConsumptionTime)
             {
@@ -86,7 +86,7 @@ public partial class YVC_Main
                 float r = 1f - s.currentFuelAmount / startLowFuel;
                 motorTorqueLowFuelReductor = 0f;
                 fuelConsumptionStopTorque = true;
-                fuelConsumptionTime = t + Rand.Range(0.2f * r, 4.5f * r);
+                fuelConsumptionTime = t + random.Range(0.2f * r, 4.5f * r);
             }
         }
         else motorTorqueLowFuelReductor = 1f;

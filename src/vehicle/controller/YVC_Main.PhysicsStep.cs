@@ -16,6 +16,7 @@ public partial class YVC_Main
     /// <summary>The physics-step pipeline, steps a to u.</summary>
     public void Engine()
     {
+        CheckGearTable();
         DirectionFromRigid();
         RigidSpeed();
         // The previous step's wheel speed: VehicleSpeed refreshes it next.

@@ -281,8 +281,8 @@ public partial class YVC_Main
     public void AddRPMOscillationAtLimits()
     {
         float o = 0f;
-        if (MathF.Abs(engineRPM - yvcVS.maximumRPM) < 10f) o = Rand.Range(-400f, 0f);
-        else if (MathF.Abs(engineRPM - finalMinimumRPM) < 10f) o = (Rand.Range(-5f, 5f) + 10f * MathF.Sin(30f * Time.GameTime)) * 10f;
+        if (MathF.Abs(engineRPM - yvcVS.maximumRPM) < 10f) o = random.Range(-400f, 0f);
+        else if (MathF.Abs(engineRPM - finalMinimumRPM) < 10f) o = (random.Range(-5f, 5f) + 10f * MathF.Sin(30f * Time.GameTime)) * 10f;
         SmoothToward(ref rpmOscillationAtLimit, o, fixed_time_dt / 5f);
         engineRPM += rpmOscillationAtLimit;
     }
@@ -297,7 +297,7 @@ public partial class YVC_Main
             {
                 float over = engineRPM - limit;
                 engineOverRevsTorque = over * over * motorTorque * s.engineOverRevsTorqueAmount * 0.001f;
-                engineRPM += (limit - engineRPM) * Rand.Range(0.1f, 0.9f);
+                engineRPM += (limit - engineRPM) * random.Range(0.1f, 0.9f);
                 return;
             }
         }

@@ -13,6 +13,7 @@ public partial class YVC_Main
     protected override void OnCreate()
     {
         yvcVS ??= new YVC_VehicleSettings();
+        CheckSettings();
         // The body is looked up first: the fuel model and the sprung masses read its mass.
         if (!Present(vehicleRigidbody)) vehicleRigidbody = RootRigidbody();
 
@@ -21,7 +22,8 @@ public partial class YVC_Main
 
         motorTorque = yvcVS.motorTorque;
         StartRoutine(ResetMotorTorqueFunctionEnumerator());
-        rpmRangeRand = Rand.Range(0.85f, 1f);
+        random = new RandomStream(StartSeed());
+        rpmRangeRand = random.Range(0.85f, 1f);
         AddReverbZone();
         SetAudioMixer();
         GetGroundMaterials();
@@ -104,6 +106,17 @@ public partial class YVC_Main
             if (cam.addConfigurableJoint) InitCameraJoint(cam.Transform, cam.configurableJointMass);
     }
 
+    /// <summary>A seed from the starting pose's bits: stable across runs and processes, different for cars parked apart.</summary>
+    int StartSeed()
+    {
+        var p = Transform.Position;
+        var q = Transform.Rotation;
+        uint h = 2166136261u;
+        foreach (float v in stackalloc float[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W })
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 16777619u;
+        return unchecked((int)h);
+    }
+
     /// <summary>One wheel's part of the creation start-up: model, mode, caliper pivot, perimeter and ray-fan offsets.</summary>
     void SetUpWheel(int i)
     {
@@ -136,7 +149,10 @@ public partial class YVC_Main
             w.wheelCaliper = new YVC_WheelCaliper { go = model.GameObject, pivot = pivot, originalRotation = model.LocalRotation };
         }
 
-        w.wheelColliderPerimeter = wc.Radius(0f) * 2f * MathF.PI * radiusScale;
+        // The distance the tread covers in a turn, not the centre line's: on a tyre with a rounded border the
+        // centre line is the largest radius, and speeds measured with it run ahead of the car by the difference,
+        // which put the revs of each gear past the limiter before the body reached the next gear's speed.
+        w.wheelColliderPerimeter = wc.RollingCircumference * radiusScale;
         wc.angleOffset = xAxisAngle * 2f * MathF.PI / 360f;
         // Rear wheels take the front axle's angle here too.
         wc.topColliderAngleOffset = yvcVS.front_xAxisAngle * 2f * MathF.PI / 360f;

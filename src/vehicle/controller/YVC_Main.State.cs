@@ -35,6 +35,12 @@ public partial class YVC_Main : Behaviour
     public List<YVC_GroundMaterial> yvc_groundMaterial = new();
     public YVC_Weather? yvcTireWeatherElement;
     public float rpmRangeRand = 1f;
+    /// <summary>
+    /// The car's own random sequence (rev-limit flutter, engine friction, fuel sputter, ground bounces), seeded from
+    /// where the car starts: the same scene driven the same way gives the same drive in every run, and no other
+    /// draw of the game (or an earlier scene) shifts it.
+    /// </summary>
+    [NonSerialized] internal RandomStream random = new(0);
     public YVS_FirstPersonCamera[] yvs_firstPersonCameras = Array.Empty<YVS_FirstPersonCamera>();
     public YVS_ExternalFixedCamera[] yvs_externalFixedCameras = Array.Empty<YVS_ExternalFixedCamera>();
 

@@ -189,7 +189,7 @@ public partial class YVC_Main
             {
                 float w = 2f * throttleInput;
                 float t = w >= 0f ? 1f - MathF.Min(w, 1f) : 1f;
-                float x = Rand.Range(0.25f, 2.5f) * t * e * (u / MathF.Sqrt(r) * 250f);
+                float x = random.Range(0.25f, 2.5f) * t * e * (u / MathF.Sqrt(r) * 250f);
                 engineFrictionTorque = -x * x * s.engineFrictionTorqueAmount;
             }
             else engineFrictionTorque = 0f;
@@ -200,7 +200,7 @@ public partial class YVC_Main
             if (m > 0f)
             {
                 float t = throttleInput >= 0f ? 0.4f + 0.6f * MathF.Min(throttleInput, 1f) : 0.4f;
-                float x = Rand.Range(0.25f, 1.5f) * t * m * (u * MathF.Sqrt(r) * -250f);
+                float x = random.Range(0.25f, 1.5f) * t * m * (u * MathF.Sqrt(r) * -250f);
                 engineFrictionTorque = x * x * s.engineFrictionTorqueAmount;
             }
             else engineFrictionTorque = 0f;

@@ -238,6 +238,19 @@ public class Y3DW_GenericWheelCollider
         }
     }
 
+    /// <summary>
+    /// How far the wheel rolls in one turn, metres: the tread speed of the multi-ray collider is its spin times the
+    /// mean of the centre and border circumferences, the engine's wheel rolls on its one radius.
+    /// </summary>
+    public float RollingCircumference
+    {
+        get
+        {
+            if (EngineMode) return (EngineWheel?.Radius ?? 0f) * 2f * MathF.PI;
+            return Collider?.Circumference() ?? 0f;
+        }
+    }
+
     /// <summary>Tyre profile radius at a lateral offset from the tread's mid-plane, metres.</summary>
     public float Radius(float xPos)
     {

@@ -188,7 +188,7 @@ public partial class YVC_Wheel
         float speed = yvcMain!.normalizedSpeed;
         int n = (int)MathF.Truncate((1f - vs.bouncinessForcesFrequency * Mathx.Clamp01(2f * speed)) * 50f);
         // A frequency above 1 makes n negative: that reads as "every step", like n of 0 or 1.
-        if (n > 1 && Rand.Range(0, n) != 0) return;
+        if (n > 1 && yvcMain.random.Range(0, n) != 0) return;
         wheelCollider.GetGroundHit(out var hit);
         if (hit.normal.LengthSquared() < 1e-10f) return;
         var force = hit.normal * 3f * wheelCollider.sprungMass * pm.Bounciness * speed * vs.bouncinessForcesAmount;

@@ -34,10 +34,13 @@ public class ControllerStartupTests : IDisposable
             Assert.Same(f.Car, w.yvcMain);
             Assert.Equal(i < 2, w.isFront);
             Assert.Equal(i % 2 == 1, w.isRight);
-            // The collider's centre radius already carries the axle scale, and the perimeter carries it again.
+            // The collider's radii already carry the axle scale, and the perimeter carries it again. The
+            // perimeter is the distance the tread rolls: the mean of the centre and border circumferences.
             float scale = i < 2 ? 1.1f : 1f;
+            var collider = w.wheelCollider.yvsWheelCollider!;
             Assert.Equal(0.33f * scale, w.wheelCollider.Radius(0f), 5);
-            Assert.Equal(0.33f * scale * 2f * MathF.PI * scale, w.wheelColliderPerimeter, 4);
+            Assert.Equal((collider.centerRadius + collider.borderRadius) * MathF.PI * scale, w.wheelColliderPerimeter, 4);
+            Assert.True(collider.borderRadius < collider.centerRadius);
             Assert.Equal(w.wheelColliderPerimeter / 60f, w.sizeFactor, 5);
         }
         // Without the engine's wheel in use, the suspension mode comes from the settings.

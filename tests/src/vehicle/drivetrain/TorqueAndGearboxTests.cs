@@ -182,7 +182,10 @@ public class TorqueAndGearboxTests : IDisposable
     [Fact]
     public void Equal_gear_target_speeds_and_a_top_speed_of_zero_give_a_finite_band()
     {
-        var car = Car(c => c.Car.yvcVS.maximumSpeed_kph = 0f);
+        // A top speed of 0 is refused at creation; the tuning panel can still set one and rebuild the table.
+        var car = Car();
+        car.yvcVS.maximumSpeed_kph = 0f;
+        car.UpdateGearLimits();
         Assert.All(car.yvcVS.gearLimits!, g => Assert.Equal(0f, g.targetSpeed));
         DriveHard(car);
         car.currentGear = 3;

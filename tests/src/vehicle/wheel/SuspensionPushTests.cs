@@ -55,7 +55,7 @@ public class SuspensionPushTests : IDisposable
     }
 
     [Fact]
-    public void Out_of_range_springs_are_clamped_in_the_record_and_left_wheels_mirror_their_centre()
+    public void Out_of_range_springs_are_refused_or_clamped_in_the_record_and_left_wheels_mirror_their_centre()
     {
         var f = Car(s =>
         {
@@ -65,8 +65,9 @@ public class SuspensionPushTests : IDisposable
             s.front_YVSSuspension_Center = new Vector3(0.1f, 0.05f, 0f);
         });
         var vs = f.Car.yvcVS;
-        Assert.Equal(1f, vs.front_YVSSuspension_Spring_y);
-        Assert.Equal(1f, vs.rear_YVSSuspension_Spring_y);
+        // A spring of no stiffness or no number is refused where the car reads it: the car gets a real one.
+        Assert.InRange(vs.front_YVSSuspension_Spring_y, 1000f, 1e6f);
+        Assert.InRange(vs.rear_YVSSuspension_Spring_y, 1000f, 1e6f);
         Assert.Equal(10000f, vs.front_YVSSuspension_Spring_Damper_z);
         Assert.Equal(new Vector3(-0.1f, 0.05f, 0f), f.Wheel(0).wheelCollider.center);   // front left
         Assert.Equal(new Vector3(0.1f, 0.05f, 0f), f.Wheel(1).wheelCollider.center);    // front right
