@@ -320,10 +320,30 @@ public sealed class Transform : Component
     /// <summary>The value of <see cref="ChangeCount"/> when this transform's world pose last changed (its own or an ancestor's).</summary>
     internal long ChangeStamp;
 
+    /// <summary>
+    /// Set by the physics world on transforms that carry static colliders: their pose changes are listed in
+    /// <see cref="StaticMoves"/>, so the query sync looks at the few that moved instead of every static collider.
+    /// </summary>
+    internal bool HoldsStaticCollider;
+    internal bool StaticMoveNoted;
+
+    /// <summary>Transforms with static colliders whose pose changed since the physics world last drained the list.</summary>
+    internal static readonly List<Transform> StaticMoves = new();
+
+    static Transform() => Runtime.ResetHooks += static () => StaticMoves.Clear();
+
+    void NoteStaticMove()
+    {
+        if (StaticMoveNoted) return;
+        StaticMoveNoted = true;
+        StaticMoves.Add(this);
+    }
+
     void MarkDirty()
     {
         ChangeStamp = ++ChangeCount;
         HasChanged = true;
+        if (HoldsStaticCollider) NoteStaticMove();
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
         inverseDirty = true;
@@ -336,6 +356,8 @@ public sealed class Transform : Component
         {
             c.HasChanged = true;
             c.ChangeStamp = ChangeCount;
+            // A transform already dirty has every descendant dirty and noted since it became so.
+            if (c.HoldsStaticCollider) c.NoteStaticMove();
             if (c.dirty) continue;
             c.dirty = true;
             c.inverseDirty = true;

@@ -276,7 +276,11 @@ public sealed class PhysicsWorld : EngineModule
             foreach (var rb in bodies)
             {
                 if (rb.MassDirty) RebuildBody(rb);
-                else if (rb.MassValueDirty && rb.Body is { } jb) ApplyMass(rb, jb);
+                else if (rb.Body is { } jb)
+                {
+                    if (rb.ComDirty) ShiftCenterOfMass(rb, jb);
+                    if (rb.MassValueDirty) ApplyMass(rb, jb);
+                }
             }
         }
         for (int i = 0; i < Joints.Count; i++) Joints[i].EnsureBuilt();
@@ -308,6 +312,7 @@ public sealed class PhysicsWorld : EngineModule
     void RebuildBody(Rigidbody rb)
     {
         rb.MassDirty = false;
+        rb.ComDirty = false;
         if (rb.Body is not { } jb) return;
         foreach (var c in rb.Colliders)
             foreach (var s in c.Shapes) shapeOwners.Remove(s.ShapeId);
@@ -374,6 +379,33 @@ public sealed class PhysicsWorld : EngineModule
         rb.SyncedRotation = rot;
     }
 
+    /// <summary>
+    /// Moves a body's centre of mass to its set place without rebuilding it: the shapes shift the other way in the body's
+    /// frame, the simulation body moves with its centre (taking the speed the body has there), and the inertia is taken
+    /// again about the new centre. Contacts and shapes stay as they are.
+    /// </summary>
+    void ShiftCenterOfMass(Rigidbody rb, JBody jb)
+    {
+        rb.ComDirty = false;
+        var t = rb.Transform;
+        var com = Vector3.Transform(t.TransformPoint(rb.CenterOfMass) - t.Position, Quaternion.Inverse(t.Rotation));
+        var delta = com - rb.ComFrame;
+        if (delta == Vector3.Zero || !float.IsFinite(delta.X + delta.Y + delta.Z)) return;
+        foreach (var c in rb.Colliders)
+            foreach (var s in c.Shapes)
+                if (s is ColliderShape cs)
+                {
+                    cs.Translation = (Vector3)cs.Translation - delta;
+                    c.ShapeTranslation = cs.Translation;
+                }
+        rb.ComFrame = com;
+        Quaternion q = jb.Orientation;
+        var offset = Vector3.Transform(delta, q);
+        jb.Position = (Vector3)jb.Position + offset;
+        if (!rb.IsKinematic) jb.Velocity = (Vector3)jb.Velocity + Vector3.Cross(jb.AngularVelocity, offset);
+        ApplyMass(rb, jb);
+    }
+
     /// <summary>Sets the body's mass and inertia about its centre of mass from its current shapes.</summary>
     static void ApplyMass(Rigidbody rb, JBody jb)
     {
@@ -404,30 +436,41 @@ public sealed class PhysicsWorld : EngineModule
         // Edited heights rebuild the terrain's simulation shape and bounds.
         for (int i = 0; i < terrains.Count; i++) if (terrains[i].DataChanged) ColliderChanged(terrains[i]);
         if (dirtyColliders.Count > 0 || bodiesDirty) Flush();
-        if (syncedTransforms == Transform.ChangeCount) { Index.RebuildIfNeeded(); return; }
-        for (int i = 0; i < colliders.Count; i++)
+        // Only colliders on bodies and the static colliders whose transforms were noted as moved can have moved.
+        var staticMoves = Transform.StaticMoves;
+        if (syncedTransforms != Transform.ChangeCount || staticMoves.Count > 0)
         {
-            var c = colliders[i];
-            var t = c.Transform;
-            if (t.ChangeStamp == c.SyncedStamp) continue;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (!float.IsFinite(p.X + p.Y + p.Z)) continue;
-            c.SyncedStamp = t.ChangeStamp;
-            if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) continue;
-            c.UpdateWorldCache();
-            if (c.InStaticTree)
+            var moving = Index.Moving;
+            for (int i = 0; i < moving.Count; i++) SyncCollider(moving[i]);
+            for (int i = 0; i < staticMoves.Count; i++)
             {
-                Index.StaticChanged();
-                if (c.StaticBody is { } sb)
-                {
-                    sb.Position = c.SyncedPosition;
-                    sb.Orientation = c.SyncedRotation;
-                }
+                var t = staticMoves[i];
+                t.StaticMoveNoted = false;
+                var components = t.GameObject.ComponentList;
+                for (int k = 0; k < components.Count; k++)
+                    if (components[k] is Collider { Registered: true, InStaticTree: true } c) SyncCollider(c);
             }
+            staticMoves.Clear();
+            syncedTransforms = Transform.ChangeCount;
         }
         Index.RebuildIfNeeded();
-        syncedTransforms = Transform.ChangeCount;
+    }
+
+    void SyncCollider(Collider c)
+    {
+        var t = c.Transform;
+        if (t.ChangeStamp == c.SyncedStamp) return;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (!float.IsFinite(p.X + p.Y + p.Z)) return;
+        c.SyncedStamp = t.ChangeStamp;
+        if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) return;
+        c.UpdateWorldCache();
+        if (c.InStaticTree && c.StaticBody is { } sb)
+        {
+            sb.Position = c.SyncedPosition;
+            sb.Orientation = c.SyncedRotation;
+        }
     }
 
     internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -467,6 +510,8 @@ public sealed class PhysicsWorld : EngineModule
         var moving = Index.Moving;
         for (int i = 0; i < moving.Count; i++) UpdateAttachedCollider(moving[i]);
         syncedTransforms = Transform.ChangeCount;
+        // The bodies have moved: the one rebuild of the moving colliders' tree this step, before the trigger pass asks it.
+        Index.RebuildIfNeeded();
 
         for (int i = Joints.Count - 1; i >= 0; i--) if (i < Joints.Count) Joints[i].CheckBreak(step);
         for (int i = 0; i < Joints.Count; i++) Joints[i].Project();
