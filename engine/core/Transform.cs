@@ -321,29 +321,29 @@ public sealed class Transform : Component
     internal long ChangeStamp;
 
     /// <summary>
-    /// Set by the physics world on transforms that carry static colliders: their pose changes are listed in
-    /// <see cref="StaticMoves"/>, so the query sync looks at the few that moved instead of every static collider.
+    /// Set by the physics world on transforms that carry colliders: their pose changes are listed in
+    /// <see cref="ColliderMoves"/>, so the query sync looks at the few that moved instead of every collider.
     /// </summary>
-    internal bool HoldsStaticCollider;
-    internal bool StaticMoveNoted;
+    internal bool HoldsCollider;
+    internal bool ColliderMoveNoted;
 
-    /// <summary>Transforms with static colliders whose pose changed since the physics world last drained the list.</summary>
-    internal static readonly List<Transform> StaticMoves = new();
+    /// <summary>Transforms with colliders whose pose changed since the physics world last drained the list.</summary>
+    internal static readonly List<Transform> ColliderMoves = new();
 
-    static Transform() => Runtime.ResetHooks += static () => StaticMoves.Clear();
+    static Transform() => Runtime.ResetHooks += static () => ColliderMoves.Clear();
 
-    void NoteStaticMove()
+    void NoteColliderMove()
     {
-        if (StaticMoveNoted) return;
-        StaticMoveNoted = true;
-        StaticMoves.Add(this);
+        if (ColliderMoveNoted) return;
+        ColliderMoveNoted = true;
+        ColliderMoves.Add(this);
     }
 
     void MarkDirty()
     {
         ChangeStamp = ++ChangeCount;
         HasChanged = true;
-        if (HoldsStaticCollider) NoteStaticMove();
+        if (HoldsCollider) NoteColliderMove();
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
         inverseDirty = true;
@@ -357,7 +357,7 @@ public sealed class Transform : Component
             c.HasChanged = true;
             c.ChangeStamp = ChangeCount;
             // A transform already dirty has every descendant dirty and noted since it became so.
-            if (c.HoldsStaticCollider) c.NoteStaticMove();
+            if (c.HoldsCollider) c.NoteColliderMove();
             if (c.dirty) continue;
             c.dirty = true;
             c.inverseDirty = true;

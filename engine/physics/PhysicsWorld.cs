@@ -50,7 +50,6 @@ public sealed class PhysicsWorld : EngineModule
     internal readonly TriggerEvents TriggerEvents;
     readonly Filters filters;
     bool bodiesDirty;
-    long syncedTransforms = -1;
     long stepCount;
     internal RaycastBatch? RunningBatch;
 
@@ -436,23 +435,19 @@ public sealed class PhysicsWorld : EngineModule
         // Edited heights rebuild the terrain's simulation shape and bounds.
         for (int i = 0; i < terrains.Count; i++) if (terrains[i].DataChanged) ColliderChanged(terrains[i]);
         if (dirtyColliders.Count > 0 || bodiesDirty) Flush();
-        // Only colliders on bodies and the static colliders whose transforms were noted as moved can have moved.
-        var staticMoves = Transform.StaticMoves;
-        if (syncedTransforms != Transform.ChangeCount || staticMoves.Count > 0)
+        // Only colliders whose transforms were noted as moved can have moved.
+        var moves = Transform.ColliderMoves;
+        for (int i = 0; i < moves.Count; i++)
         {
-            var moving = Index.Moving;
-            for (int i = 0; i < moving.Count; i++) SyncCollider(moving[i]);
-            for (int i = 0; i < staticMoves.Count; i++)
-            {
-                var t = staticMoves[i];
-                t.StaticMoveNoted = false;
-                var components = t.GameObject.ComponentList;
-                for (int k = 0; k < components.Count; k++)
-                    if (components[k] is Collider { Registered: true, InStaticTree: true } c) SyncCollider(c);
-            }
-            staticMoves.Clear();
-            syncedTransforms = Transform.ChangeCount;
+            var t = moves[i];
+            t.ColliderMoveNoted = false;
+            // Read once whatever its colliders say, so that it is clean again and its next change is noted anew.
+            _ = t.Position;
+            var components = t.GameObject.ComponentList;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Collider { Registered: true } c) SyncCollider(c);
         }
+        moves.Clear();
         Index.RebuildIfNeeded();
     }
 
@@ -473,11 +468,11 @@ public sealed class PhysicsWorld : EngineModule
         }
     }
 
-    internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit, Rigidbody? ignore = null)
     {
         hit = default;
         if (!Query.ValidRay(ref origin, ref direction, ref maxDistance)) return false;
-        var v = new Query.NearestRay { Origin = origin, Direction = direction, Mask = layerMask, Triggers = hitTriggers };
+        var v = new Query.NearestRay { Origin = origin, Direction = direction, Mask = layerMask, Triggers = hitTriggers, Ignore = ignore };
         Index.Ray(origin, direction, maxDistance, ref v);
         hit = v.Hit;
         return hit.Collider is not null;
@@ -509,7 +504,6 @@ public sealed class PhysicsWorld : EngineModule
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i], step);
         var moving = Index.Moving;
         for (int i = 0; i < moving.Count; i++) UpdateAttachedCollider(moving[i]);
-        syncedTransforms = Transform.ChangeCount;
         // The bodies have moved: the one rebuild of the moving colliders' tree this step, before the trigger pass asks it.
         Index.RebuildIfNeeded();
 

@@ -35,7 +35,7 @@ internal sealed class QueryIndex
         if (c.QueryIndex >= 0) return;
         bool isStatic = c.Body is null;
         c.InStaticTree = isStatic;
-        if (isStatic) c.Transform.HoldsStaticCollider = true;
+        c.Transform.HoldsCollider = true;
         var list = isStatic ? statics : moving;
         c.QueryIndex = list.Count;
         list.Add(c);

@@ -1,0 +1,94 @@
+using Torquetown.Engine;
+
+namespace Torquetown.Vehicle;
+
+/// <summary>
+/// Casts the ray fans of every car's wheels as one batch when a physics step opens, spread over the ray workers, before
+/// any wheel evaluates. Each wheel then takes its answers in its own step if it would cast exactly the same rays against
+/// a scene nothing has changed in since; otherwise it casts its own. Each ray's answer depends on the scene alone, so
+/// the results are those of the one-thread order whatever the threads do.
+/// </summary>
+internal sealed class WheelRayPass : EngineModule
+{
+    static WheelRayPass? instance;
+    readonly List<Y3DW_WheelCollider> wheels = new(64);
+    // Where each wheel's fan starts in the batch this step, or -1 when it was not cast ahead.
+    readonly Dictionary<Y3DW_WheelCollider, int> starts = new();
+    readonly RaycastBatch batch = new(0);
+    int[] ends = new int[64];
+
+    static WheelRayPass() => Runtime.ResetHooks += static () => instance = null;
+
+    public static void Add(Y3DW_WheelCollider wheel)
+    {
+        if (instance is null)
+        {
+            instance = new WheelRayPass();
+            Runtime.AddModule(instance);
+        }
+        if (!instance.wheels.Contains(wheel)) instance.wheels.Add(wheel);
+    }
+
+    public static void Remove(Y3DW_WheelCollider wheel)
+    {
+        if (instance is null) return;
+        instance.wheels.Remove(wheel);
+        instance.starts.Remove(wheel);
+    }
+
+    /// <summary>The rays cast ahead this step, for the benchmarks and tests.</summary>
+    internal static int RaysCastAhead => instance?.batch.Count ?? 0;
+
+    /// <summary>Wheel steps that took their answers from the batch, and those that had to cast again, since start-up.</summary>
+    internal static long Answered, CastAgain;
+
+    public override void BeforePhysicsStep(float step)
+    {
+        starts.Clear();
+        int total = 0, groups = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (!w.CastsAhead) continue;
+            starts[w] = total;
+            total += w.raySize;
+            groups++;
+        }
+        if (groups == 0) return;
+        // Reallocated only when the number of wheels or their rays changes.
+        if (batch.Count != total) batch.Resize(total);
+        if (ends.Length < groups) ends = new int[Math.Max(groups, ends.Length * 2)];
+        var commands = batch.Commands;
+        int g = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (!starts.TryGetValue(w, out int start)) continue;
+            w.WriteAheadCommands(commands.AsSpan(start, w.raySize));
+            ends[g++] = start + w.raySize;
+        }
+        batch.SetGroups(ends.AsSpan(0, g));
+        batch.Run();
+    }
+
+    /// <summary>
+    /// Copies the answers cast ahead for the wheel into its own batch when they are still what its commands would get
+    /// now; false when the wheel must cast them itself.
+    /// </summary>
+    public static bool Answer(Y3DW_WheelCollider wheel, RaycastBatch own)
+    {
+        var pass = instance;
+        if (pass is null || !pass.starts.Remove(wheel, out int start)) return false;
+        if (!pass.batch.StillAnswers(start, own.Commands)) { CastAgain++; return false; }
+        Array.Copy(pass.batch.Results, start, own.Results, 0, own.Count);
+        Answered++;
+        return true;
+    }
+
+    public override void Shutdown()
+    {
+        batch.Dispose();
+        wheels.Clear();
+        starts.Clear();
+    }
+}
