@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
@@ -7,7 +8,7 @@ using Torquetown.Vehicle;
 namespace Torquetown.Bench;
 
 /// <summary>
-/// The sports-car preset on flat asphalt, driven by the fallback axes: full throttle from rest for a minute,
+/// The preset car (the sports car's tuning) on flat asphalt, driven by the fallback axes: full throttle from rest for a minute,
 /// then a full brake from 100 km/h. Prints the car's figures and the cost of a whole step (drive, wheels, world).
 /// </summary>
 public sealed class DriveBenchmark : IBenchmark
@@ -89,40 +90,10 @@ public sealed class DriveBenchmark : IBenchmark
         plate.Size = new Vector3(400f, 1f, 5000f);
         plate.SharedMaterial = new PhysicMaterial("Asphalt");
 
-        var s = SportsCarPreset.Make();
-        var root = new GameObject("Sports car");
-        root.SetActive(false);
-        root.Transform.Position = new Vector3(0f, 0.55f, -2400f);
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.7f, 0.5f, 4f);
-        box.Center = new Vector3(0f, 0.2f, 0f);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = s.vehicleRigidbody_mass;
-        body.Drag = s.vehicleRigidbody_drag;
-        body.AngularDrag = s.vehicleRigidbody_angularDrag;
-        body.CenterOfMass = s.vehicleCOMPosition;
-        var car = root.AddComponent<YVC_Main>();
-        car.yvcVS = s;
-        car.isPlayer = true;
-
-        Vector3[] mounts = { new(-0.75f, -0.1f, 1.3f), new(0.75f, -0.1f, 1.3f), new(-0.75f, -0.1f, -1.25f), new(0.75f, -0.1f, -1.25f) };
-        var wheels = new YVC_Wheel?[4];
-        for (int i = 0; i < 4; i++)
-        {
-            var go = new GameObject($"Wheel {i}");
-            go.Transform.SetParent(root.Transform, false);
-            go.Transform.LocalPosition = mounts[i];
-            var collider = go.AddComponent<Y3DW_WheelCollider>();
-            var wheel = go.AddComponent<YVC_Wheel>();
-            wheel.wheelCollider.yvsWheelCollider = collider;
-            var model = new GameObject($"Wheel Model {i}").Transform;
-            model.SetParent(root.Transform, false);
-            model.LocalPosition = mounts[i];
-            car.wheelMeshes.Add(model);
-            wheels[i] = wheel;
-        }
-        car.yvc_wheels = wheels;
-        root.SetActive(true);
-        return (car, body);
+        // The full car the game builds: body colliders, centre-of-mass marker, controller and wheels.
+        var root = PresetCar.Build(new Vector3(0f, 0.02f, -2400f), Quaternion.Identity);
+        var body = root.GetComponent<Rigidbody>()!;
+        body.WakeUp();
+        return (root.GetComponent<YVC_Main>()!, body);
     }
 }
