@@ -39,6 +39,9 @@ public static class Window
         if (passes.RemoveAll(p => p.draw == draw) > 0) passSnapshot = passes.ToArray();
     }
 
+    /// <summary>Where the window's top-left corner is on the desktop, in pixels; zero without a window.</summary>
+    public static System.Numerics.Vector2 Position => Gpu.Ready ? Raylib.GetWindowPosition() : default;
+
     static string? pendingScreenshot;
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>; does nothing without a window.</summary>

@@ -4,9 +4,10 @@ using System.Text;
 namespace Torquetown.Engine;
 
 /// <summary>
-/// What a device reports at one poll: every key, mouse and per-pad button held, the pointer, the pads' axes,
-/// the fingers down and the characters typed. Buttons of "any pad" are derived by the module, not reported.
-/// Positions are pixels, origin bottom left.
+/// What a device reports at one poll: every key, mouse and per-pad button held, every one pressed since the
+/// last poll (held now or already let go again), the pointer, the pads' axes, the fingers down and the
+/// characters typed. Buttons of "any pad" are derived by the module, not reported. Positions are pixels,
+/// origin bottom left.
 /// </summary>
 internal sealed class DeviceSample
 {
@@ -15,6 +16,9 @@ internal sealed class DeviceSample
     public const int PadButtonCount = 20;
 
     public readonly bool[] Keys = new bool[KeyNames.CodeLimit];
+
+    /// <summary>Went down since the last poll. A tap shorter than a frame shows here though not in <see cref="Keys"/>.</summary>
+    public readonly bool[] Pressed = new bool[KeyNames.CodeLimit];
     public Vector2 MousePosition;
     public Vector2 Scroll;
     public readonly bool[] PadConnected = new bool[MaxPads];
@@ -33,6 +37,7 @@ internal sealed class DeviceSample
     public void Clear()
     {
         Array.Clear(Keys);
+        Array.Clear(Pressed);
         Array.Clear(PadConnected);
         Array.Clear(PadAxes);
         Scroll = Vector2.Zero;

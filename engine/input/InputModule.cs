@@ -4,7 +4,7 @@ namespace Torquetown.Engine;
 
 /// <summary>
 /// Polls the input device once per frame, before the frame's calls, and keeps what <see cref="Input"/> reads:
-/// keys held now and last frame, the pointer, pads, touches with their phases, typed text, then the input
+/// keys held now and last frame (a press shorter than a frame counts as held for one frame), the pointer, pads, touches with their phases, typed text, then the input
 /// table's smoothing and the on-screen controls. The window's devices are used while the window is open,
 /// an <see cref="InputSimulator"/> otherwise. The module joins the loop the first time input is read.
 /// </summary>
@@ -117,7 +117,10 @@ public sealed class InputModule : EngineModule
         }
 
         (wasHeld, held) = (held, wasHeld);
-        Array.Copy(sample.Keys, held, held.Length);
+        // A press since the last poll reads as held for this frame even when it has been let go again, so a
+        // tap shorter than a frame still gives one "down" now and its "up" at the next frame. A second press
+        // before that frame merges into the first.
+        for (int i = 0; i < held.Length; i++) held[i] = sample.Keys[i] || sample.Pressed[i];
         // Any-pad buttons are the union of the pads' own.
         for (int b = 0; b < DeviceSample.PadButtonCount; b++)
         {

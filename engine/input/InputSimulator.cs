@@ -11,6 +11,7 @@ namespace Torquetown.Engine;
 public sealed class InputSimulator : IInputDevice
 {
     readonly bool[] keys = new bool[KeyNames.CodeLimit];
+    readonly bool[] pressed = new bool[KeyNames.CodeLimit];
     readonly bool[] padConnected = new bool[DeviceSample.MaxPads];
     readonly string[] padNames = new string[DeviceSample.MaxPads];
     readonly float[] padAxes = new float[DeviceSample.MaxPads * DeviceSample.PadAxisCount];
@@ -44,13 +45,22 @@ public sealed class InputSimulator : IInputDevice
 
     public void ReleaseKey(KeyCode key) => SetKey(key, false);
 
-    /// <summary>Holds or lets go of a key. A pad button by any-pad code (<c>JoystickButtonN</c>) acts on pad 1.</summary>
+    /// <summary>
+    /// Holds or lets go of a key. A pad button by any-pad code (<c>JoystickButtonN</c>) acts on pad 1. A press let
+    /// go again before the next frame is a tap: it reads as down for one frame, as on the window's devices.
+    /// </summary>
     public void SetKey(KeyCode key, bool down)
     {
         int code = (int)key;
         if (code >= (int)KeyCode.JoystickButton0 && code <= (int)KeyCode.JoystickButton19)
             code += DeviceSample.PadButtonCount;
         if (!KeyNames.IsDefined(code)) throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code.");
+        SetCode(code, down);
+    }
+
+    void SetCode(int code, bool down)
+    {
+        if (down && !keys[code]) pressed[code] = true;
         keys[code] = down;
     }
 
@@ -89,6 +99,7 @@ public sealed class InputSimulator : IInputDevice
         padNames[pad] = "";
         Array.Clear(padAxes, pad * DeviceSample.PadAxisCount, DeviceSample.PadAxisCount);
         Array.Clear(keys, DeviceSample.PadButtonCode(pad, 0), DeviceSample.PadButtonCount);
+        Array.Clear(pressed, DeviceSample.PadButtonCode(pad, 0), DeviceSample.PadButtonCount);
     }
 
     /// <summary>Sets an axis of a pad (0-based), connecting the pad if needed.</summary>
@@ -103,7 +114,7 @@ public sealed class InputSimulator : IInputDevice
     {
         EnsurePad(pad);
         if ((uint)button >= DeviceSample.PadButtonCount) throw new ArgumentOutOfRangeException(nameof(button), button, "Pad buttons are 0..19.");
-        keys[DeviceSample.PadButtonCode(pad, button)] = down;
+        SetCode(DeviceSample.PadButtonCode(pad, button), down);
     }
 
     void EnsurePad(int pad)
@@ -152,6 +163,8 @@ public sealed class InputSimulator : IInputDevice
     void IInputDevice.Poll(DeviceSample sample)
     {
         Array.Copy(keys, sample.Keys, keys.Length);
+        Array.Copy(pressed, sample.Pressed, pressed.Length);
+        Array.Clear(pressed);
         Array.Copy(padConnected, sample.PadConnected, padConnected.Length);
         Array.Copy(padNames, sample.PadNames, padNames.Length);
         Array.Copy(padAxes, sample.PadAxes, padAxes.Length);

@@ -3,11 +3,17 @@ using Raylib_cs;
 
 namespace Torquetown.Engine;
 
-/// <summary>The window's keyboard, mouse and gamepads, read through Raylib once per frame.</summary>
+/// <summary>
+/// The window's keyboard, mouse and gamepads, read through Raylib once per frame. Held state is what the window
+/// library saw at its last poll; presses come from its key queue and, for the mouse, from the X server's raw
+/// events where there is one, so taps shorter than a frame are not lost. Pad buttons are read as held only:
+/// the window library samples pads once a frame and keeps no record of presses in between.
+/// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
     // Engine key code, Raylib key code.
     static readonly (KeyCode key, int raylib)[] keyMap = BuildKeyMap();
+    static readonly KeyCode[] engineKeyOf = BuildReverseMap();
 
     // Pad button number in the engine's layout, Raylib button.
     static readonly GamepadButton[] padButtons =
@@ -23,10 +29,12 @@ internal sealed class RaylibInputDevice : IInputDevice
     readonly string[] padNames = new string[DeviceSample.MaxPads];
     CursorLockMode appliedLock = CursorLockMode.None;
     bool appliedVisible = true;
+    readonly X11ButtonPresses? mousePresses = X11ButtonPresses.TryOpen();
 
     public RaylibInputDevice()
     {
         Array.Fill(padNames, "");
+        if (mousePresses is null) Log.Info("Mouse clicks are read once a frame (no X input events here): a click shorter than a frame may be missed.");
     }
 
     public void Poll(DeviceSample sample)
@@ -37,6 +45,14 @@ internal sealed class RaylibInputDevice : IInputDevice
             if (Raylib.IsKeyDown((KeyboardKey)raylib)) sample.Keys[(int)key] = true;
         for (int b = 0; b < 7; b++)
             if (Raylib.IsMouseButtonDown((MouseButton)b)) sample.Keys[(int)KeyCode.Mouse0 + b] = true;
+
+        // The key queue holds each key pressed during the window library's last poll; a code the engine does
+        // not know is skipped.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+            if ((uint)pressed < (uint)engineKeyOf.Length && engineKeyOf[pressed] != KeyCode.None) sample.Pressed[(int)engineKeyOf[pressed]] = true;
+        // Clicks elsewhere on the desktop are not ours.
+        mousePresses?.Drain(sample.Pressed, (int)KeyCode.Mouse0, Raylib.IsWindowFocused() || Raylib.IsCursorOnScreen());
 
         // Raylib's pointer is measured from the top left; the engine's from the bottom left.
         var mouse = Raylib.GetMousePosition();
@@ -99,6 +115,13 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         appliedLock = wantLock;
         appliedVisible = wantVisible;
+    }
+
+    static KeyCode[] BuildReverseMap()
+    {
+        var reverse = new KeyCode[400];
+        foreach (var (key, raylib) in keyMap) reverse[raylib] = key;
+        return reverse;
     }
 
     static (KeyCode, int)[] BuildKeyMap()

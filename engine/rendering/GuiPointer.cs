@@ -1,12 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Torquetown.Engine;
 
 /// <summary>
 /// The mouse as the interface pass sees it: position in pixels from the top left and the left button.
-/// Read from the window each pass; tests set it with <see cref="Simulate"/>. The one place the interface
-/// reads the mouse, so it can move to the input layer.
+/// Read from the input layer each pass (so a click shorter than a frame counts here too); tests set it with
+/// <see cref="Simulate"/>.
 /// </summary>
 internal static class GuiPointer
 {
@@ -44,8 +43,9 @@ internal static class GuiPointer
         }
         else if (Window.IsDrawing)
         {
-            Position = Raylib.GetMousePosition();
-            Down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            var mouse = Input.MousePosition;
+            Position = new Vector2(mouse.X, Screen.Height - mouse.Y);
+            Down = Input.GetMouseButton(0);
         }
         else Down = false;
         Delta = Position - before;

@@ -17,9 +17,12 @@ public abstract class TestScript : Behaviour
     [NonSerialized] protected InputSimulator? input;
     [NonSerialized] protected bool failed;
 
+    /// <summary>False for a run that waits for the window's real devices instead of the input simulator.</summary>
+    protected virtual bool SimulatesInput => true;
+
     protected override void OnStart()
     {
-        input = InputSimulator.Install();
+        if (SimulatesInput) input = InputSimulator.Install();
         StartRoutine(Play());
     }
 

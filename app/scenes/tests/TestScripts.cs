@@ -11,6 +11,7 @@ public static class TestScripts
         [EndToEndScript.ScriptName] = go => go.AddComponent<EndToEndScript>(),
         [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
+        [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;

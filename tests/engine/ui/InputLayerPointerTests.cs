@@ -43,4 +43,56 @@ public class InputLayerPointerTests : IDisposable
         host.Step();
         Assert.Equal("Ac", field.Text);
     }
+
+    /// <summary>A press and release that both land between two frames, as a quick click on a slow frame does.</summary>
+    static void QuickClick(HeadlessHost host, InputSimulator sim, float x, float y)
+    {
+        sim.MousePosition = new Vector2(x, y);
+        host.Step();
+        sim.PressMouseButton(0);
+        sim.ReleaseMouseButton(0);
+        host.Run(3);
+    }
+
+    [Fact]
+    public void Clicks_shorter_than_a_frame_act_on_each_widget_exactly_once()
+    {
+        var sim = InputSimulator.Install();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = UiFixture.Canvas();
+        var button = UiFixture.Widget<Button>(canvas, "Go", 100, 100, 200, 60);
+        button.GameObject.AddComponent<Image>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var toggle = UiFixture.Widget<Toggle>(canvas, "Shadows", 400, 100, 60, 60);
+        toggle.GameObject.AddComponent<Image>();
+        var flips = new List<bool>();
+        toggle.OnValueChanged.AddListener(flips.Add);
+        var dropdown = UiFixture.Widget<Dropdown>(canvas, "Car", 100, 400, 200, 30);
+        dropdown.GameObject.AddComponent<Image>();
+        dropdown.AddOptions(new[] { "Hatch", "Coupe", "Truck" });
+        var chosen = new List<int>();
+        dropdown.OnValueChanged.AddListener(chosen.Add);
+        var slider = UiFixture.Widget<Slider>(canvas, "Volume", 600, 100, 200, 20);
+        var area = UiFixture.Widget<RectTransform>(slider, "Handle Area", 0, 0, 200, 20);
+        slider.HandleRect = UiFixture.Widget<Image>(area, "Handle", 0, 0, 10, 20).RectTransform;
+        slider.GameObject.AddComponent<Image>();
+        slider.MaxValue = 100f;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+
+        QuickClick(host, sim, 150, 120);
+        Assert.Equal(1, clicks);
+        QuickClick(host, sim, 420, 120);
+        Assert.Equal(new[] { true }, flips);
+        QuickClick(host, sim, 150, 415);
+        Assert.True(dropdown.IsExpanded);
+        // Rows of 30 below the dropdown: the third spans y 310..340.
+        QuickClick(host, sim, 150, 325);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(new[] { 2 }, chosen);
+        QuickClick(host, sim, 650, 110);
+        Assert.Equal(new[] { 25f }, values);
+        Assert.Equal(1, clicks);
+    }
 }
