@@ -12,8 +12,6 @@ internal sealed class WheelRayPass : EngineModule
 {
     static WheelRayPass? instance;
     readonly List<Y3DW_WheelCollider> wheels = new(64);
-    // Where each wheel's fan starts in the batch this step, or -1 when it was not cast ahead.
-    readonly Dictionary<Y3DW_WheelCollider, int> starts = new();
     readonly RaycastBatch batch = new(0);
     int[] ends = new int[64];
 
@@ -33,7 +31,7 @@ internal sealed class WheelRayPass : EngineModule
     {
         if (instance is null) return;
         instance.wheels.Remove(wheel);
-        instance.starts.Remove(wheel);
+        wheel.aheadStart = -1;
     }
 
     /// <summary>The rays cast ahead this step, for the benchmarks and tests.</summary>
@@ -44,13 +42,13 @@ internal sealed class WheelRayPass : EngineModule
 
     public override void BeforePhysicsStep(float step)
     {
-        starts.Clear();
         int total = 0, groups = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
+            w.aheadStart = -1;
             if (!w.CastsAhead) continue;
-            starts[w] = total;
+            w.aheadStart = total;
             total += w.raySize;
             groups++;
         }
@@ -63,9 +61,9 @@ internal sealed class WheelRayPass : EngineModule
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
-            if (!starts.TryGetValue(w, out int start)) continue;
-            w.WriteAheadCommands(commands.AsSpan(start, w.raySize));
-            ends[g++] = start + w.raySize;
+            if (w.aheadStart < 0) continue;
+            w.WriteAheadCommands(commands.AsSpan(w.aheadStart, w.raySize));
+            ends[g++] = w.aheadStart + w.raySize;
         }
         batch.SetGroups(ends.AsSpan(0, g));
         batch.Run();
@@ -78,7 +76,10 @@ internal sealed class WheelRayPass : EngineModule
     public static bool Answer(Y3DW_WheelCollider wheel, RaycastBatch own)
     {
         var pass = instance;
-        if (pass is null || !pass.starts.Remove(wheel, out int start)) return false;
+        int start = wheel.aheadStart;
+        // One answer a step: a second cast in the same step (after a reset, say) casts anew.
+        wheel.aheadStart = -1;
+        if (pass is null || start < 0) return false;
         if (!pass.batch.StillAnswers(start, own.Commands)) { CastAgain++; return false; }
         Array.Copy(pass.batch.Results, start, own.Results, 0, own.Count);
         Answered++;
@@ -88,7 +89,7 @@ internal sealed class WheelRayPass : EngineModule
     public override void Shutdown()
     {
         batch.Dispose();
+        foreach (var w in wheels) w.aheadStart = -1;
         wheels.Clear();
-        starts.Clear();
     }
 }

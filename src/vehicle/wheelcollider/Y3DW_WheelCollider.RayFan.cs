@@ -104,6 +104,9 @@ public partial class Y3DW_WheelCollider
     const int MinRaysPerJob = 8;
     const int InlineRayBatch = 64;
 
+    // Where this wheel's fan starts in the rays every wheel cast ahead this step (see WheelRayPass), or -1.
+    [NonSerialized] internal int aheadStart = -1;
+
     // Kept per step so that the contact evaluation sees the pose the commands were built from.
     Vector3 stepPosition, stepRight;
     Quaternion stepRotation;
