@@ -15,6 +15,7 @@ public static class GameScenes
         FrameworkSettingsAssets.Register();
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
+        RenderAssets.Register();
         // Identifiers of a real advertising service go here; the local one needs none.
         Resources.Register(AdvertisingSettings.ResourcePath, () => new AdvertisingSettings());
         // The game's scenes first: Story and Travel open build index 1, the garage.
@@ -27,6 +28,7 @@ public static class GameScenes
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
+        SceneManager.Register(BakerScene.Name, BakerScene.Build);
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

@@ -28,6 +28,8 @@ public sealed class RenderBenchmark : IBenchmark
         {
             case "engine": RunEngine(); return;
             case "bare": RunBare(); return;
+            case CityRender.Separate: CityRender.RunChild(combined: false); return;
+            case CityRender.Combined: CityRender.RunChild(combined: true); return;
         }
         Process? xvfb = null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -49,6 +51,7 @@ public sealed class RenderBenchmark : IBenchmark
             Report.Figure("bare-ms-per-frame", bare, "ms");
             Report.Figure("ratio-vs-bare", engine / bare, "x");
             Report.Figure("engine-bytes-per-frame", bytes, "B");
+            CityRender.Compare(display);
         }
         finally
         {
@@ -56,7 +59,7 @@ public sealed class RenderBenchmark : IBenchmark
         }
     }
 
-    static (Process, string) StartDisplay()
+    internal static (Process, string) StartDisplay()
     {
         int n = 120;
         while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
@@ -67,7 +70,7 @@ public sealed class RenderBenchmark : IBenchmark
         return (p, $":{n}");
     }
 
-    static Dictionary<string, double> Child(string variant, string display)
+    internal static Dictionary<string, double> Child(string variant, string display)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(typeof(RenderBenchmark).Assembly.Location);

@@ -31,6 +31,19 @@ public static class Resources
 
     public static bool Exists(string path) => factories.ContainsKey(Normalize(path));
 
+    /// <summary>
+    /// Forgets loaded assets that have been destroyed, so the next load makes them afresh. A destroyed mesh or
+    /// texture has already given back its GPU memory; this drops the last references the cache holds.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        List<string>? gone = null;
+        foreach (var (key, asset) in loaded)
+            if (asset is EngineObject { IsDestroyed: true }) (gone ??= new()).Add(key);
+        if (gone is null) return;
+        foreach (var key in gone) loaded.Remove(key);
+    }
+
     /// <summary>The asset at the path as a T, or null (logged) when it is missing or of another type.</summary>
     public static T? Load<T>(string path) where T : class
     {

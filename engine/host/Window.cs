@@ -78,6 +78,7 @@ public static class Window
                 SaveScreenshot(path);
             }
             Raylib.EndDrawing();
+            RenderStats.EndFrame();
         }
 
         static void SaveScreenshot(string path)

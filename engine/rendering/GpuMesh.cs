@@ -151,6 +151,7 @@ internal sealed unsafe class GpuMesh
     public void DrawSubMesh(int subMesh)
     {
         if ((uint)subMesh >= (uint)subCount.Length || subCount[subMesh] == 0) return;
+        RenderStats.CountDraw();
         if (indexed) Rlgl.DrawVertexArrayElements(subOffset[subMesh], subCount[subMesh], null);
         else Rlgl.DrawVertexArray(subOffset[subMesh], subCount[subMesh]);
     }

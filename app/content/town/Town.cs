@@ -22,6 +22,9 @@ public static class Town
     /// <summary>How far the grass reaches past the town on every side.</summary>
     public const float OutskirtsReach = 600f;
 
+    /// <summary>Edge of the cells in which the static scenery is combined, in metres.</summary>
+    public const int SceneryCell = 60;
+
     /// <summary>The park's block, by column (x) and row (z).</summary>
     public const int ParkColumn = 1, ParkRow = 2;
 
@@ -53,6 +56,9 @@ public static class Town
         StreetFurniture.BuildLamps(t);
         BuildOutskirts(t);
         TownTerrain.Build(t, new Vector3(-Half, 0f, Half), new Vector3(Extent, 28f, 170f), seed);
+        // The blocks' pavements, kerbs, facades and trees never move: a few combined meshes per cell instead of
+        // several objects per block. Roads and grass are one mesh each already.
+        TownKit.Bake(blocks.GameObject, SceneryCell);
         return root;
     }
 

@@ -50,7 +50,7 @@ public static class TownBlock
             }
             x += w;
         }
-        TownKit.Show(t, "Facades", facade.ToMesh(name + " Facades"), TownKit.Lit("Facade", TownTextures.Facade, Color.White, 0.25f));
+        TownKit.Show(t, "Facades", facade.ToMesh(name + " Facades"), TownKit.Scenery("Facade", TownTextures.Facade, Color.White, 0.25f));
         return block;
     }
 
@@ -80,7 +80,7 @@ public static class TownBlock
             }
             TownKit.Solid(solids, "Tree " + i, p + new Vector3(0f, trunk * 0.5f, 0f), new Vector3(0.45f, trunk, 0.45f), TownKit.ObstacleLayer, GroundMaterials.Dirt);
         }
-        TownKit.Show(t, "Tree Meshes", trees.ToMesh("Park Trees"), TownKit.Lit("Foliage", TownTextures.TerrainDetail, Color.White, 0.05f));
+        TownKit.Show(t, "Tree Meshes", trees.ToMesh("Park Trees"), TownKit.Scenery("Foliage", TownTextures.TerrainDetail, Color.White, 0.05f));
         return park;
     }
 
@@ -94,10 +94,10 @@ public static class TownBlock
         // World-anchored texture coordinates so neighbouring blocks line up.
         top.Quad(new Vector3(-s / 2, k, -s / 2), new Vector3(s / 2, k, -s / 2), new Vector3(s / 2, k, s / 2), new Vector3(-s / 2, k, s / 2), Vector3.UnitY,
             new Vector2((origin.X - s / 2) / tile, (origin.Z - s / 2) / tile), new Vector2((origin.X + s / 2) / tile, (origin.Z + s / 2) / tile), Color.White);
-        TownKit.Show(block, name, top.ToMesh(name), TownKit.Lit(name, texture, Color.White, 0.1f), castShadows: false);
+        TownKit.Show(block, name, top.ToMesh(name), TownKit.Scenery(name, texture, Color.White, 0.1f), castShadows: false);
 
         var kerb = new MeshBuilder();
         kerb.Box(new Vector3(0f, k * 0.5f, 0f), new Vector3(s, k, s), Quaternion.Identity, new Color(0.72f, 0.72f, 0.70f), new Vector2(1f, 1f), BoxFaces.Top | BoxFaces.Bottom);
-        TownKit.Show(block, "Kerb", kerb.ToMesh("Kerb"), TownKit.Lit("Kerb", TownTextures.Pavement, Color.White, 0.1f), castShadows: false);
+        TownKit.Show(block, "Kerb", kerb.ToMesh("Kerb"), TownKit.Scenery("Kerb", TownTextures.Pavement, Color.White, 0.1f), castShadows: false);
     }
 }

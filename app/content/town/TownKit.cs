@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using kovra.opt.bake;
 
 namespace Torquetown.App.Content;
 
@@ -23,6 +24,30 @@ public static class TownKit
         var m = new Material(Shader.Find("Standard")) { Name = name, MainTexture = texture, Color = color };
         m.SetFloat("_Glossiness", gloss);
         return m;
+    }
+
+    // Static scenery that looks alike shares one material, so the mesh combiner can draw it in one go.
+    static readonly Dictionary<(string, Texture?, Color, float), Material> sceneryMaterials = new();
+
+    static TownKit() => Runtime.ResetHooks += static () => sceneryMaterials.Clear();
+
+    /// <summary>A lit material shared by every piece of static scenery with the same look; nothing may change it.</summary>
+    public static Material Scenery(string name, Texture? texture, Color color, float gloss = 0.1f)
+    {
+        var key = (name, texture, color, gloss);
+        if (sceneryMaterials.TryGetValue(key, out var shared) && !shared.IsDestroyed) return shared;
+        return sceneryMaterials[key] = Lit(name, texture, color, gloss);
+    }
+
+    /// <summary>
+    /// Puts the static meshes below <paramref name="root"/> under the mesh combiner: one draw per material and
+    /// cell of <paramref name="cellSize"/> metres instead of one per object. Colliders are not touched.
+    /// </summary>
+    public static KOVRA_MeshBaker Bake(GameObject root, int cellSize)
+    {
+        var baker = root.AddComponent<KOVRA_MeshBaker>();
+        baker.m_regionSize = cellSize;
+        return baker;
     }
 
     public static Material Glowing(string name, Color color, Color emission)

@@ -42,6 +42,8 @@ public static class StoryTown
                         if (rng.Value < 0.5f)
                             Pedestrian(people, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.25f, 0.75f)) + side * (s * PavementOffset) + Vector3.UnitY * Town.KerbHeight);
                 }
+        // Parked cars stand still: combined like the buildings. The pedestrians are left as they are.
+        TownKit.Bake(traffic.GameObject, Town.SceneryCell);
         return root;
     }
 

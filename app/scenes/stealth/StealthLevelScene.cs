@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torquetown.Engine;
+using kovra.opt.bake;
 using Torquetown.Game;
 
 namespace Torquetown.App.Scenes.Stealth;
@@ -110,6 +111,9 @@ public static class StealthLevelScene
                     Solid(root, $"Crate {i}-{c}", at, new Vector3(1.4f, 1.6f, 1.4f), crateMaterial);
                 }
             }
+
+        // The walls, floor and crates never move: the combiner draws them as one mesh per material.
+        root.AddComponent<KOVRA_MeshBaker>();
 
         var player = Player(start);
         var guards = Guards(number, random, yards, player.Transform);
