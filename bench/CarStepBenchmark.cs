@@ -28,18 +28,23 @@ public sealed class CarStepBenchmark : IBenchmark
         try
         {
             Measure(10, 100, out _);   // warm-up: the code paths are compiled before the first figure
-            double bytes = 0;
-            foreach (var (cars, steps) in new[] { (1, 3000), (10, 600), (100, 150), (1000, 50) })
+            double bytes = 0, at100 = 0;
+            foreach (var (cars, steps) in new[] { (1, 2000), (10, 400), (100, 100), (1000, 30) })
             {
                 var m = Measure(cars, steps, out int raysPerWheel);
                 if (cars == 1) Report.Figure("rays-per-wheel", raysPerWheel, "rays");
                 Report.Figure($"us-per-car-step-{cars}", m.UsPerCarStep, "us");
-                if (cars == 100) Report.Figure("wheels-answered-ahead", m.AnsweredAhead * 100.0, "%");
+                if (cars == 100)
+                {
+                    at100 = m.UsPerCarStep;
+                    Report.Figure("wheels-answered-ahead", m.AnsweredAhead * 100.0, "%");
+                }
+                if (cars == 1000) Report.Figure("ratio-1000-to-100", m.UsPerCarStep / at100, "x");
                 bytes = Math.Max(bytes, m.BytesPerStep);
             }
             Report.Figure("bytes-per-step", bytes, "B");
             threaded = true;
-            Report.Figure("us-per-car-step-100-threaded", Measure(100, 150, out _).UsPerCarStep, "us");
+            Report.Figure("us-per-car-step-100-threaded", Measure(100, 100, out _).UsPerCarStep, "us");
         }
         finally
         {
@@ -52,6 +57,7 @@ public sealed class CarStepBenchmark : IBenchmark
 
     readonly record struct Figures(double UsPerCarStep, double BytesPerStep, double AnsweredAhead);
 
+    /// <summary>The best of three runs of <paramref name="steps"/> (the machine may be busy with other work), and the bytes of all three.</summary>
     static Figures Measure(int cars, int steps, out int raysPerWheel)
     {
         using var host = new HeadlessHost();
@@ -75,14 +81,19 @@ public sealed class CarStepBenchmark : IBenchmark
 
         long answered = WheelRayPass.Answered, again = WheelRayPass.CastAgain;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) host.Step(Step);
-        sw.Stop();
+        var best = TimeSpan.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long start = Stopwatch.GetTimestamp();   // a stopwatch object would count among the bytes
+            for (int i = 0; i < steps; i++) host.Step(Step);
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            if (elapsed < best) best = elapsed;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         answered = WheelRayPass.Answered - answered;
         again = WheelRayPass.CastAgain - again;
         double share = answered + again > 0 ? (double)answered / (answered + again) : 0;
-        return new Figures(sw.Elapsed.TotalMicroseconds / steps / cars, (double)bytes / steps, share);
+        return new Figures(best.TotalMicroseconds / steps / cars, (double)bytes / (3 * steps), share);
     }
 
     static void BuildGround()
