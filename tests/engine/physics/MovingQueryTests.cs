@@ -175,6 +175,31 @@ public class MovingQueryTests : IDisposable
         Assert.All(batch.Results, r => Assert.NotNull(r.Collider));
     }
 
+    [Theory]
+    [InlineData(1, false)]   // the collider's own transform moves
+    [InlineData(3, false)]   // its grandparent moves, twice between queries
+    [InlineData(3, true)]    // the same, reparented half way
+    public void Queries_see_a_static_collider_wherever_its_transforms_put_it(int moves, bool reparent)
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle");
+        middle.Transform.SetParent(root.Transform, false);
+        var box = Build.StaticShape<BoxCollider>(Vector3.Zero, "sign");
+        box.Transform.SetParent(middle.Transform, false);
+        box.Size = new Vector3(1f, 1f, 1f);
+        var mover = moves == 1 ? box.Transform : root.Transform;
+        Build.Steps(host, 1);
+        for (int round = 1; round <= 3; round++)
+        {
+            for (int m = 0; m < moves; m++) mover.Position += new Vector3(2f, 0f, 0f);
+            if (reparent && round == 2) middle.Transform.SetParent(null, true);
+            float x = box.Transform.Position.X;
+            Assert.True(P.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out var hit, 20f), $"round {round}: not found at x {x}");
+            Assert.Same(box, hit.Collider);
+            Assert.False(P.Raycast(new Vector3(x - 2f, 10f, 0f), -Vector3.UnitY, 20f), $"round {round}: still found where it was");
+        }
+    }
+
     [Fact]
     public void A_body_without_colliders_falls_and_rays_pass_where_it_is()
     {
