@@ -10,7 +10,8 @@ namespace Torquetown.Bench;
 /// <summary>
 /// Cost of a step per car: the game's preset car (controller, drivetrain, centre-of-mass marker, multi-ray wheels)
 /// resting awake on a ground of 3,600 static boxes, a frame of one physics step each. One thread for
-/// everything, then the same 100 cars with the world step and the ray batches on all cores.
+/// everything, then the same 100 cars with the world step and the ray batches on all cores (every wheel's rays cast
+/// ahead as one batch). Each case is the best of three runs, since the machine may be busy with other work.
 /// </summary>
 public sealed class CarStepBenchmark : IBenchmark
 {
@@ -34,17 +35,16 @@ public sealed class CarStepBenchmark : IBenchmark
                 var m = Measure(cars, steps, out int raysPerWheel);
                 if (cars == 1) Report.Figure("rays-per-wheel", raysPerWheel, "rays");
                 Report.Figure($"us-per-car-step-{cars}", m.UsPerCarStep, "us");
-                if (cars == 100)
-                {
-                    at100 = m.UsPerCarStep;
-                    Report.Figure("wheels-answered-ahead", m.AnsweredAhead * 100.0, "%");
-                }
+                if (cars == 100) at100 = m.UsPerCarStep;
                 if (cars == 1000) Report.Figure("ratio-1000-to-100", m.UsPerCarStep / at100, "x");
                 bytes = Math.Max(bytes, m.BytesPerStep);
             }
             Report.Figure("bytes-per-step", bytes, "B");
             threaded = true;
-            Report.Figure("us-per-car-step-100-threaded", Measure(100, 100, out _).UsPerCarStep, "us");
+            var threadedFigures = Measure(100, 100, out _);
+            Report.Figure("us-per-car-step-100-threaded", threadedFigures.UsPerCarStep, "us");
+            // Wheel steps that took the rays cast ahead on the workers rather than casting their own again.
+            Report.Figure("wheels-answered-ahead", threadedFigures.AnsweredAhead * 100.0, "%");
         }
         finally
         {

@@ -3,8 +3,8 @@ using Torquetown.Engine;
 namespace Torquetown.Vehicle;
 
 /// <summary>
-/// Casts the ray fans of every car's wheels as one batch when a physics step opens, spread over the ray workers, before
-/// any wheel evaluates. Each wheel then takes its answers in its own step if it would cast exactly the same rays against
+/// Casts the ray fans of every car's wheels as one batch when a physics step opens, spread over the ray workers (when
+/// <see cref="Physics.MultiThreadedQueries"/> is on), before any wheel evaluates. Each wheel then takes its answers in its own step if it would cast exactly the same rays against
 /// a scene nothing has changed in since; otherwise it casts its own. Each ray's answer depends on the scene alone, so
 /// the results are those of the one-thread order whatever the threads do.
 /// </summary>
@@ -14,6 +14,7 @@ internal sealed class WheelRayPass : EngineModule
     readonly List<Y3DW_WheelCollider> wheels = new(64);
     readonly RaycastBatch batch = new(0);
     int[] ends = new int[64];
+    const int MinRaysPerJob = 256;
 
     static WheelRayPass() => Runtime.ResetHooks += static () => instance = null;
 
@@ -42,12 +43,14 @@ internal sealed class WheelRayPass : EngineModule
 
     public override void BeforePhysicsStep(float step)
     {
+        // On one thread casting ahead gains nothing and walks every wheel's records once more: each wheel casts its own.
+        bool ahead = Physics.MultiThreadedQueries;
         int total = 0, groups = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
             var w = wheels[i];
             w.aheadStart = -1;
-            if (!w.CastsAhead) continue;
+            if (!ahead || !w.CastsAhead) continue;
             w.aheadStart = total;
             total += w.raySize;
             groups++;
@@ -66,7 +69,8 @@ internal sealed class WheelRayPass : EngineModule
             ends[g++] = w.aheadStart + w.raySize;
         }
         batch.SetGroups(ends.AsSpan(0, g));
-        batch.Run();
+        // Waking the workers costs more than a few cars' rays: jobs of a few cars' fans at the least.
+        batch.Run(MinRaysPerJob);
     }
 
     /// <summary>
