@@ -487,6 +487,13 @@ public sealed class PhysicsWorld : EngineModule
 
     // ---- the step ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// Opens the step with the simulation and the queries brought up to date (bodies built, centres of mass moved), so
+    /// that every behaviour's step sees them so whether or not a query ran before it: when the bodies change must not
+    /// depend on who asked first.
+    /// </summary>
+    public override void BeforePhysicsStep(float step) => SyncQueries();
+
     public override void PhysicsStep(float step)
     {
         if (!(step > 0f) || !float.IsFinite(step)) return;

@@ -6,7 +6,7 @@ using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
 
-/// <summary>The wheels' rays cast ahead on the ray workers give the cars exactly the poses of the one-thread order.</summary>
+/// <summary>The wheels' rays cast ahead on the ray workers give the cars exactly the poses of each wheel casting its own on one thread.</summary>
 public class CarStepThreadsTests
 {
     const float Step = 0.02f;
@@ -39,8 +39,11 @@ public class CarStepThreadsTests
         }
         VirtualInput.SetAxis(YVC_Main.PedalAxis, 1f);
         VirtualInput.SetAxis(YVC_Main.SteerAxis, 0.4f);
+        long answered = WheelRayPass.Answered;
         for (int i = 0; i < steps; i++) host.Step(Step);
-        Assert.True(WheelRayPass.Answered > 0, "no wheel took the rays cast ahead");
+        // On one thread every wheel casts its own fan; on many the wheels take the rays cast ahead for them.
+        if (threads) Assert.True(WheelRayPass.Answered - answered > steps, "the wheels did not take the rays cast ahead");
+        else Assert.Equal(answered, WheelRayPass.Answered);
         return cars.Select(c => (c.Transform.Position, c.Transform.Rotation)).ToList();
     }
 
