@@ -18,6 +18,7 @@ public static class DrivingScene
     public static void Build(Scene scene)
     {
         Window.ClearColor = Daylight.Sky;
+        MenuMusic.Stop();
         Town.Build();
         var car = PresetCar.Build(Town.StartPosition, Town.StartRotation);
         BuildCameraRig(car.Transform);

@@ -31,6 +31,8 @@ public static class DravoGameScene
     static void Build(int seed)
     {
         Window.ClearColor = Daylight.Sky;
+        // The engine takes over from the menu theme.
+        MenuMusic.Stop();
         var town = StoryTown.Build(seed);
         VehicleCanvasBuilder.Build();
         CameraRig();

@@ -36,6 +36,7 @@ public static class MenuScenes
     public static void BuildMainMenu(Scene scene)
     {
         Backdrop.Street();
+        MenuMusic.Start();
         var canvas = Ui.Canvas("Menu Canvas");
         var services = new GameObject("Menu");
         var menu = services.AddComponent<MAINMENU>();

@@ -96,6 +96,7 @@ public static class Ui
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         Label(rt.Transform, "Text", caption, fontSize, color.R + color.G + color.B > 1.9f ? Ink : Text);
+        button.OnClick.AddListener(MenuMusic.Click);
         button.OnClick.AddListener(onClick);
         return button;
     }

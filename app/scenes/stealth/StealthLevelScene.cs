@@ -51,6 +51,8 @@ public static class StealthLevelScene
 
     public static void Build(Scene scene, int number)
     {
+        // A level is played in silence: the guards are listening.
+        MenuMusic.Stop();
         var random = new RandomStream(7919 * (number + 1));
         float length = Length(number);
         var wallColor = wallColors[number % wallColors.Length];

@@ -31,6 +31,7 @@ public static class StealthMenuScene
     public static void Build(Scene scene)
     {
         Window.ClearColor = Backdrop;
+        MenuMusic.Start();
         var canvas = StealthUi.Canvas("Stealth Menu");
         var t = canvas.Transform;
         StealthUi.Label(t, "Title", "STEALTH", 56, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(600f, 80f), new Vector2(0f, -60f));

@@ -59,6 +59,7 @@ public static class StealthUi
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         Label(rt.Transform, "Text", caption, fontSize, Text, new Vector2(0.5f), size, Vector2.Zero);
+        button.OnClick.AddListener(MenuMusic.Click);
         button.OnClick.AddListener(onClick);
         return button;
     }
