@@ -131,17 +131,24 @@ internal sealed class BoundsTree
     /// Visits the colliders whose bounds the ray crosses before <paramref name="maxDistance"/>, nearer subtrees first;
     /// the visitor may shorten the ray. Returns false when the visitor stopped the walk.
     /// </summary>
+    // The walk's stacks are written before they are read: clearing them for every ray would be wasted.
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public bool Ray<T>(Vector3 o, Vector3 inv, ref float maxDistance, ref T visitor) where T : struct, IColliderVisitor
     {
         if (nodeCount == 0) return true;
+        // Each node waits on the stack with the distance at which the ray enters it: popped after a hit has shortened
+        // the ray, a node entered beyond the hit is passed over without another slab test.
         Span<int> stack = stackalloc int[StackSize];
+        Span<float> entry = stackalloc float[StackSize];
         int sp = 0;
-        if (!TriangleTree.SlabEntry(o, inv, nodes[0].Min, nodes[0].Max, maxDistance, out _)) return true;
-        stack[sp++] = 0;
+        if (!TriangleTree.SlabEntry(o, inv, nodes[0].Min, nodes[0].Max, maxDistance, out float t0)) return true;
+        stack[sp] = 0;
+        entry[sp++] = t0;
         while (sp > 0)
         {
-            ref var n = ref nodes[stack[--sp]];
-            if (!TriangleTree.SlabHit(o, inv, n.Min, n.Max, maxDistance)) continue;
+            --sp;
+            if (entry[sp] > maxDistance) continue;
+            ref var n = ref nodes[stack[sp]];
             if (n.Left < 0)
             {
                 for (int i = n.Start; i < n.Start + n.Count; i++)
@@ -155,16 +162,19 @@ internal sealed class BoundsTree
             if (l && r)
             {
                 bool leftFirst = tl <= tr;
-                stack[sp++] = leftFirst ? n.Right : n.Left;
-                stack[sp++] = leftFirst ? n.Left : n.Right;
+                stack[sp] = leftFirst ? n.Right : n.Left;
+                entry[sp++] = leftFirst ? tr : tl;
+                stack[sp] = leftFirst ? n.Left : n.Right;
+                entry[sp++] = leftFirst ? tl : tr;
             }
-            else if (l) stack[sp++] = n.Left;
-            else if (r) stack[sp++] = n.Right;
+            else if (l) { stack[sp] = n.Left; entry[sp++] = tl; }
+            else if (r) { stack[sp] = n.Right; entry[sp++] = tr; }
         }
         return true;
     }
 
     /// <summary>Visits the colliders whose bounds overlap the box. Returns false when the visitor stopped the walk.</summary>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public bool Box<T>(Vector3 min, Vector3 max, ref float maxDistance, ref T visitor) where T : struct, IColliderVisitor
     {
         if (nodeCount == 0) return true;
