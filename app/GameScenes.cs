@@ -25,10 +25,13 @@ public static class GameScenes
         SceneManager.Register(SceneNames.LoadGame, MenuScenes.BuildLoadGame);
         SceneManager.Register(SceneNames.DravoGame, DravoGameScene.BuildDravoGame);
         SceneManager.Register(SceneNames.LevelClassicLA, DravoGameScene.BuildLevelClassicLA);
+        SceneManager.Register(LevelSelectScene.Name, LevelSelectScene.Build);
+        SceneManager.Register(SceneNames.LoadMain2, MenuScenes.BuildLoadMain2);
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
+        FiguresScene.Register();
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);
@@ -36,5 +39,6 @@ public static class GameScenes
         SceneManager.Register(SettingsCheckScene.Name, SettingsCheckScene.Build);
         SceneManager.Register(SettingsCheckScene.DriveName, SettingsCheckScene.BuildDrive);
         TestScenes.RegisterAll();
+        EffectTestScenes.RegisterAll();
     }
 }

@@ -8,6 +8,9 @@ namespace Torquetown.App;
 
 public static class Program
 {
+    /// <summary>The frame time a scripted run steps by.</summary>
+    public const float ScriptFrameSeconds = 1f / 30f;
+
     static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -21,7 +24,8 @@ public static class Program
     /// <summary>
     /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
     /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size;
-    /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>.
+    /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>; it steps a fixed
+    /// 1/30 s a frame so it plays the same at any machine speed, unless <c>--real-time</c> is given.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -29,6 +33,7 @@ public static class Program
         string scene = SceneNames.LoadMian;
         string? script = null, output = null;
         int frames = 30;
+        bool realTime = false;
         int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
         {
@@ -39,10 +44,12 @@ public static class Program
                 case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--script" when i + 1 < args.Length: script = args[++i]; break;
                 case "--out" when i + 1 < args.Length: output = args[++i]; break;
+                case "--real-time": realTime = true; break;
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
             }
         }
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames });
+        var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames,
+            FixedFrameSeconds = script is not null && !realTime ? ScriptFrameSeconds : 0f });
         return host.Run(() =>
         {
             GameScenes.RegisterAll();

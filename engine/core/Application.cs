@@ -17,6 +17,9 @@ public static class Application
 
     public static string ProductName => "Torquetown";
 
+    /// <summary>The language the player's system is set to, from the environment's locale (LC_ALL, LC_MESSAGES, LANG, LANGUAGE).</summary>
+    public static SystemLanguage SystemLanguage => SystemLanguages.FromEnvironment(Environment.GetEnvironmentVariable);
+
     /// <summary>Asks the host to end its loop at the end of this frame.</summary>
     public static void Quit() => Runtime.QuitRequested = true;
 

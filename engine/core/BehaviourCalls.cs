@@ -7,7 +7,7 @@ internal sealed class BehaviourCalls
 {
     static readonly Dictionary<Type, BehaviourCalls> cache = new();
 
-    public bool Update, LateUpdate, PhysicsStep;
+    public bool Update, LateUpdate, PhysicsStep, AnimatorIK, AnimatorMove;
 
     public static BehaviourCalls For(Type type)
     {
@@ -19,15 +19,17 @@ internal sealed class BehaviourCalls
                 Update = Overrides(type, "OnUpdate"),
                 LateUpdate = Overrides(type, "OnLateUpdate"),
                 PhysicsStep = Overrides(type, "OnPhysicsStep"),
+                AnimatorIK = Overrides(type, "OnAnimatorIK", typeof(int)),
+                AnimatorMove = Overrides(type, "OnAnimatorMove"),
             };
             cache[type] = calls;
             return calls;
         }
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -4,7 +4,7 @@ namespace Torquetown.Engine;
 /// A named object in a scene: a transform, a tag, a layer and a list of components.
 /// An object that belongs to no scene is a template: it gets no calls and is only copied by Instantiate.
 /// </summary>
-public sealed class GameObject : EngineObject
+public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new();
     bool activeSelf = true;

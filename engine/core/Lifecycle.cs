@@ -57,24 +57,41 @@ internal static class Lifecycle
         }
     }
 
+    // Scratch lists for switching objects on and off, one pair per nesting level (a call made while switching
+    // may switch other objects), so a pooled object's every use allocates nothing.
+    static readonly List<(List<GameObject> objects, List<Component> components)> activeScratch = new();
+    static int activeDepth;
+
     public static void HierarchyActiveChanged(GameObject go, bool active)
     {
         if (go.Scene is null) return;
-        // Only objects whose own flag is on change state with their ancestor.
-        var affected = new List<GameObject>();
-        Collect(go, affected);
-        foreach (var o in affected)
+        if (activeDepth == activeScratch.Count) activeScratch.Add((new List<GameObject>(), new List<Component>()));
+        var (affected, components) = activeScratch[activeDepth++];
+        try
         {
-            foreach (var c in o.ComponentList.ToArray())
+            // Only objects whose own flag is on change state with their ancestor.
+            Collect(go, affected);
+            foreach (var o in affected)
             {
-                if (c.destroyed) continue;
-                if (c is Behaviour b)
+                components.Clear();
+                components.AddRange(o.ComponentList);
+                foreach (var c in components)
                 {
-                    if (active) RequestActivate(b);
-                    else Deactivate(b);
+                    if (c.destroyed) continue;
+                    if (c is Behaviour b)
+                    {
+                        if (active) RequestActivate(b);
+                        else Deactivate(b);
+                    }
+                    else if (c is not Transform) SafeCall(c, active ? static x => x.OnActiveChanged(true) : static x => x.OnActiveChanged(false), "OnActiveChanged");
                 }
-                else if (c is not Transform) SafeCall(c, active ? static x => x.OnActiveChanged(true) : static x => x.OnActiveChanged(false), "OnActiveChanged");
             }
+        }
+        finally
+        {
+            activeDepth--;
+            affected.Clear();
+            components.Clear();
         }
     }
 

@@ -197,6 +197,16 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Sets the whole local pose with one change notice (the animator writes every bone each frame).</summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (position == localPosition && rotation == localRotation && scale == localScale) return;
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkDirty();
+    }
+
     // ---- world pose ----------------------------------------------------------------------
 
     public Vector3 Position

@@ -13,6 +13,9 @@ public sealed class HeadlessHost : IDisposable
         Application.Platform = RuntimePlatform.Headless;
     }
 
+    /// <summary>Starts the game as the window does: the start-up hooks run around the loading of <paramref name="firstScene"/>.</summary>
+    public void StartGame(string? firstScene) => Startup.Begin(firstScene);
+
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds = 1f / 60f) => Runtime.Tick(frameSeconds);
 

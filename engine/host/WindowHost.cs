@@ -13,8 +13,9 @@ public sealed class WindowHost
     public WindowHost(WindowOptions? options = null) => this.options = options ?? new WindowOptions();
 
     /// <summary>
-    /// Opens the window, runs <paramref name="setup"/> (register scenes and resources there), loads
-    /// <paramref name="firstScene"/> when given, and runs until the window closes or the game quits.
+    /// Opens the window, runs <paramref name="setup"/> (register scenes and resources there), starts the game
+    /// with <paramref name="firstScene"/> (the start-up hooks run around its loading), and runs until the
+    /// window closes or the game quits.
     /// </summary>
     public int Run(Action? setup = null, string? firstScene = null)
     {
@@ -42,7 +43,7 @@ public sealed class WindowHost
 
         int appliedFps = int.MinValue;
         setup?.Invoke();
-        if (firstScene is not null) SceneManager.LoadScene(firstScene);
+        Startup.Begin(firstScene);
         int frame = 0;
         try
         {
@@ -55,7 +56,7 @@ public sealed class WindowHost
                 }
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // The very first frame reports no time; give it one nominal frame.
-                float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                float dt = options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 Runtime.Tick(dt);
                 frame++;
                 if (options.ScreenshotPath is not null && frame == options.ScreenshotAfterFrames)

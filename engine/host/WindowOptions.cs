@@ -14,6 +14,12 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     public int ScreenshotAfterFrames { get; init; } = 30;
 
+    /// <summary>
+    /// When above 0 every frame counts as this many seconds, however long it really took, so that a run
+    /// plays the same on a fast or a busy machine; 0 uses the real frame time.
+    /// </summary>
+    public float FixedFrameSeconds { get; init; }
+
     /// <summary>When above 0 the host closes after this many frames.</summary>
     public int MaxFrames { get; init; }
 }

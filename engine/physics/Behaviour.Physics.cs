@@ -1,6 +1,6 @@
 namespace Torquetown.Engine;
 
-/// <summary>The physics calls on behaviours: contacts, trigger overlaps and joint breaks, dispatched after each world step.</summary>
+/// <summary>The physics calls on behaviours: contacts, trigger overlaps and joint breaks, dispatched after each world step, and a character controller's touches.</summary>
 public abstract partial class Behaviour
 {
     /// <summary>A contact began this step. The record is reused afterwards.</summary>
@@ -14,6 +14,8 @@ public abstract partial class Behaviour
     protected virtual void OnTriggerExit(Collider other) { }
     /// <summary>A joint on this object broke under the given force (or torque); the joint is destroyed after the call.</summary>
     protected virtual void OnJointBreak(float breakForce) { }
+    /// <summary>The character controller on this object touched a collider while moving; the record is reused afterwards.</summary>
+    protected virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 
     internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
     internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
@@ -22,4 +24,5 @@ public abstract partial class Behaviour
     internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
     internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
     internal void CallJointBreak(float force) => OnJointBreak(force);
+    internal void CallControllerColliderHit(ControllerColliderHit hit) => OnControllerColliderHit(hit);
 }

@@ -11,8 +11,7 @@ public sealed class CapsuleCollider : Collider
     float radius = 0.5f;
     float height = 2f;
     int direction = 1;
-    [NonSerialized] Vector3 endA, endB;
-    [NonSerialized] float worldRadius;
+    [NonSerialized] WorldCapsule world;
     [NonSerialized] Quaternion rotation = Quaternion.Identity;
 
     public Vector3 Center { get => center; set { center = value; MarkShapeDirty(); } }
@@ -40,73 +39,47 @@ public sealed class CapsuleCollider : Collider
         var s = Vector3.Abs(SyncedScale);
         float axisScale = direction == 0 ? s.X : direction == 2 ? s.Z : s.Y;
         float radialScale = direction == 0 ? MathF.Max(s.Y, s.Z) : direction == 2 ? MathF.Max(s.X, s.Y) : MathF.Max(s.X, s.Z);
-        worldRadius = radius * radialScale;
-        float halfSegment = MathF.Max(0f, height * axisScale * 0.5f - worldRadius);
+        world.Radius = radius * radialScale;
+        float halfSegment = MathF.Max(0f, height * axisScale * 0.5f - world.Radius);
         rotation = SyncedRotation;
         var c = Vector3.Transform(center, localToWorld);
         var axis = Vector3.Transform(Axis(direction), rotation);
-        endA = c - axis * halfSegment;
-        endB = c + axis * halfSegment;
-        AabbMin = Vector3.Min(endA, endB) - new Vector3(worldRadius);
-        AabbMax = Vector3.Max(endA, endB) + new Vector3(worldRadius);
+        world.A = c - axis * halfSegment;
+        world.B = c + axis * halfSegment;
+        AabbMin = world.Min;
+        AabbMax = world.Max;
     }
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 framePosition, Quaternion frameRotation)
     {
         var inv = Quaternion.Inverse(frameRotation);
-        var c = (endA + endB) * 0.5f;
-        float length = Vector3.Distance(endA, endB);
+        var c = (world.A + world.B) * 0.5f;
+        float length = Vector3.Distance(world.A, world.B);
         // The simulation capsule lies along its own y axis.
         var toAxis = AxisRotation(direction);
-        var shape = new CapsuleShape(MathF.Max(worldRadius, 1e-4f), length);
+        var shape = new CapsuleShape(MathF.Max(world.Radius, 1e-4f), length);
         into.Add(new ColliderShape(this, shape, Vector3.Transform(c - framePosition, inv), JMatrix.CreateFromQuaternion(inv * rotation * toAxis)));
     }
 
-    internal override bool RaycastWorld(Vector3 origin, Vector3 dir, float maxDistance, ref RaycastHit hit)
-    {
-        if (!Geometry.RayCapsule(origin, dir, endA, endB, worldRadius, maxDistance, out float t, out var n)) return false;
-        hit.Distance = t;
-        hit.Point = origin + dir * t;
-        hit.Normal = n;
-        hit.TriangleIndex = -1;
-        return true;
-    }
+    internal override bool RaycastWorld(Vector3 origin, Vector3 dir, float maxDistance, ref RaycastHit hit) => world.Raycast(origin, dir, maxDistance, ref hit);
 
-    internal override bool SphereCastWorld(Vector3 origin, Vector3 dir, float r, float maxDistance, ref RaycastHit hit)
-    {
-        if (!Geometry.RayCapsule(origin, dir, endA, endB, worldRadius + r, maxDistance, out float t, out var n)) return false;
-        hit.Distance = t;
-        hit.Normal = n;
-        hit.Point = origin + dir * t - n * r;
-        hit.TriangleIndex = -1;
-        return true;
-    }
+    internal override bool SphereCastWorld(Vector3 origin, Vector3 dir, float r, float maxDistance, ref RaycastHit hit) => world.SphereCast(origin, dir, r, maxDistance, ref hit);
 
-    internal override bool OverlapsCapsule(Vector3 a, Vector3 b, float r)
-    {
-        Geometry.ClosestSegmentSegment(a, b, endA, endB, out var c1, out var c2);
-        return Vector3.DistanceSquared(c1, c2) <= (r + worldRadius) * (r + worldRadius);
-    }
+    internal override bool OverlapsCapsule(Vector3 a, Vector3 b, float r) => world.Overlaps(a, b, r);
 
     internal override bool TryGetShapePose(out Vector3 center, out Quaternion rotation)
     {
-        center = (endA + endB) * 0.5f; rotation = this.rotation * AxisRotation(direction);
+        center = (world.A + world.B) * 0.5f; rotation = this.rotation * AxisRotation(direction);
         return true;
     }
 
     internal override bool GetConvex(out ConvexSupport support)
     {
-        support = ConvexSupport.ForCapsule(endA, endB, worldRadius);
+        support = world.Support;
         return true;
     }
 
-    internal override Vector3 ClosestPointWorld(Vector3 p)
-    {
-        var s = Geometry.ClosestOnSegment(p, endA, endB);
-        var d = p - s;
-        float l = d.Length();
-        return l <= worldRadius ? p : s + d * (worldRadius / l);
-    }
+    internal override Vector3 ClosestPointWorld(Vector3 p) => world.ClosestPoint(p);
 
-    internal override void AddDebugLines(List<DebugSegment> into) => DebugShapes.Capsule(into, endA, endB, worldRadius, PhysicsDebug.ColliderColor(this));
+    internal override void AddDebugLines(List<DebugSegment> into) => DebugShapes.Capsule(into, world.A, world.B, world.Radius, PhysicsDebug.ColliderColor(this));
 }

@@ -193,6 +193,12 @@ public abstract class Collider : Component
     internal virtual Jitter2.LinearMath.JMatrix ShapeLinear(Quaternion localRotation, Quaternion frameInverse)
         => Jitter2.LinearMath.JMatrix.CreateFromQuaternion(localRotation);
 
+    /// <summary>
+    /// A collider without a body that moves itself every frame (a character controller): it is kept with the moving
+    /// colliders in the query index and counts as a body for triggers.
+    /// </summary>
+    internal virtual bool MovesByItself => false;
+
     /// <summary>Triangle meshes cannot be simulated on a moving body.</summary>
     internal virtual bool CanBeDynamic => true;
 }

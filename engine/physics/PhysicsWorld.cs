@@ -461,11 +461,20 @@ public sealed class PhysicsWorld : EngineModule
         c.SyncedStamp = t.ChangeStamp;
         if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) return;
         c.UpdateWorldCache();
-        if (c.InStaticTree && c.StaticBody is { } sb)
+        if (c.StaticBody is { } sb)
         {
             sb.Position = c.SyncedPosition;
             sb.Orientation = c.SyncedRotation;
         }
+    }
+
+    /// <summary>
+    /// A collider that moves itself has just set its transform: its query data and simulation pose follow at once. Its
+    /// move (and those of the colliders under it) is noted all the same, and the next sync finds this one done already.
+    /// </summary>
+    internal void MovedInPlace(Collider c)
+    {
+        if (c.Registered) SyncCollider(c);
     }
 
     internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit, Rigidbody? ignore = null)

@@ -33,7 +33,7 @@ internal sealed class QueryIndex
     public void Add(Collider c)
     {
         if (c.QueryIndex >= 0) return;
-        bool isStatic = c.Body is null;
+        bool isStatic = c.Body is null && !c.MovesByItself;
         c.InStaticTree = isStatic;
         c.Transform.HoldsCollider = true;
         var list = isStatic ? statics : moving;

@@ -36,7 +36,7 @@ internal sealed class TriggerEvents
             {
                 var other = candidates[i];
                 if (ReferenceEquals(other, trigger)) continue;
-                if (trigger.Body is null && other.Body is null) continue;
+                if (trigger.Body is null && other.Body is null && !trigger.MovesByItself && !other.MovesByItself) continue;
                 if (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body)) continue;
                 if (Physics.GetIgnoreLayerCollision(trigger.CachedLayer, other.CachedLayer) || world.IsIgnored(trigger, other)) continue;
                 long key = PhysicsWorld.PairKey(trigger, other);

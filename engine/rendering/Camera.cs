@@ -77,6 +77,20 @@ public sealed class Camera : Behaviour
     /// <summary>The image drawn at <see cref="RenderScale"/> (or for post-processing) before it goes to the screen.</summary>
     [NonSerialized] internal RenderTexture? ScaledTarget;
 
+    /// <summary>
+    /// With <see cref="DepthTextureMode.Depth"/> the camera keeps its depth image in <see cref="DepthTexture"/>, which
+    /// custom shaders read as <c>_CameraDepthTexture</c> (with <c>_CameraClipPlanes</c>: near, far) in its post-process
+    /// hooks.
+    /// </summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>The depth image of the camera's last frame, or none (not asked for, or no window).</summary>
+    public Texture? DepthTexture => depthTexture is not null && depthTexture.GpuTextureId() != 0 ? depthTexture : null;
+    [NonSerialized] internal CameraDepthTexture? depthTexture;
+
+    /// <summary>The camera whose post-process hooks run now; none otherwise.</summary>
+    internal static Camera? Current;
+
     protected override void OnDestroy()
     {
         if (ScaledTarget is not null) DestroyImmediate(ScaledTarget);

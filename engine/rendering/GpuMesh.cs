@@ -9,7 +9,7 @@ namespace Torquetown.Engine;
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
-    uint vao, vboPosition, vboUv, vboNormal, vboColor, ebo;
+    uint vao, vboPosition, vboUv, vboNormal, vboColor, vboBones, vboWeights, ebo;
     int uploadedVersion = -1, uploadedTopology = -1;
     bool indexed;
     int vertexCount;
@@ -116,10 +116,34 @@ internal sealed unsafe class GpuMesh
         fixed (byte* p = col) vboColor = Rlgl.LoadVertexBuffer(p, col.Length, false);
         Rlgl.SetVertexAttribute(AttribColor, 4, Gpu.UnsignedByteType, true, 0, 0);
         Rlgl.EnableVertexAttribute(AttribColor);
+        if (indexed && mesh.RawBoneWeights.Length == n) UploadBones(mesh.RawBoneWeights);
         if (idx is not null && idx.Length > 0)
             fixed (ushort* p = idx) ebo = Rlgl.LoadVertexBufferElement(p, idx.Length * 2, false);
         Rlgl.DisableVertexArray();
     }
+
+    /// <summary>Bone indices and weights for the skinned vertex stage (the vertex array must be enabled).</summary>
+    void UploadBones(BoneWeight[] weights)
+    {
+        var ids = new float[weights.Length * 4];
+        var ws = new float[weights.Length * 4];
+        for (int i = 0; i < weights.Length; i++)
+        {
+            var w = weights[i];
+            ids[i * 4] = w.BoneIndex0; ids[i * 4 + 1] = w.BoneIndex1; ids[i * 4 + 2] = w.BoneIndex2; ids[i * 4 + 3] = w.BoneIndex3;
+            ws[i * 4] = w.Weight0; ws[i * 4 + 1] = w.Weight1; ws[i * 4 + 2] = w.Weight2; ws[i * 4 + 3] = w.Weight3;
+        }
+        fixed (float* p = ids) vboBones = Rlgl.LoadVertexBuffer(p, ids.Length * 4, false);
+        Rlgl.SetVertexAttribute(SkinnedShaderSource.AttribBoneIndices, 4, Gpu.FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(SkinnedShaderSource.AttribBoneIndices);
+        fixed (float* p = ws) vboWeights = Rlgl.LoadVertexBuffer(p, ws.Length * 4, false);
+        Rlgl.SetVertexAttribute(SkinnedShaderSource.AttribBoneWeights, 4, Gpu.FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(SkinnedShaderSource.AttribBoneWeights);
+        HasBones = true;
+    }
+
+    /// <summary>True when the bone attributes are uploaded, so the skinned vertex stage can draw this mesh.</summary>
+    public bool HasBones { get; private set; }
 
     void UpdatePositionsAndNormals(Mesh mesh)
     {
@@ -161,10 +185,11 @@ internal sealed unsafe class GpuMesh
         if (vao != 0 && Gpu.Ready)
         {
             Rlgl.UnloadVertexArray(vao);
-            foreach (var b in new[] { vboPosition, vboUv, vboNormal, vboColor, ebo })
+            foreach (var b in new[] { vboPosition, vboUv, vboNormal, vboColor, vboBones, vboWeights, ebo })
                 if (b != 0) Rlgl.UnloadVertexBuffer(b);
         }
-        vao = vboPosition = vboUv = vboNormal = vboColor = ebo = 0;
+        vao = vboPosition = vboUv = vboNormal = vboColor = vboBones = vboWeights = ebo = 0;
+        HasBones = false;
         uploadedVersion = uploadedTopology = -1;
     }
 }

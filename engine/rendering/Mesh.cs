@@ -25,7 +25,7 @@ public struct CombineInstance
 /// Every array property reads and writes a copy; a change is uploaded to the GPU before the next draw.
 /// Indices that point past the vertices are refused with a logged error and the previous ones kept.
 /// </summary>
-public sealed class Mesh : EngineObject, ICloneableAsset
+public sealed partial class Mesh : EngineObject, ICloneableAsset
 {
     Vector3[] vertices = Array.Empty<Vector3>();
     Vector3[] normals = Array.Empty<Vector3>();
@@ -476,6 +476,7 @@ public sealed class Mesh : EngineObject, ICloneableAsset
         copy.boneWeights = (BoneWeight[])boneWeights.Clone();
         copy.bindPoses = (Matrix4x4[])bindPoses.Clone();
         copy.bounds = bounds;
+        copy.CopyBlendShapes(this);
         return copy;
     }
 

@@ -20,6 +20,8 @@ internal sealed class MeshPass
         public Matrix4x4 Model;
         public long Key;
         public float Distance;
+        /// <summary>Set when the GPU bends this draw: its bone rows go with it.</summary>
+        public SkinnedMeshRenderer? Skin;
     }
 
     Item[] opaque = new Item[256];
@@ -32,7 +34,14 @@ internal sealed class MeshPass
 
     ShaderProgram? lit;
     internal ShaderProgram? Depth;
-    LitLocations loc;
+    ShaderProgram? litSkinned, depthSkinned;
+    LitLocations loc, skinLoc;
+
+    /// <summary>Set while drawing a view whose frame is a mirror image (a reflection probe's face): front faces wind the other way.</summary>
+    internal bool FlipWinding;
+    /// <summary>The probe whose cube image lit surfaces reflect in the next draw; none for no reflections.</summary>
+    internal ReflectionProbe? Reflection;
+    const int ReflectionSlot = 3;
     bool programsFailed;
 
     readonly Vector4[] lightPos = new Vector4[ShaderSource.MaxLights];
@@ -61,8 +70,17 @@ internal sealed class MeshPass
             Log.Error("The built-in lit shader did not compile; 3D drawing is off.");
             return false;
         }
-        var p = lit;
-        loc = new LitLocations
+        loc = Locate(lit);
+        // The skinned stages are optional: without them skins are bent on the CPU.
+        if (SkinnedShaderSource.Vertex is { } sv) litSkinned = ShaderProgram.Compile("Standard (Skinned)", sv, ShaderSource.LitFragment);
+        if (SkinnedShaderSource.DepthVertex is { } dv) depthSkinned = ShaderProgram.Compile("Shadow Depth (Skinned)", dv, ShaderSource.DepthFragment);
+        if (litSkinned is not null) skinLoc = Locate(litSkinned);
+        return true;
+    }
+
+    static LitLocations Locate(ShaderProgram p)
+    {
+        return new LitLocations
         {
             Emission = p.Location("emission"), MainTexST = p.Location("mainTexST"), Glossiness = p.Location("glossiness"),
             Unlit = p.Location("unlit"), ReceiveShadows = p.Location("receiveShadows"), LightMask = p.Location("lightMask"),
@@ -73,14 +91,19 @@ internal sealed class MeshPass
             LightColor = p.Location("lightColor"), LightDir = p.Location("lightDir"), FogMode = p.Location("fogMode"),
             FogColor = p.Location("fogColor"), FogParams = p.Location("fogParams"),
         };
-        return true;
     }
+
+    bool IsLit(ShaderProgram? p) => p is not null && (ReferenceEquals(p, lit) || ReferenceEquals(p, litSkinned));
+
+    ref LitLocations LocationsOf(ShaderProgram p) => ref ReferenceEquals(p, litSkinned) ? ref skinLoc : ref loc;
 
     public void Unload()
     {
         lit?.Unload();
         Depth?.Unload();
-        lit = Depth = null;
+        litSkinned?.Unload();
+        depthSkinned?.Unload();
+        lit = Depth = litSkinned = depthSkinned = null;
     }
 
     /// <summary>The program a material draws with: the built-in lit one, or its custom shader's (compiled on first use).</summary>
@@ -110,6 +133,7 @@ internal sealed class MeshPass
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             Mesh? mesh;
             Matrix4x4 model;
+            bool gpuSkin = false;
             if (r is MeshRenderer mr)
             {
                 mesh = mr.DrawnMesh;
@@ -119,16 +143,19 @@ internal sealed class MeshPass
             }
             else if (r is SkinnedMeshRenderer sr)
             {
-                mesh = sr.Skin();
-                if (mesh is null) continue;
                 model = Matrix4x4.Identity;
-                if (!Visible(mesh.Bounds)) continue;
+                gpuSkin = sr.CanSkinOnGpu && (forShadows ? depthSkinned : litSkinned) is not null && UsesBuiltIn(sr);
+                mesh = gpuSkin ? sr.GpuSource() : sr.Skin();
+                if (mesh is null) continue;
+                if (!Visible(gpuSkin ? sr.Bounds : mesh.Bounds)) continue;
             }
             else continue;
 
             if (forShadows ? r.ShadowCastingMode == ShadowCastingMode.Off : r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             var gpu = GpuMesh.For(mesh);
             if (gpu is null) continue;
+            if (gpuSkin && !gpu.HasBones) gpuSkin = false;
+            var skin = gpuSkin ? (SkinnedMeshRenderer)r : null;
             if (!forShadows) r.SetVisible(true);
             int subs = Math.Min(gpu.SubMeshCount, mesh.SubMeshCount);
             int mats = r.MaterialCount;
@@ -137,15 +164,15 @@ internal sealed class MeshPass
             {
                 var mat = mats == 0 ? null : r.MaterialAt(Math.Min(s, mats - 1));
                 if (mat is null || mat.IsDestroyed) mat = RenderDefaults.DefaultMaterial;
-                var item = new Item { Renderer = r, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = mat, Model = model, Distance = dist };
+                var item = new Item { Renderer = r, Mesh = mesh, Gpu = gpu, SubMesh = s, Material = mat, Model = model, Distance = dist, Skin = skin };
                 if (forShadows)
                 {
-                    item.Program = Depth!;
+                    item.Program = skin is not null ? depthSkinned! : Depth!;
                     item.Key = mesh.InstanceId;
                     Push(ref opaque, ref opaqueCount, item);
                     continue;
                 }
-                item.Program = ProgramFor(mat);
+                item.Program = skin is not null ? litSkinned! : ProgramFor(mat);
                 if (mat.IsTransparent)
                 {
                     // By queue, then back to front: a distance's bits rise with it, so the far ones get the smaller key.
@@ -183,6 +210,14 @@ internal sealed class MeshPass
         for (int i = 0; i < count; i++) sorted[i] = items[sortOrder[i]];
         Array.Clear(items, 0, count);
         (items, sorted) = (sorted, items);
+    }
+
+    /// <summary>The GPU skins only for the built-in lit shader; a custom shader's skin is bent on the CPU.</summary>
+    static bool UsesBuiltIn(Renderer r)
+    {
+        for (int i = 0; i < r.MaterialCount; i++)
+            if (r.MaterialAt(i) is { IsDestroyed: false } m && m.Shader.Model == ShaderModel.Custom) return false;
+        return true;
     }
 
     static void Push(ref Item[] array, ref int count, in Item item)
@@ -230,7 +265,7 @@ internal sealed class MeshPass
         Rlgl.DrawRenderBatchActive();
         SetFrameUniforms(lit!, eye, sun, shadows);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0); // our front faces wind clockwise on screen: cull the counter-clockwise ones
+        Rlgl.SetCullFace(FlipWinding ? 1 : 0); // our front faces wind clockwise on screen: cull the counter-clockwise ones
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         DrawItems(opaque, opaqueCount, vp, eye, sun, shadows);
@@ -241,6 +276,8 @@ internal sealed class MeshPass
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
+        Rlgl.ActiveTextureSlot(ReflectionSlot);
+        Rlgl.DisableTextureCubemap();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -255,14 +292,16 @@ internal sealed class MeshPass
     {
         Collect(viewProjection, mask, eye, forShadows: true);
         if (opaqueCount == 0 || Depth is null) return;
-        Rlgl.EnableShader(Depth.Id);
         Rlgl.DisableBackfaceCulling();
         GpuMesh? bound = null;
+        ShaderProgram? program = null;
         for (int i = 0; i < opaqueCount; i++)
         {
             ref var it = ref opaque[i];
+            if (!ReferenceEquals(program, it.Program)) { program = it.Program; Rlgl.EnableShader(program.Id); }
             if (!ReferenceEquals(bound, it.Gpu)) { it.Gpu.Bind(); bound = it.Gpu; }
-            ShaderProgram.Set(Depth.Mvp, it.Model * viewProjection);
+            ShaderProgram.Set(program.Mvp, it.Model * viewProjection);
+            if (it.Skin is not null) SetBones(program, it.Skin);
             it.Gpu.DrawSubMesh(it.SubMesh);
         }
         Rlgl.DisableVertexArray();
@@ -291,27 +330,35 @@ internal sealed class MeshPass
                 receive = -1;
                 lightMask = int.MinValue;
                 BindShadowMap(program, shadows);
+                BindReflection(program);
             }
             if (!ReferenceEquals(material, it.Material))
             {
                 material = it.Material;
-                SetMaterial(program, material);
                 var b = material.EffectiveBlend;
                 if (b != blend)
                 {
                     blend = b;
+                    // A new blend mode flushes the drawing library's batch, which unbinds the program and its textures:
+                    // set before the material, and the program and shadow map bound again, or the draw comes out blank.
                     Rlgl.SetBlendMode(b == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Rlgl.EnableShader(program.Id);
+                    BindShadowMap(program, shadows);
+                    BindReflection(program);
                 }
+                SetMaterial(program, material);
             }
-            if (ReferenceEquals(program, lit))
+            if (IsLit(program))
             {
+                ref var l = ref LocationsOf(program);
                 int rs = it.Renderer.ReceiveShadows ? 1 : 0;
-                if (rs != receive) { receive = rs; ShaderProgram.Set(loc.ReceiveShadows, rs); }
+                if (rs != receive) { receive = rs; ShaderProgram.Set(l.ReceiveShadows, rs); }
                 int lm = layerLightMask[it.Renderer.GameObject.Layer];
-                if (lm != lightMask) { lightMask = lm; ShaderProgram.Set(loc.LightMask, lm); }
+                if (lm != lightMask) { lightMask = lm; ShaderProgram.Set(l.LightMask, lm); }
             }
+            if (it.Skin is not null) SetBones(program, it.Skin);
             bool mirror = it.Model.GetDeterminant() < 0f;
-            if (mirror != mirrored) { mirrored = mirror; Rlgl.SetCullFace(mirror ? 1 : 0); }
+            if (mirror != mirrored) { mirrored = mirror; Rlgl.SetCullFace(mirror != FlipWinding ? 1 : 0); }
             if (!ReferenceEquals(bound, it.Gpu)) { it.Gpu.Bind(); bound = it.Gpu; }
             ShaderProgram.Set(program.Mvp, it.Model * vp);
             ShaderProgram.Set(program.MatModel, it.Model);
@@ -322,8 +369,30 @@ internal sealed class MeshPass
             }
             it.Gpu.DrawSubMesh(it.SubMesh);
         }
-        if (mirrored) Rlgl.SetCullFace(0);
+        if (mirrored) Rlgl.SetCullFace(FlipWinding ? 1 : 0);
         Array.Clear(items, 0, count);
+    }
+
+    /// <summary>The probe's cube image for the lit program's reflections, or reflections off.</summary>
+    void BindReflection(ShaderProgram program)
+    {
+        int on = program.Location("reflectionOn");
+        if (on < 0) return;
+        var probe = Reflection is { } p && p && p.CubeId != 0 ? p : null;
+        ShaderProgram.Set(on, probe is null ? 0 : 1);
+        // Always its own slot: a cube sampler left on slot 0 with the main texture would fail every draw.
+        ShaderProgram.Set(program.Location("reflectionCube"), ReflectionSlot);
+        if (probe is null) return;
+        Rlgl.ActiveTextureSlot(ReflectionSlot);
+        Rlgl.EnableTextureCubemap(probe.CubeId);
+        Rlgl.ActiveTextureSlot(0);
+        ShaderProgram.Set(program.Location("reflectionStrength"), MathF.Max(0f, probe.Intensity));
+    }
+
+    static void SetBones(ShaderProgram program, SkinnedMeshRenderer skin)
+    {
+        var rows = skin.BoneRows(out int count);
+        ShaderProgram.Set(program.Location("boneRows"), rows, count);
     }
 
     void BindShadowMap(ShaderProgram program, ShadowMap? shadows)
@@ -349,12 +418,13 @@ internal sealed class MeshPass
         Rlgl.EnableTexture(tex);
         ShaderProgram.Set(program.Texture0, 0);
         ShaderProgram.Set(program.ColDiffuse, m.Color);
-        if (ReferenceEquals(program, lit))
+        if (IsLit(program))
         {
-            ShaderProgram.SetRgb(loc.Emission, m.ActiveEmission);
-            ShaderProgram.Set(loc.MainTexST, new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y));
-            ShaderProgram.Set(loc.Glossiness, m.Floats.TryGetValue("_Glossiness", out var g) ? Math.Clamp(g, 0f, 1f) : 0.15f);
-            ShaderProgram.Set(loc.Unlit, m.Shader.Model == ShaderModel.Unlit ? 1 : 0);
+            ref var l = ref LocationsOf(program);
+            ShaderProgram.SetRgb(l.Emission, m.ActiveEmission);
+            ShaderProgram.Set(l.MainTexST, new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y));
+            ShaderProgram.Set(l.Glossiness, m.Floats.TryGetValue("_Glossiness", out var g) ? Math.Clamp(g, 0f, 1f) : 0.15f);
+            ShaderProgram.Set(l.Unlit, m.Shader.Model == ShaderModel.Unlit ? 1 : 0);
             return;
         }
         CustomUniforms.Apply(program, m, firstTextureSlot: 2);

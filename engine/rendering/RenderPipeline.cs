@@ -61,7 +61,7 @@ internal sealed class RenderPipeline : EngineModule
             r.SetVisible(false);
             if (r is TrailRenderer trail) trail.Sample();
         }
-        if (!Gpu.Ready) Visibility.MarkWithoutWindow();
+        if (!Gpu.Ready) { Visibility.MarkWithoutWindow(); ReflectionCapture.FinishHeadless(); }
         DebugLines.Age();
         if (QualitySettings.VSyncCount != appliedVSync && Gpu.Ready)
         {
@@ -115,8 +115,12 @@ internal sealed class RenderPipeline : EngineModule
             if (focus is not null) shadows = shadowMap.Render(sun, focus, meshPass);
         }
 
+        meshPass.Reflection = null;
+        ReflectionCapture.CaptureOwed(meshPass, sun);
+
         foreach (var cam in ordered)
         {
+            meshPass.Reflection = ReflectionProbe.For(cam.Transform.Position);
             try { DrawCamera(cam, sun, shadows); }
             catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.Name}'"); }
         }
@@ -154,7 +158,9 @@ internal sealed class RenderPipeline : EngineModule
     {
         var target = cam.TargetTexture is { } t && !t.IsDestroyed ? t : null;
         bool hooks = PostProcess.HasHooks(cam);
-        bool scaled = target is null && (MathF.Abs(cam.RenderScale - 1f) > 1e-3f || hooks);
+        // A depth texture needs an image of the camera's own whose depth is a texture.
+        bool depth = target is null && (cam.DepthTextureMode & DepthTextureMode.Depth) != 0;
+        bool scaled = target is null && (MathF.Abs(cam.RenderScale - 1f) > 1e-3f || hooks || depth);
         var pixel = cam.PixelRect;
         int vx = (int)pixel.X, vy = (int)pixel.Y, vw = (int)pixel.Width, vh = (int)pixel.Height;
 
@@ -165,6 +171,8 @@ internal sealed class RenderPipeline : EngineModule
             int sh = Math.Clamp((int)MathF.Round(vh * cam.RenderScale), 1, Texture2D.MaxSize);
             cam.ScaledTarget ??= new RenderTexture(sw, sh) { Name = cam.Name + " (Scaled)" };
             cam.ScaledTarget.SetSize(sw, sh);
+            cam.ScaledTarget.WithDepthTexture = depth;
+            cam.depthTexture = depth ? cam.depthTexture ?? new CameraDepthTexture(cam.ScaledTarget) : null;
             drawTarget = cam.ScaledTarget;
             vx = vy = 0; vw = sw; vh = sh;
         }
@@ -193,8 +201,14 @@ internal sealed class RenderPipeline : EngineModule
         if (scaled)
         {
             var screenRect = new Rect(pixel.X, Screen.Height - pixel.Y - pixel.Height, pixel.Width, pixel.Height);
-            if (hooks) PostProcess.Run(cam, cam.ScaledTarget!, screenRect);
-            else Graphics.DrawToScreen(cam.ScaledTarget!, screenRect, null);
+            // The depth image is read only once drawn: during the hooks, never while the camera still writes it.
+            Camera.Current = cam;
+            try
+            {
+                if (hooks) PostProcess.Run(cam, cam.ScaledTarget!, screenRect);
+                else Graphics.DrawToScreen(cam.ScaledTarget!, screenRect, null);
+            }
+            finally { Camera.Current = null; }
         }
     }
 

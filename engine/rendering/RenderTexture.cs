@@ -29,6 +29,17 @@ public sealed class RenderTexture : Texture
 
     public bool IsCreated => created;
 
+    /// <summary>
+    /// Whether the depth is kept in a texture that shaders can read (a camera's depth texture), rather than in a buffer only
+    /// the depth test sees. Changing it remakes the GPU target on its next use.
+    /// </summary>
+    public bool WithDepthTexture
+    {
+        get => withDepthTexture;
+        set { if (withDepthTexture != value) { Release(); withDepthTexture = value; } }
+    }
+    bool withDepthTexture;
+
     /// <summary>Changes the size; the GPU target is remade on its next use.</summary>
     public void SetSize(int newWidth, int newHeight)
     {
@@ -45,7 +56,7 @@ public sealed class RenderTexture : Texture
     {
         if (created) return true;
         if (!Gpu.Ready || IsDestroyed) return false;
-        target = Raylib.LoadRenderTexture(width, height);
+        target = withDepthTexture ? LoadWithDepthTexture(width, height) : Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0)
         {
             Log.Warning($"Render texture '{Name}' ({width} x {height}) could not be made.");
@@ -55,6 +66,34 @@ public sealed class RenderTexture : Texture
         samplingDirty = true;
         return true;
     }
+
+    static unsafe RenderTexture2D LoadWithDepthTexture(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(w, h, false);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || color == 0 || depth == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            if (color != 0) Rlgl.UnloadTexture(color);
+            return default;
+        }
+        Rlgl.TextureParameters(depth, Gpu.TextureMinFilter, Gpu.Nearest);
+        Rlgl.TextureParameters(depth, Gpu.TextureMagFilter, Gpu.Nearest);
+        Rlgl.TextureParameters(depth, Gpu.TextureWrapS, Gpu.ClampToEdge);
+        Rlgl.TextureParameters(depth, Gpu.TextureWrapT, Gpu.ClampToEdge);
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = color, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Raylib_cs.Texture2D { Id = depth, Width = w, Height = h, Mipmaps = 1 },
+        };
+    }
+
+    /// <summary>The GPU depth texture, when made <see cref="WithDepthTexture"/>; 0 otherwise.</summary>
+    internal uint DepthTextureId => created && withDepthTexture ? target.Depth.Id : 0;
 
     public void Release()
     {

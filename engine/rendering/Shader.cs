@@ -42,6 +42,7 @@ public sealed partial class Shader : EngineObject
         Add("Particles/Alpha Blended", ShaderModel.Unlit, BlendMode.Alpha, 3000);
         Add("Particles/Additive", ShaderModel.Unlit, BlendMode.Additive, 3000);
         Fallback = registry["Standard"];
+        EffectShaders.Register();
     }
 
     Shader(string name, ShaderModel model, BlendMode blend, int queue, string? vertex, string? fragment)

@@ -66,6 +66,10 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec3 fogParams;
 
+        uniform int reflectionOn;
+        uniform samplerCube reflectionCube;
+        uniform float reflectionStrength;
+
         float sunShadow(vec3 n)
         {
             vec4 lp = lightVP * vec4(fragPosition, 1.0);
@@ -126,6 +130,13 @@ internal static class ShaderSource
                     if (ndl > 0.0) spec += lightColor[i].rgb * pow(max(dot(n, normalize(l + v)), 0.0), shininess) * glossiness * att;
                 }
                 color = albedo.rgb * diffuse + spec + emission;
+                if (reflectionOn == 1)
+                {
+                    // Glossy surfaces mirror the probe's surroundings, more so at grazing angles.
+                    float facing = 1.0 - max(dot(n, v), 0.0);
+                    float amount = glossiness * (0.2 + 0.8 * facing * facing * facing * facing * facing) * reflectionStrength;
+                    color = mix(color, texture(reflectionCube, reflect(-v, n)).rgb, clamp(amount, 0.0, 1.0));
+                }
             }
             if (fogMode > 0)
             {

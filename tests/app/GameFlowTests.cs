@@ -1,4 +1,4 @@
-using Torquetown.App;
+using System.Numerics;
 using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
@@ -7,30 +7,8 @@ using Torquetown.Game;
 namespace Torquetown.Tests.App;
 
 /// <summary>The game's scenes run headless from the first loader to a running mission.</summary>
-public class GameFlowTests : IDisposable
+public class GameFlowTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-flow-").FullName;
-
-    public GameFlowTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
-    void RunUntil(string scene)
-    {
-        for (int i = 0; i < 30 && SceneManager.GetActiveScene().Name != scene; i++) host.Step(1f / 60f);
-        Assert.Equal(scene, SceneManager.GetActiveScene().Name);
-        host.Run(3, 1f / 60f);
-    }
-
     [Fact]
     public void The_scene_list_puts_the_garage_at_build_index_one()
     {
@@ -83,6 +61,10 @@ public class GameFlowTests : IDisposable
         Preferences.SetInt(GameKeys.LevelID, 7);
         var (missions, _) = PlayToTheDrivingScene(m => m.Travel());
         Assert.Equal(new[] { 0 }, ActiveRoots(missions));
+        // The first root's switch-on trigger set its fare up.
+        Assert.Equal(MissionRoots.PickUpHint, Hint().Text);
+        Assert.True(MissionRoots.PickUp(missions.Levels[0]!)!.GameObject.ActiveSelf);
+        Assert.False(MissionRoots.IsCarrying(missions.Levels[0]!));
     }
 
     [Fact]
@@ -109,16 +91,110 @@ public class GameFlowTests : IDisposable
 
     const int MenuSceneLevels = Torquetown.App.Scenes.MenuScenes.LevelCount;
 
+    /// <summary>Drives the car along the roads to a point with the arrow keys; fails when it does not get there.</summary>
+    void Drive(RoadAutopilot pilot, Vector3 target, int frames = 1500)
+    {
+        pilot.DriveTo(target);
+        for (int i = 0; i < frames && !pilot.Arrived; i++) host.Step(1f / 60f);
+        Assert.True(pilot.Arrived, $"the car stopped at {pilot.Car!.Position} on the way to {target}");
+    }
+
+    static Label Hint() => GameObject.Find("Hint")!.GetComponent<Label>()!;
+
+    [Fact]
+    public void A_crash_on_the_way_puts_the_passenger_out_unpaid_and_a_clean_fare_then_pays_once()
+    {
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        var root = missions.Levels[0]!;
+        var pickUp = MissionRoots.PickUp(root)!;
+        var dropOff = MissionRoots.DropOff(root)!;
+        var passenger = root.Transform.Find(MissionRoots.PassengerName)!.GameObject;
+        Assert.Equal(MissionRoots.PickUpHint, Hint().Text);
+        Assert.True(pickUp.GameObject.ActiveSelf && passenger.ActiveSelf && !dropOff.GameObject.ActiveSelf);
+
+        var body = cars.ActiveCar!.GetComponent<Rigidbody>()!;
+        var pilot = new GameObject("Driver").AddComponent<RoadAutopilot>();
+        pilot.Keys = InputSimulator.Install();
+        pilot.Car = body;
+        Drive(pilot, pickUp.Position);
+        Assert.True(MissionRoots.IsCarrying(root));
+        Assert.Equal(MissionRoots.DropOffHint, Hint().Text);
+        Assert.True(!pickUp.GameObject.ActiveSelf && !passenger.ActiveSelf && dropOff.GameObject.ActiveSelf);
+
+        // A crash into traffic well past the pick-up, reported by the car's crash detector as a contact would
+        // report it: the passenger gets out and waits at the pick-up again.
+        pilot.DriveTo(dropOff.Position);
+        for (int i = 0; i < 900 && Vector3.Distance(body.Position, pickUp.Position) < 20f; i++) host.Step(1f / 60f);
+        var traffic = new GameObject("Traffic") { Tag = StoryTown.TrafficTag };
+        Assert.True(Crack.Hit(traffic, body.Velocity));
+        host.Step(1f / 60f);
+        Assert.False(MissionRoots.IsCarrying(root), "the crash did not reach the fare");
+        Assert.Equal(MissionRoots.CrashHint, Hint().Text);
+        Assert.True(pickUp.GameObject.ActiveSelf && passenger.ActiveSelf && !dropOff.GameObject.ActiveSelf);
+
+        // Driving on to the drop-off without the passenger pays nothing.
+        Drive(pilot, dropOff.Position);
+        host.Run(30, 1f / 60f);
+        Assert.Equal(0, Preferences.GetInt(GameKeys.Money));
+        Assert.Equal(0, Preferences.GetInt(GameKeys.LevelID));
+        Assert.Equal("Passenger0", missions.LEVELTEXT!.Text);
+
+        // Back at the start, a clean fare: it pays its reward once and the next fare follows.
+        body.Velocity = body.AngularVelocity = Vector3.Zero;
+        body.Transform.SetPositionAndRotation(DravoGameScene.StartPosition + Vector3.UnitY * 0.3f, DravoGameScene.StartRotation);
+        host.Run(30, 1f / 60f);
+        Drive(pilot, pickUp.Position);
+        Assert.True(MissionRoots.IsCarrying(root));
+        Drive(pilot, dropOff.Position);
+        pilot.Stop();
+        host.Run(5, 1f / 60f);
+        int reward = root.GetComponent<CarMoney>()!.MoneyCar;
+        Assert.Equal(reward, Preferences.GetInt(GameKeys.Money));
+        Assert.Equal("Mission1", missions.LEVELTEXT.Text);
+        Assert.Equal(MissionRoots.PaidHint, Hint().Text);
+        host.Run((int)(MissionRoots.NextDelay * 60f) + 30, 1f / 60f);
+        Assert.Equal(new[] { 1 }, ActiveRoots(missions));
+        Assert.Equal(MissionRoots.PickUpHint, Hint().Text);
+        Assert.Equal(reward, Preferences.GetInt(GameKeys.Money));
+        Assert.Equal(1, Preferences.GetInt(GameKeys.LevelID));
+    }
+
+    [Fact]
+    public void A_drop_off_wired_to_a_missing_method_is_logged_pays_nothing_and_the_fare_starts_again()
+    {
+        var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
+        var root = missions.Levels[0]!;
+        var calls = root.Transform.Find("Pay")!.GetComponents<Mosaiq.Core.ActionMethods>();
+        calls[0].events.RemoveAllListeners();
+        calls[0].events.AddListener(missions, "LevelComOk");
+        var body = cars.ActiveCar!.GetComponent<Rigidbody>()!;
+        using var log = Log.Capture();
+        foreach (var marker in new[] { MissionRoots.PickUp(root)!, MissionRoots.DropOff(root)! })
+        {
+            // Set down in the marker, as a car arriving there.
+            body.Velocity = Vector3.Zero;
+            body.Transform.SetPositionAndRotation(marker.Position + Vector3.UnitY * 0.3f, DravoGameScene.StartRotation);
+            host.Run(10, 1f / 60f);
+        }
+        Assert.Contains(log.Errors, e => e.Contains("LevelComOk", StringComparison.Ordinal));
+        Assert.Equal(0, Preferences.GetInt(GameKeys.Money));
+        host.Run((int)(MissionRoots.NextDelay * 60f) + 30, 1f / 60f);
+        Assert.Equal(new[] { 0 }, ActiveRoots(missions));
+        Assert.Equal(MissionRoots.PickUpHint, Hint().Text);
+        Assert.Equal(0, Preferences.GetInt(GameKeys.LevelID));
+        Assert.Equal(0, Preferences.GetInt(GameKeys.Money));
+    }
+
     [Fact]
     public void A_fare_driven_to_its_drop_off_pays_once_and_the_next_one_starts()
     {
         var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
         var car = cars.ActiveCar!;
-        var route = missions.Levels[0]!.GetComponent<MissionRoute>()!;
+        var root = missions.Levels[0]!;
         var pilot = new GameObject("Driver").AddComponent<RoadAutopilot>();
         pilot.Keys = InputSimulator.Install();
         pilot.Car = car.GetComponent<Rigidbody>();
-        foreach (var target in new[] { route.PickUp!.Transform.Position, route.DropOff!.Transform.Position })
+        foreach (var target in new[] { MissionRoots.PickUp(root)!.Position, MissionRoots.DropOff(root)!.Position })
         {
             pilot.DriveTo(target);
             for (int i = 0; i < 1500 && !pilot.Arrived; i++) host.Step(1f / 60f);

@@ -11,18 +11,6 @@ namespace Torquetown.Tests.App;
 /// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by the app's own script.</summary>
 public class GameFlowWindowTests
 {
-    static (byte, byte, byte) Rgb(Color c) => ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f));
-
-    static int CountNear(Png shot, Color colour, int x0, int y0, int x1, int y1)
-    {
-        var (r, g, b) = Rgb(colour);
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (shot.IsNear(x, y, r, g, b, 24)) n++;
-        return n;
-    }
-
     [Fact]
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {
@@ -47,21 +35,21 @@ public class GameFlowWindowTests
 
         // The menu: the side panel's Story button in the accent colour, the Travel button below it.
         var menu = Png.Load(Path.Combine(folder, "menu.png"));
-        Assert.True(CountNear(menu, Ui.Accent, 60, 306, 380, 374) > 8000, "the Story button is not drawn");
-        Assert.True(CountNear(menu, Ui.Secondary, 60, 401, 380, 469) > 8000, "the Travel button is not drawn");
+        Assert.True(menu.CountNear(Ui.Accent, 60, 306, 380, 374) > 8000, "the Story button is not drawn");
+        Assert.True(menu.CountNear(Ui.Secondary, 60, 401, 380, 469) > 8000, "the Travel button is not drawn");
 
         // The garage: a car on the turntable in the middle, the Drive button on the card.
         var garage = Png.Load(Path.Combine(folder, "garage.png"));
-        Assert.True(CountNear(garage, Ui.Accent, 650, 634, 850, 686) > 3000, "the Drive button is not drawn");
-        Assert.True(CountNear(garage, CarVariant.All[0].Paint, 400, 150, 880, 480) > 400, "the first car is not on the turntable");
+        Assert.True(garage.CountNear(Ui.Accent, 650, 634, 850, 686) > 3000, "the Drive button is not drawn");
+        Assert.True(garage.CountNear(CarVariant.All[0].Paint, 400, 150, 880, 480) > 400, "the first car is not on the turntable");
 
         // The mission: the fare label in its panel, before and after the drop-off; the money panel grew digits.
         // Both panels sit below the vehicle canvas's top row of buttons.
         var mission = Png.Load(Path.Combine(folder, "mission.png"));
         var complete = Png.Load(Path.Combine(folder, "mission-complete.png"));
-        Assert.True(CountNear(mission, Ui.Accent, 44, 134, 320, 184) > 300, "no fare label");
-        Assert.True(CountNear(complete, Ui.Accent, 44, 134, 320, 184) > 300, "no fare label after the drop-off");
-        Assert.True(CountNear(complete, Ui.Money, 1060, 102, 1250, 148) > CountNear(mission, Ui.Money, 1060, 102, 1250, 148), "the money did not grow on screen");
+        Assert.True(mission.CountNear(Ui.Accent, 44, 134, 320, 184) > 300, "no fare label");
+        Assert.True(complete.CountNear(Ui.Accent, 44, 134, 320, 184) > 300, "no fare label after the drop-off");
+        Assert.True(complete.CountNear(Ui.Money, 1060, 102, 1250, 148) > mission.CountNear(Ui.Money, 1060, 102, 1250, 148), "the money did not grow on screen");
         Directory.Delete(folder, recursive: true);
     }
 }

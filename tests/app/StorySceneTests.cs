@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torquetown.App;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
@@ -10,23 +9,8 @@ using Torquetown.Vehicle;
 namespace Torquetown.Tests.App;
 
 /// <summary>The story's driving scene: the town, the five simulated cars, the camera rig and the fares on the roads.</summary>
-public class StorySceneTests : IDisposable
+public class StorySceneTests : GameScenesFixture
 {
-    readonly HeadlessHost host = new();
-    readonly string folder = Directory.CreateTempSubdirectory("torquetown-story-").FullName;
-
-    public StorySceneTests()
-    {
-        Preferences.UseFile(Path.Combine(folder, "preferences.json"));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
-
     VehicleLoader Open(string scene)
     {
         SceneManager.LoadScene(scene);
@@ -55,7 +39,7 @@ public class StorySceneTests : IDisposable
             Assert.Equal(CarVariant.All[i].Name, car.Name);
             Assert.Equal(i == chosen, car.ActiveSelf);
             Assert.Equal(i == chosen, main.isPlayer);
-            Assert.Equal(MissionRoute.PlayerTag, car.Tag);
+            Assert.Equal(MissionRoots.PlayerTag, car.Tag);
             Assert.NotNull(car.GetComponent<Crack>());
         }
 
@@ -112,13 +96,12 @@ public class StorySceneTests : IDisposable
         var roads = LayerMask.GetMask("Road", "Curb", "Offroad");
         foreach (var root in missions.Levels)
         {
-            var route = root!.GetComponent<MissionRoute>()!;
-            foreach (var marker in new[] { route.PickUp!, route.DropOff! })
+            foreach (var marker in new[] { MissionRoots.PickUp(root!)!, MissionRoots.DropOff(root!)! })
             {
                 var p = marker.Transform.Position;
-                Assert.True(Physics.Raycast(p + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, roads), $"nothing under {root.Name}'s {marker.Name}");
+                Assert.True(Physics.Raycast(p + Vector3.UnitY * 5f, -Vector3.UnitY, out var hit, 10f, roads), $"nothing under {root!.Name}'s {marker.Name}");
                 Assert.Equal(roadLayer, hit.Collider!.GameObject.Layer);
-                Assert.True(Vector3.Distance(p, ramp.Position) > 20f, $"{root.Name}'s {marker.Name} at {p} is by the ramp");
+                Assert.True(Vector3.Distance(p, ramp.Position) > 20f, $"{root!.Name}'s {marker.Name} at {p} is by the ramp");
             }
         }
     }

@@ -32,6 +32,17 @@ public sealed class Png
         return Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
     }
 
+    /// <summary>How many pixels of the box from (x0, y0) up to (x1, y1) are within <paramref name="tolerance"/> of the colour.</summary>
+    public int CountNear(Torquetown.Engine.Color colour, int x0, int y0, int x1, int y1, int tolerance = 24)
+    {
+        byte r = (byte)MathF.Round(colour.R * 255f), g = (byte)MathF.Round(colour.G * 255f), b = (byte)MathF.Round(colour.B * 255f);
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (IsNear(x, y, r, g, b, tolerance)) n++;
+        return n;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

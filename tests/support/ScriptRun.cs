@@ -16,7 +16,9 @@ public static class ScriptRun
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(240_000))
+        // A scripted run steps a fixed frame time, so a busy machine makes it slower, never different: the limit
+        // only catches a run that hangs.
+        if (!p.WaitForExit(600_000))
         {
             p.Kill(true);
             throw new TimeoutException($"the script '{script}' did not finish:\n{stdout.Result}");

@@ -39,6 +39,40 @@ public static class StreetFurniture
         TownKit.Show(ramp, mesh.ToMesh("Ramp"), TownKit.Lit("Ramp", TownTextures.Pavement, Color.White, 0.1f));
     }
 
+    /// <summary>
+    /// A video screen on a post at the main street's pavement, turned to face the cars coming from the start, looping the
+    /// city reel.
+    /// </summary>
+    public static VideoPlayer BuildScreen(Transform town, Vector3 foot)
+    {
+        var stand = TownKit.Child(town, "Street Screen", foot);
+        stand.Transform.LocalRotation = Quat.Euler(0f, 45f, 0f);
+        stand.IsStatic = true;
+        stand.Layer = TownKit.ObstacleLayer;
+        var frameMaterial = TownKit.Lit("Screen Frame", null, new Color(0.12f, 0.13f, 0.15f), 0.4f);
+        var post = new MeshBuilder();
+        post.Box(new Vector3(0f, 1.6f, 0.15f), new Vector3(0.25f, 3.2f, 0.25f), Color.White);
+        post.Box(new Vector3(0f, 4.3f, 0.08f), new Vector3(4.4f, 2.6f, 0.12f), Color.White);
+        TownKit.Show(stand, post.ToMesh("Screen Stand"), frameMaterial);
+        var box = stand.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.6f, 0.15f);
+        box.Size = new Vector3(0.3f, 3.2f, 0.3f);
+        box.SharedMaterial = GroundMaterials.Concrete;
+
+        var screen = MeshPrimitives.CreateObject(PrimitiveType.Quad, new Material("Unlit/Texture") { Name = "Screen Picture" }, "Picture");
+        screen.Transform.SetParent(stand.Transform, false);
+        screen.Transform.LocalPosition = new Vector3(0f, 4.3f, 0f);
+        screen.Transform.LocalScale = new Vector3(4f, 2.25f, 1f);
+        var renderer = screen.GetComponent<MeshRenderer>()!;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        var player = stand.AddComponent<VideoPlayer>();
+        player.Clip = VideoClips.CityReel();
+        player.RenderMode = VideoRenderMode.MaterialOverride;
+        player.TargetMaterialRenderer = renderer;
+        player.IsLooping = true;
+        return player;
+    }
+
     /// <summary>Lamps along both pavements of the main street near the start, each with a warm light.</summary>
     public static void BuildLamps(Transform town)
     {

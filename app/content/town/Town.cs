@@ -36,8 +36,11 @@ public static class Town
     public static float RoadCenter(int i) => -Half + RoadWidth * 0.5f + i * Pitch;
     public static float BlockCenter(int i) => RoadCenter(i) + Pitch * 0.5f;
 
-    /// <summary>Builds the town, its lighting and fog into the active scene; returns its root object.</summary>
-    public static GameObject Build(int seed = DefaultSeed)
+    /// <summary>
+    /// Builds the town, its lighting and fog into the active scene; returns its root object. The walkable surface is baked
+    /// at once unless the caller places more solids first and bakes them with it (<see cref="BakeWalkways"/>).
+    /// </summary>
+    public static GameObject Build(int seed = DefaultSeed, bool bakeWalkways = true)
     {
         var rng = new RandomStream(seed);
         var root = new GameObject(RootName) { IsStatic = true };
@@ -54,12 +57,32 @@ public static class Town
             }
         StreetFurniture.BuildRamp(t, new Vector3(-RoadWidth * 0.25f, 0f, RoadCenter(1) + Pitch * 0.5f - 2f));
         StreetFurniture.BuildLamps(t);
+        StreetFurniture.BuildScreen(t, new Vector3(RoadWidth * 0.5f + 2.2f, KerbHeight, RoadCenter(1) - 20f));
         BuildOutskirts(t);
         TownTerrain.Build(t, new Vector3(-Half, 0f, Half), new Vector3(Extent, 28f, 170f), seed);
         // The blocks' pavements, kerbs, facades and trees never move: a few combined meshes per cell instead of
         // several objects per block. Roads and grass are one mesh each already.
         TownKit.Bake(blocks.GameObject, SceneryCell);
+        if (bakeWalkways) BakeWalkways(root);
         return root;
+    }
+
+    /// <summary>The walker the town's walkable surface is baked for: a person on foot, who steps up a kerb.</summary>
+    public static NavMeshBuildSettings Walker => new() { AgentRadius = 0.4f, AgentHeight = 1.8f, AgentSlope = 40f, AgentClimb = 0.35f, CellSize = 0.5f };
+
+    /// <summary>
+    /// Bakes where people can walk, over the grid of roads and blocks and a margin of grass round it: buildings, lamps and
+    /// parked cars cut it.
+    /// </summary>
+    public static NavMeshSurface BakeWalkways(GameObject root)
+    {
+        var surface = root.GetComponent<NavMeshSurface>() ?? root.AddComponent<NavMeshSurface>();
+        surface.Settings = Walker;
+        // From just under the road surface's top (nothing to walk on below it) to above the roofs.
+        surface.Center = new Vector3(0f, 14.5f, 0f);
+        surface.Size = new Vector3(Extent + 16f, 30f, Extent + 16f);
+        surface.BuildNavMesh();
+        return surface;
     }
 
     static void BuildRoads(Transform town)

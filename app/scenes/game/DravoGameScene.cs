@@ -4,6 +4,7 @@ using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Vehicle;
 
 namespace Torquetown.App.Scenes;
 
@@ -23,12 +24,17 @@ public static class DravoGameScene
     public static readonly Color PickUpColour = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color DropOffColour = new(1f, 0.55f, 0.1f, 1f);
 
-    public static void BuildDravoGame(Scene scene) => Build(seed: 11);
+    public static void BuildDravoGame(Scene scene) => Build(seed: 11, wallet: false);
 
-    /// <summary>The same streets built from another seed, with fares of their own, for the wallet's random mode.</summary>
-    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29);
+    /// <summary>
+    /// The same streets built from another seed, with fares of their own, for the wallet's random mode: its
+    /// coins buy a retry or a resume on the panel a crash brings up.
+    /// </summary>
+    public static void BuildLevelClassicLA(Scene scene) => Build(seed: 29, wallet: true);
 
-    static void Build(int seed)
+    public const string FailName = "Crash Panel", ShopName = "Shop Panel", RetryButton = "Retry Button", ResumeButton = "Resume Button";
+
+    static void Build(int seed, bool wallet)
     {
         Window.ClearColor = Daylight.Sky;
         // The engine takes over from the menu theme.
@@ -54,6 +60,73 @@ public static class DravoGameScene
         loader.LEVELTEXT = missionText;
         loader.MoneyTEXT = moneyText;
         loader.Levels = Missions(seed, hint, loader, ads);
+        if (wallet) Wallet(hud.Transform, services, ads, loader, vehicles);
+    }
+
+    /// <summary>
+    /// The random mode's wallet: a crash brings up a panel where coins keep the fare going. A retry (20) puts
+    /// the car back at the start and sets the fare up afresh; a resume (5, twice a scene) puts the passenger
+    /// back in the car. Without the coins the shop says so.
+    /// </summary>
+    static void Wallet(Transform hud, GameObject services, ADS ads, LevelLoader loader, VehicleLoader cars)
+    {
+        var coins = services.AddComponent<MoneyCoin>();
+        var panel = Ui.Box(hud, "Coin Panel", new Vector2(1f, 1f), new Vector2(240f, 44f), new Vector2(-24f, -HudTop - 140f), Ui.Panel);
+        Ui.Label(panel.Transform, "Caption", "COINS", 18, Ui.Muted, new Vector2(0f, 0.5f), new Vector2(90f, 40f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
+        coins.CoinText = Ui.Label(panel.Transform, "Coins", "0", 26, Ui.Accent, new Vector2(1f, 0.5f), new Vector2(120f, 40f), new Vector2(-16f, 0f), TextAnchor.MiddleRight);
+
+        var fail = Ui.Box(hud, FailName, new Vector2(0.5f), new Vector2(560f, 230f), Vector2.Zero, Ui.Panel).GameObject;
+        Ui.Label(fail.Transform, "Title", "CRASH!", 44, Ui.Danger, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -20f));
+        Ui.Label(fail.Transform, "Text", "Retry from the start or resume with the passenger", 18, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -80f));
+        Ui.Button(fail.Transform, RetryButton, "RETRY 20", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(-180f, 30f), Ui.Accent, () =>
+        {
+            coins.NextCoin();
+            if (!fail.ActiveSelf) Retry(loader, cars);
+        }, 24);
+        var resume = Ui.Button(fail.Transform, ResumeButton, "RESUME 5", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(0f, 30f), Ui.Secondary, () =>
+        {
+            int before = MoneyCoin.Coin;
+            coins.ResetCoin();
+            if (MoneyCoin.Coin >= before) return;
+            fail.SetActive(false);
+            // The fare's own boarding list takes the passenger back.
+            foreach (var root in ActiveRoots(loader)) MissionRoots.Board(root);
+        }, 24);
+        Ui.Button(fail.Transform, "Close Button", "CLOSE", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(180f, 30f), Ui.Muted, () => fail.SetActive(false), 24);
+        fail.SetActive(false);
+        coins.Fail = fail;
+        coins.ResoumButton = resume.GameObject;
+
+        var shop = Ui.Box(hud, ShopName, new Vector2(0.5f), new Vector2(460f, 180f), new Vector2(0f, -20f), Ui.Ink).GameObject;
+        Ui.Label(shop.Transform, "Text", "Not enough coins", 30, Ui.Text, new Vector2(0.5f, 1f), new Vector2(420f, 60f), new Vector2(0f, -30f));
+        Ui.Button(shop.Transform, "Shop OK", "OK", new Vector2(0.5f, 0f), new Vector2(160f, 56f), new Vector2(0f, 26f), Ui.Secondary, () => shop.SetActive(false), 24);
+        // The shop offers an advert when it opens.
+        shop.AddComponent<OnEnableCS>().OKEnable.AddListener(ads, nameof(ADS.ShowAD));
+        shop.SetActive(false);
+        coins.Shop = shop;
+
+        MissionRoots.ShowOnCrash(services, fail);
+    }
+
+    static IEnumerable<GameObject> ActiveRoots(LevelLoader loader)
+    {
+        foreach (var root in loader.Levels)
+            if (root && root!.ActiveSelf) yield return root;
+    }
+
+    /// <summary>The car back at the start, standing still, and each running fare set up afresh by switching its root off and on.</summary>
+    static void Retry(LevelLoader loader, VehicleLoader cars)
+    {
+        if (cars.ActiveCar is { } car && car)
+        {
+            YVS_Utility.ResetVehicleSpeed(car.Transform, Vector3.Zero);
+            car.Transform.SetPositionAndRotation(StartPosition, StartRotation);
+        }
+        foreach (var root in ActiveRoots(loader).ToArray())
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
     }
 
     /// <summary>The rig of the camera settings asset; it follows whichever car the vehicle loader hands it.</summary>
@@ -81,7 +154,9 @@ public static class DravoGameScene
             var variant = CarVariant.All[i];
             var car = PresetCar.Build(variant, StartPosition, StartRotation, player: false, switchedOn: false);
             car.Name = variant.Name;
-            car.Tag = MissionRoute.PlayerTag;
+            // The markers' triggers know the player's car by the tag on its colliders.
+            car.Tag = MissionRoots.PlayerTag;
+            foreach (var collider in car.GetComponentsInChildren<Collider>(includeInactive: true)) collider.GameObject.Tag = MissionRoots.PlayerTag;
             car.AddComponent<Crack>();
             cars[i] = car;
         }
@@ -112,19 +187,14 @@ public static class DravoGameScene
             }
             var root = new GameObject("Mission " + i.ToString(CultureInfo.InvariantCulture));
             root.AddComponent<CarMoney>().MoneyCar = 500 + 50 * (i % 10) + 100 * (i / 10);
-            var route = root.AddComponent<MissionRoute>();
-            route.Hint = hint;
-            route.PickUp = Marker(root.Transform, "Pick-up", from, ring, route);
-            route.DropOff = Marker(root.Transform, "Drop-off", to, drop, route);
-            var passenger = new GameObject("Passenger");
+            var pickUp = Marker(root.Transform, MissionRoots.PickUpName, from, ring);
+            var dropOff = Marker(root.Transform, MissionRoots.DropOffName, to, drop);
+            var passenger = new GameObject(MissionRoots.PassengerName);
             passenger.Transform.SetParent(root.Transform, false);
             passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
             passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
             Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
-            route.Passenger = passenger;
-            route.Completed.AddListener(loader.LevelComOK);
-            route.Next.AddListener(loader.NextLevel);
-            route.Next.AddListener(ads.ShowAD);
+            MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, hint, loader, ads));
             root.SetActive(false);
             roots[i] = root;
         }
@@ -162,7 +232,8 @@ public static class DravoGameScene
         return (at, side);
     }
 
-    static MissionMarker Marker(Transform parent, string name, Vector3 at, Material material, MissionRoute route)
+    /// <summary>A glowing ring with a beacon over a trigger volume the car drives into.</summary>
+    static GameObject Marker(Transform parent, string name, Vector3 at, Material material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -179,9 +250,7 @@ public static class DravoGameScene
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(7f, 4f, 7f);
         trigger.Center = new Vector3(0f, 2f, 0f);
-        var marker = go.AddComponent<MissionMarker>();
-        marker.Route = route;
-        return marker;
+        return go;
     }
 
     /// <summary>Top of the fare and money panels, in reference pixels: below the vehicle canvas's row of buttons.</summary>

@@ -8,11 +8,13 @@ namespace Torquetown.App.Scenes;
 public static class MenuScenes
 {
     public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
-    public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button";
+    public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button", LevelsButton = "Levels Button";
 
     public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
 
     public static void BuildLoadGame(Scene scene) => Loader<LoadGame>();
+
+    public static void BuildLoadMain2(Scene scene) => Loader<LoadMain2>();
 
     static void Loader<T>() where T : Behaviour, new()
     {
@@ -70,7 +72,8 @@ public static class MenuScenes
         Ui.Button(side.Transform, TravelButton, "TRAVEL", centre, buttonSize, new Vector2(0f, -25f), Ui.Secondary, menu.Travel, 34);
         var scenes = services.AddComponent<GameManger>();
         Ui.Button(side.Transform, StealthButton, "STEALTH", centre, buttonSize, new Vector2(0f, -110f), Ui.Secondary, scenes.LoadStealthGame, 34);
-        Ui.Button(side.Transform, SettingsButton, "SETTINGS", centre, new Vector2(240f, 46f), new Vector2(0f, -185f), Ui.Muted, static () => SceneManager.LoadSceneAsync(SettingsScene.Name), 22);
+        Ui.Button(side.Transform, SettingsButton, "SETTINGS", centre, new Vector2(155f, 46f), new Vector2(-82.5f, -185f), Ui.Muted, static () => SceneManager.LoadSceneAsync(SettingsScene.Name), 22);
+        Ui.Button(side.Transform, LevelsButton, "LEVELS", centre, new Vector2(155f, 46f), new Vector2(82.5f, -185f), Ui.Muted, static () => SceneManager.LoadSceneAsync(LevelSelectScene.Name), 22);
 
         var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
         Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);
@@ -91,7 +94,15 @@ public static class MenuScenes
 
         menu.Load = LoadingScreen(canvas.Transform);
 
-        // The level-select progress lives from the menu on, across scene loads.
+        LevelProgress();
+    }
+
+    /// <summary>
+    /// The level-select progress, kept across scene loads from the first scene that holds it: a later copy
+    /// gives way to the manager already running.
+    /// </summary>
+    public static void LevelProgress()
+    {
         var levels = new GameObject("Level Manager");
         var store = levels.AddComponent<LevelStorageManager>();
         for (int i = 1; i <= LevelCount; i++) store.LevelData.Add(new LevelData { ID = i, Locked = i > 1 });

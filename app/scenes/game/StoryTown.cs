@@ -21,7 +21,7 @@ public static class StoryTown
     /// <summary>Builds the town into the active scene and returns its root.</summary>
     public static GameObject Build(int seed)
     {
-        var root = Town.Build(seed);
+        var root = Town.Build(seed, bakeWalkways: false);
         TagBuildings(root.Transform);
         var rng = new RandomStream(seed * 17 + 3);
         var traffic = TownKit.Child(root.Transform, TrafficName, Vector3.Zero).Transform;
@@ -44,6 +44,8 @@ public static class StoryTown
                 }
         // Parked cars stand still: combined like the buildings. The pedestrians are left as they are.
         TownKit.Bake(traffic.GameObject, Town.SceneryCell);
+        // Baked with the parked cars and the people standing about, which walkers go round.
+        Town.BakeWalkways(root);
         return root;
     }
 

@@ -116,6 +116,10 @@ public static class StealthLevelScene
 
         // The walls, floor and crates never move: the combiner draws them as one mesh per material.
         root.AddComponent<KOVRA_MeshBaker>();
+        // Where a walker fits: the yards and doors, round the crates (the bake box is the level's solids).
+        var walkable = root.AddComponent<NavMeshSurface>();
+        walkable.Settings = new NavMeshBuildSettings { AgentRadius = 0.45f, AgentHeight = 2f, AgentClimb = 0.3f, CellSize = 0.25f };
+        walkable.BuildNavMesh();
 
         var player = Player(start);
         var guards = Guards(number, random, yards, player.Transform);
@@ -310,7 +314,16 @@ public static class StealthLevelScene
         var screen = end.AddComponent<GameLoad>();
         screen.MoneyTEXT = money;
         StealthUi.Button(end.Transform, "Next", "NEXT", new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(-115f, 60f), StealthUi.Calm, screen.NextLevel);
-        StealthUi.Button(end.Transform, "Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(115f, 60f), StealthUi.Danger, screen.LoadMain);
+        // Back to the menu records the cleared level, with full stars, in the level select's progress (it lists the first levels).
+        Action toMenu = screen.LoadMain;
+        if (number < MenuScenes.LevelCount)
+        {
+            var record = end.AddComponent<CompleteGameExample>();
+            record.m_Example_Level = number + 1;
+            record.m_Example_Rating = LevelSelectScene.Stars;
+            toMenu = record.OnClick_CompletedGame;
+        }
+        StealthUi.Button(end.Transform, "Menu", "MENU", new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(115f, 60f), StealthUi.Danger, toMenu);
         end.SetActive(false);
 
         var caught = StealthUi.Box(t, "Spotted", new Vector2(0.5f), new Vector2(480f, 120f), Vector2.Zero, new Color(0.5f, 0.05f, 0.05f, 0.85f)).GameObject;

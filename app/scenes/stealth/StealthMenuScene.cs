@@ -95,7 +95,7 @@ public static class StealthMenuScene
 
         StealthUi.Button(t, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(-270f, 70f), StealthUi.Money, PlayStored, 32);
         StealthUi.Button(t, "Random", "RANDOM", new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(0f, 70f), StealthUi.Calm, menu.LoadRandom, 32);
-        StealthUi.Button(t, "Back", "MENU", new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(270f, 70f), StealthUi.Danger, menu.LoadMain, 32);
+        StealthUi.Button(t, "Back", "MENU", new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(270f, 70f), StealthUi.Danger, static () => SceneManager.LoadSceneAsync(SceneNames.LoadMain2), 32);
     }
 
     /// <summary>The play button: the loader opens the stored level.</summary>

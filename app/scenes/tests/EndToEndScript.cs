@@ -42,19 +42,20 @@ public sealed class EndToEndScript : TestScript
         Report("mission label " + loader.LEVELTEXT!.Text + " money " + LevelLoader.Number(money) + " car " + car.Name);
         Shot("mission");
 
-        MissionRoute? route = null;
-        foreach (var r in FindObjectsOfType<MissionRoute>()) route = r;
-        if (route is null) { Fail("no mission is running"); yield break; }
+        GameObject? root = null;
+        foreach (var r in loader.Levels)
+            if (r && r!.ActiveSelf) root = r;
+        if (root is null || MissionRoots.PickUp(root) is not { } pickUp || MissionRoots.DropOff(root) is not { } dropOff) { Fail("no mission is running"); yield break; }
         int reward = CarMoney.AllMoney;
-        Report("driving " + route.GameObject.Name + " reward " + LevelLoader.Number(reward));
+        Report("driving " + root.Name + " reward " + LevelLoader.Number(reward));
         var body = car.GetComponent<Rigidbody>();
         if (body is null) { Fail("the car has no body"); yield break; }
         var pilot = GetComponent<RoadAutopilot>() ?? GameObject.AddComponent<RoadAutopilot>();
         pilot.Keys = input;
         pilot.Car = body;
-        yield return DriveTo(pilot, route.PickUp!.Transform.Position);
-        Report("picked up " + (route.Carrying ? "yes" : "no") + " at " + Where(body));
-        yield return DriveTo(pilot, route.DropOff!.Transform.Position);
+        yield return DriveTo(pilot, pickUp.Position);
+        Report("picked up " + (MissionRoots.IsCarrying(root) ? "yes" : "no") + " at " + Where(body));
+        yield return DriveTo(pilot, dropOff.Position);
         Report("dropped off at " + Where(body));
         pilot.Stop();
 

@@ -67,7 +67,8 @@ public sealed class SaveLoadManager : Singleton<SaveLoadManager>
         };
     }
 
-    /// <summary>Brings the manager into existence; the application calls it before its first scene loads.</summary>
+    /// <summary>Brings the manager into existence before the first scene loads.</summary>
+    [StartupHook(StartupPhase.BeforeFirstScene)]
     public static void InitializeOnLoad() => Instance?.WakeUp();
 
     public SavesData savesData => savesDataValue ??= new SavesData(this);

@@ -12,7 +12,8 @@ public sealed class GlobalVariablesManager : Singleton<GlobalVariablesManager>, 
     [NonSerialized] Dictionary<string, Variable>? variables;
     [NonSerialized] bool igamesaveInitialized;
 
-    /// <summary>Brings the manager into existence; the application calls it once its first scene is loaded.</summary>
+    /// <summary>Brings the manager into existence once the first scene is loaded.</summary>
+    [StartupHook(StartupPhase.AfterFirstScene)]
     public static void InitializeOnLoad() => Instance?.WakeUp();
 
     protected override void OnCreate()

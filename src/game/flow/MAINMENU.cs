@@ -23,6 +23,12 @@ public class MAINMENU : Behaviour
     void Open(int mode)
     {
         LevelMode = mode;
+        // With no scene to open the overlay would cover a menu that still works.
+        if (SceneManager.GetSceneNameByBuildIndex(SceneNames.GarageBuildIndex) is null)
+        {
+            Log.Error($"The scene at build index {SceneNames.GarageBuildIndex} does not exist; the menu stays open.");
+            return;
+        }
         SceneManager.LoadScene(SceneNames.GarageBuildIndex);
         if (Load) Load!.SetActive(true);
     }

@@ -6,6 +6,8 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string LoadMian = "LoadMian";
     public const string LoadGame = "LoadGame";
+    /// <summary>The loader back from the stealth mode: it ends the run of random levels on the way to the menu.</summary>
+    public const string LoadMain2 = "LoadMain2";
     public const string DravoGame = "DravoGame";
     public const string LoadStealth = "LoadStealth";
     public const string Load = "Load";

@@ -88,6 +88,12 @@ public class MoneyCoin : Behaviour
     public void LevelSelectRamdom()
     {
         LevelMode = 2;
+        // With no scene to open the overlay would cover a screen that still works.
+        if (!SceneManager.IsRegistered(SceneNames.LevelClassicLA))
+        {
+            Log.Error($"The scene \"{SceneNames.LevelClassicLA}\" does not exist; the random mode cannot open it.");
+            return;
+        }
         SetActive(loading, true);
         SceneManager.LoadScene(SceneNames.LevelClassicLA);
     }

@@ -172,15 +172,34 @@ public class LevelLoader : Behaviour
         SwitchOn(0);
     }
 
+    /// <summary>
+    /// Switches on a root that can be played: one whose triggers judge its fare. A root missing from the scene
+    /// or holding no trigger would leave the player with a fare that never ends, so it is skipped (logged) for
+    /// the next playable one.
+    /// </summary>
     void SwitchOn(int index)
     {
-        if (index < 0 || index >= Levels.Length || Levels[index] is not { } root || !root)
+        if (Levels.Length == 0) return;
+        int start = Math.Clamp(index, 0, Levels.Length - 1);
+        for (int n = 0; n < Levels.Length; n++)
         {
-            Log.Warning($"Mission root {index} is missing from the scene.");
+            int i = (start + n) % Levels.Length;
+            var root = Levels[i];
+            if (root is null || !root)
+            {
+                Log.Warning($"Mission root {i} is missing from the scene; it is skipped.");
+                continue;
+            }
+            if (root.GetComponentInChildren<Mosaiq.Core.Trigger>(includeInactive: true) is null)
+            {
+                Log.Warning($"Mission root '{root.Name}' holds no trigger to judge its fare; it is skipped.");
+                continue;
+            }
+            root.SetActive(true);
+            missionOpen = true;
             return;
         }
-        root.SetActive(true);
-        missionOpen = true;
+        Log.Error("No mission root of this scene can be played.");
     }
 
     void SwitchAllOff()

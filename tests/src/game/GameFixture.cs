@@ -25,7 +25,7 @@ public class GameFixture : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>A driving-scene loader with <paramref name="roots"/> mission roots (reward 100 + index), switched off.</summary>
+    /// <summary>A driving-scene loader with <paramref name="roots"/> playable mission roots (reward 100 + index), switched off.</summary>
     protected static LevelLoader MissionScene(int roots, bool start = true)
     {
         var levels = new GameObject?[roots];
@@ -33,6 +33,8 @@ public class GameFixture : IDisposable
         {
             var root = new GameObject("Mission " + i);
             root.AddComponent<CarMoney>().MoneyCar = 100 + i;
+            // A playable root holds a trigger that judges its fare; this one never fires.
+            root.AddComponent<Mosaiq.Core.Trigger>().igniters[Mosaiq.Core.Trigger.ALL_PLATFORMS_KEY] = root.AddComponent<Mosaiq.Core.IgniterInvoke>();
             root.SetActive(false);
             levels[i] = root;
         }

@@ -43,6 +43,21 @@ public class MissionTests : GameFixture
     }
 
     [Fact]
+    public void A_root_with_no_trigger_is_logged_and_skipped_for_the_next_playable_one()
+    {
+        Preferences.SetInt(GameKeys.LevelID, 2);
+        var loader = MissionScene(5, start: false);
+        foreach (var c in loader.Levels[2]!.GetComponents<Component>())
+            if (c is Mosaiq.Core.Trigger or Mosaiq.Core.Igniter) EngineObject.DestroyImmediate(c);
+        using var log = Log.Capture();
+        loader.GameObject.SetActive(true);
+        host.Step(0.02f);
+        Assert.Equal(new[] { 3 }, ActiveRoots(loader));
+        Assert.Contains(log.Warnings, w => w.Contains("Mission 2", StringComparison.Ordinal) && w.Contains("no trigger", StringComparison.Ordinal));
+        Assert.Equal("Passenger2", loader.LEVELTEXT!.Text);
+    }
+
+    [Fact]
     public void Random_mode_sometimes_adds_a_second_mission_anywhere_in_the_first_fifty()
     {
         MAINMENU.LevelMode = 0;

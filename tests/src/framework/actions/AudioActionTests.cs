@@ -3,6 +3,8 @@ using Mosaiq.Variables;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Audio;
 
+using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
+
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
 
 /// <summary>The audio actions, each run in a real action list.</summary>
@@ -27,12 +29,6 @@ public class AudioActionTests : IDisposable
         host.Step(0.02f);
     }
 
-    static T Make<T>(Action<T>? setUp = null) where T : IAction, new()
-    {
-        var action = new GameObject(typeof(T).Name).AddComponent<T>();
-        setUp?.Invoke(action);
-        return action;
-    }
 
     [Fact]
     public void Music_fades_in_over_a_second_through_the_general_music_group_and_sounds_can_skip_the_mixer()

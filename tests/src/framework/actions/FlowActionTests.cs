@@ -5,6 +5,8 @@ using Mosaiq.Variables;
 using Torquetown.Engine;
 using static Torquetown.Tests.Src.Framework.Variables.VariableFixtures;
 
+using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
+
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
 
 /// <summary>The flow, application and debugging actions, each run in a real action list.</summary>
@@ -15,12 +17,6 @@ public class FlowActionTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static T Make<T>(Action<T>? setUp = null) where T : IAction, new()
-    {
-        var action = new GameObject(typeof(T).Name).AddComponent<T>();
-        setUp?.Invoke(action);
-        return action;
-    }
 
     /// <summary>An instant action that writes its label into the journal.</summary>
     ActionMethods Note(string label)
@@ -30,15 +26,6 @@ public class FlowActionTests : IDisposable
         return a;
     }
 
-    static Actions List(string name, params IAction[] actions)
-    {
-        var go = new GameObject(name);
-        var list = go.AddComponent<IActionsList>();
-        list.actions = actions;
-        var a = go.AddComponent<Actions>();
-        a.actionsList = list;
-        return a;
-    }
 
     [Fact]
     public void Running_another_list_and_waiting_for_it_then_stopping_while_waiting_stops_it_too()
