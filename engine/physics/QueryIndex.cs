@@ -12,13 +12,18 @@ internal interface IColliderVisitor
 /// <summary>
 /// Finds colliders for queries: static colliders in one bounding-volume tree, rebuilt when they change, and colliders on
 /// bodies in another, rebuilt once a step after the bodies have moved (and again only if something moved them since), so
-/// that a query tests only what its path can reach however many bodies there are. Rebuilt and updated on the main
+/// that a query tests only what its path can reach however many bodies there are; the few colliders that move themselves
+/// are tested one by one. Rebuilt and updated on the main
 /// thread only; read from any thread.
 /// </summary>
 internal sealed class QueryIndex
 {
     readonly List<Collider> statics = new();
     readonly List<Collider> moving = new();
+    // Colliders that move themselves (character controllers) may move many times between steps: a tree rebuilt after
+    // each move would cost more than testing the few of them one by one.
+    readonly List<Collider> selfMoving = new();
+    readonly List<Collider> treeSource = new();
     readonly BoundsTree staticTree = new(), movingTree = new();
     bool staticDirty, movingDirty;
     long version;
@@ -39,8 +44,11 @@ internal sealed class QueryIndex
         var list = isStatic ? statics : moving;
         c.QueryIndex = list.Count;
         list.Add(c);
-        Changed(isStatic);
+        if (SelfMoving(c)) { selfMoving.Add(c); version++; }
+        else Changed(isStatic);
     }
+
+    static bool SelfMoving(Collider c) => !c.InStaticTree && c.Body is null && c.MovesByItself;
 
     public void Remove(Collider c)
     {
@@ -54,14 +62,17 @@ internal sealed class QueryIndex
             list[i].QueryIndex = i;
             list.RemoveAt(last);
         }
-        Changed(c.InStaticTree);
+        if (selfMoving.Remove(c)) version++;
+        else Changed(c.InStaticTree);
         c.QueryIndex = -1;
     }
 
     /// <summary>A collider's bounds or shape changed.</summary>
     public void ColliderMoved(Collider c)
     {
-        if (c.QueryIndex >= 0) Changed(c.InStaticTree);
+        if (c.QueryIndex < 0) return;
+        if (SelfMoving(c)) version++;
+        else Changed(c.InStaticTree);
     }
 
     /// <summary>A static collider moved or changed size.</summary>
@@ -83,7 +94,10 @@ internal sealed class QueryIndex
         if (movingDirty)
         {
             movingDirty = false;
-            movingTree.Build(moving);
+            treeSource.Clear();
+            for (int i = 0; i < moving.Count; i++) if (!SelfMoving(moving[i])) treeSource.Add(moving[i]);
+            movingTree.Build(treeSource);
+            treeSource.Clear();
         }
     }
 
@@ -91,14 +105,26 @@ internal sealed class QueryIndex
     public void Ray<T>(Vector3 o, Vector3 d, float maxDistance, ref T visitor) where T : struct, IColliderVisitor
     {
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
-        if (movingTree.Ray(o, inv, ref maxDistance, ref visitor)) staticTree.Ray(o, inv, ref maxDistance, ref visitor);
+        if (!movingTree.Ray(o, inv, ref maxDistance, ref visitor)) return;
+        for (int i = 0; i < selfMoving.Count; i++)
+        {
+            var c = selfMoving[i];
+            if (TriangleTree.SlabHit(o, inv, c.AabbMin, c.AabbMax, maxDistance) && !visitor.Visit(c, ref maxDistance)) return;
+        }
+        staticTree.Ray(o, inv, ref maxDistance, ref visitor);
     }
 
     /// <summary>Visits colliders whose bounds overlap the box.</summary>
     public void Box<T>(Vector3 min, Vector3 max, ref T visitor, float maxDistance = float.MaxValue) where T : struct, IColliderVisitor
     {
         float unused = maxDistance;
-        if (movingTree.Box(min, max, ref unused, ref visitor)) staticTree.Box(min, max, ref unused, ref visitor);
+        if (!movingTree.Box(min, max, ref unused, ref visitor)) return;
+        for (int i = 0; i < selfMoving.Count; i++)
+        {
+            var c = selfMoving[i];
+            if (BoundsTree.Overlaps(c.AabbMin, c.AabbMax, min, max) && !visitor.Visit(c, ref unused)) return;
+        }
+        staticTree.Box(min, max, ref unused, ref visitor);
     }
 
     public void Clear()
@@ -107,6 +133,7 @@ internal sealed class QueryIndex
         foreach (var c in moving) c.QueryIndex = -1;
         statics.Clear();
         moving.Clear();
+        selfMoving.Clear();
         staticTree.Clear();
         movingTree.Clear();
         staticDirty = movingDirty = false;
