@@ -4,9 +4,10 @@ namespace Torquetown.Vehicle;
 
 /// <summary>
 /// Casts the ray fans of every car's wheels as one batch when a physics step opens, spread over the ray workers (when
-/// <see cref="Physics.MultiThreadedQueries"/> is on), before any wheel evaluates. Each wheel then takes its answers in its own step if it would cast exactly the same rays against
-/// a scene nothing has changed in since; otherwise it casts its own. Each ray's answer depends on the scene alone, so
-/// the results are those of the one-thread order whatever the threads do.
+/// <see cref="Physics.MultiThreadedQueries"/> is on), before any wheel evaluates. Each wheel then takes its answers in
+/// its own step if it would cast exactly the same rays against a scene nothing has changed in since; otherwise it casts
+/// its own. Each ray's answer depends on the scene alone, so the results are those of the one-thread order whatever the
+/// threads do.
 /// </summary>
 internal sealed class WheelRayPass : EngineModule
 {
@@ -34,9 +35,6 @@ internal sealed class WheelRayPass : EngineModule
         instance.wheels.Remove(wheel);
         wheel.aheadStart = -1;
     }
-
-    /// <summary>The rays cast ahead this step, for the benchmarks and tests.</summary>
-    internal static int RaysCastAhead => instance?.batch.Count ?? 0;
 
     /// <summary>Wheel steps that took their answers from the batch, and those that had to cast again, since start-up.</summary>
     internal static long Answered, CastAgain;
