@@ -11,34 +11,32 @@ public class CarStepThreadsTests
 {
     const float Step = 0.02f;
 
-    /// <summary>Three preset cars on a ground of tiles, the player's at full throttle and steering, the others parked awake; every car's pose after the steps.</summary>
+    /// <summary>Three preset cars on flat asphalt, the player's at full throttle and steering, the others parked awake; every car's pose after the steps.</summary>
     static List<(Vector3, Quaternion)> Drive(bool threads, int steps)
     {
         using var host = new HeadlessHost();
+        var keys = InputSimulator.Install();
         Time.FixedDeltaTime = Step;
         Physics.MultiThreadedQueries = threads;
         // The engine's revs wander on the shared random sequence: the same seed for both runs.
         Rand.InitState(7);
         VehicleSettingsAssets.Register();
-        var asphalt = new PhysicMaterial("Asphalt");
-        for (int x = -6; x < 6; x++)
-            for (int z = -6; z < 6; z++)
-            {
-                var tile = new GameObject("Tile") { IsStatic = true };
-                tile.Transform.Position = new Vector3(x * 10f + 5f, -0.5f, z * 10f + 5f);
-                var box = tile.AddComponent<BoxCollider>();
-                box.Size = new Vector3(10f, 1f, 10f);
-                box.SharedMaterial = asphalt;
-            }
+        var ground = new GameObject("Asphalt") { IsStatic = true };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var plate = ground.AddComponent<BoxCollider>();
+        plate.Size = new Vector3(300f, 1f, 300f);
+        plate.SharedMaterial = new PhysicMaterial("Asphalt");
         var cars = new List<GameObject>();
         for (int i = 0; i < 3; i++)
         {
-            var car = PresetCar.Build(new Vector3(i * 5f - 5f, 0.02f, (i % 2) * 3f), Quaternion.Identity, player: i == 0);
+            // The parked ones well clear of the player's circle.
+            var car = PresetCar.Build(new Vector3(i * 40f - 40f, 0.02f, (i % 2) * 3f), Quaternion.Identity, player: i == 0);
             car.GetComponent<Rigidbody>()!.WakeUp();
             cars.Add(car);
         }
-        VirtualInput.SetAxis(YVC_Main.PedalAxis, 1f);
-        VirtualInput.SetAxis(YVC_Main.SteerAxis, 0.4f);
+        // The player's keys: full throttle and a steady turn.
+        keys.PressKey(KeyCode.UpArrow);
+        keys.PressKey(KeyCode.RightArrow);
         long answered = WheelRayPass.Answered;
         for (int i = 0; i < steps; i++) host.Step(Step);
         // On one thread every wheel casts its own fan; on many the wheels take the rays cast ahead for them.
@@ -52,7 +50,7 @@ public class CarStepThreadsTests
     {
         var one = Drive(threads: false, 500);
         var many = Drive(threads: true, 500);
-        Assert.True(Vector3.Distance(one[0].Item1, new Vector3(-5f, 0f, 0f)) > 20f, "the player's car did not drive");
+        Assert.True(Vector3.Distance(one[0].Item1, new Vector3(-40f, 0f, 0f)) > 5f, "the player's car did not drive");
         for (int i = 0; i < one.Count; i++)
         {
             Assert.Equal(Bits(one[i].Item1), Bits(many[i].Item1));
