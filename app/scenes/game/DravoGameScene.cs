@@ -270,7 +270,7 @@ public static class DravoGameScene
         moneyText = Ui.Label(money.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(168f, 50f), new Vector2(58f, 0f), TextAnchor.MiddleLeft);
 
         // Above the line of message: in a small window it reaches the left side.
-        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(340f, 24f), new Vector2(24f, 100f), TextAnchor.MiddleLeft);
+        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(340f, 24f), new Vector2(24f, 116f), TextAnchor.MiddleLeft);
         return canvas;
     }
 }
