@@ -58,7 +58,7 @@ public class StealthLevelTests
         var level = Level;
         var guard = level.Guards[0];
         var player = level.Player!;
-        player.Body!.Position = guard.Transform.Position + guard.Transform.Forward * 2.5f;
+        player.characterLocomotion.Teleport(guard.Transform.Position + guard.Transform.Forward * 2.5f - Vector3.UnitY);
         world.Host.Run(3);
         Assert.True(level.IsCaught);
         Assert.True(guard.Alerted);
