@@ -62,6 +62,25 @@ public class PlayerCharacter : Character
 
     public override string GetUniqueCharacterID() => PLAYER_ID;
 
+    /// <summary>
+    /// Hands a pose to the player of the scene loaded next. A scene that has no player to take it drops it with
+    /// one warning, so it never lands on a player created later somewhere else.
+    /// </summary>
+    public static void HandOver(Vector3 position, Quaternion rotation)
+    {
+        ON_LOAD_SCENE_DATA = new OnLoadSceneData(position, rotation);
+        SceneManager.SceneLoaded -= DropUnclaimed;
+        SceneManager.SceneLoaded += DropUnclaimed;
+    }
+
+    static void DropUnclaimed(Scene scene, LoadSceneMode mode)
+    {
+        SceneManager.SceneLoaded -= DropUnclaimed;
+        if (ON_LOAD_SCENE_DATA is not { active: true } unclaimed) return;
+        Log.WarningFormat("Scene {0} has no player to take the pose handed over from the last scene; it is dropped.", scene.Name);
+        unclaimed.Consume();
+    }
+
     protected override void OnUpdate()
     {
         UpdateInput();
