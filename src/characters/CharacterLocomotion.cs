@@ -174,7 +174,8 @@ public sealed class CharacterLocomotion
         if (character is null) return;
         character.Transform.Rotation = rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        SetDirectionalDirection(forward, null);
+        // Placed facing its way but standing: a direction left set would walk the character off from where it was put.
+        SetDirectionalDirection(Vector3.Zero, null);
         currentLocomotionSystem!.movementDirection = forward;
     }
 
