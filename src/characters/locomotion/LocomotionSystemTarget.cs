@@ -16,6 +16,8 @@ public sealed class LocomotionSystemTarget : ILocomotionSystem
     public float stopThreshold = STOP_THRESHOLD;
     public Action? onFinishCallback;
     readonly RaycastHit[] hitBuffer = new RaycastHit[1];
+    /// <summary>Read only: a walk that ends facing wherever it arrived.</summary>
+    static readonly TargetRotation NoRotation = new(false, Vector3.Zero);
 
     /// <summary>Walks to where the ray first meets the layers; nothing when it meets nothing.</summary>
     public void SetTarget(Ray ray, int layerMask, TargetRotation? rotation, float stopThreshold, Action? callback)
@@ -46,7 +48,7 @@ public sealed class LocomotionSystemTarget : ILocomotionSystem
             }
         }
         targetPosition = position;
-        targetRotation = rotation ?? new TargetRotation(false, Vector3.Zero);
+        targetRotation = rotation ?? NoRotation;
     }
 
     public void Stop(TargetRotation? rotation, Action? callback) => SetTarget(Body.Position, rotation, 0f, callback);
