@@ -48,6 +48,7 @@ public static class Program
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
             }
         }
+        using var scriptData = script is not null ? ScriptDataFolder.Claim() : null;
         var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames,
             FixedFrameSeconds = script is not null && !realTime ? ScriptFrameSeconds : 0f });
         return host.Run(() =>

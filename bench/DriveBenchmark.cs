@@ -104,6 +104,19 @@ public sealed class DriveBenchmark : IBenchmark
         var car = root.AddComponent<YVC_Main>();
         car.yvcVS = s;
         car.isPlayer = true;
+        // The body shell on its chassis joint, as the game's cars carry it.
+        var chassis = new GameObject("Chassis");
+        chassis.Transform.SetParent(root.Transform, false);
+        var shell = new GameObject("Shell");
+        shell.Transform.SetParent(chassis.Transform, false);
+        shell.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        shell.Transform.LocalScale = new Vector3(1.8f, 0.9f, 4.2f);
+        shell.AddComponent<MeshFilter>().SharedMesh = MeshPrimitives.Cube;
+        var chassisCom = new GameObject("Chassis COM");
+        chassisCom.Transform.SetParent(chassis.Transform, false);
+        chassisCom.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        car.trChassis = chassis.Transform;
+        car.trChassisCOM = chassisCom.Transform;
 
         Vector3[] mounts = { new(-0.75f, -0.1f, 1.3f), new(0.75f, -0.1f, 1.3f), new(-0.75f, -0.1f, -1.25f), new(0.75f, -0.1f, -1.25f) };
         var wheels = new YVC_Wheel?[4];

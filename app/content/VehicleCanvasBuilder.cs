@@ -85,8 +85,8 @@ public static class VehicleCanvasBuilder
         var controls = TextButton(root, "Controller Button", "CONTROLS", topLeft, new Vector2(Margin, -Margin), new Vector2(150f, 44f));
         controls.OnClick.AddListener(m.ToggleControllerPanel);
         m.controllerButton = controls.GameObject;
-        TextButton(root, "Help Button", "HELP", topLeft, new Vector2(Margin + 165f, -Margin), new Vector2(100f, 44f)).OnClick.AddListener(m.ToggleHelpPanel);
-        TextButton(root, "Reset Button", "RESET", topLeft, new Vector2(Margin + 280f, -Margin), new Vector2(100f, 44f)).OnClick.AddListener(m.ResetScene);
+        TextButton(root, "Help Button", "HELP", topLeft, new Vector2(Margin + 170f, -Margin), new Vector2(100f, 44f)).OnClick.AddListener(m.ToggleHelpPanel);
+        TextButton(root, "Reset Button", "RESET", topLeft, new Vector2(Margin + 290f, -Margin), new Vector2(100f, 44f)).OnClick.AddListener(m.ResetScene);
 
         var topRight = new Vector2(1f, 1f);
         m.tgAutomaticGear = TextToggle(root, "Automatic Gear", "AUTO GEAR", topRight, new Vector2(-Margin, -Margin), isOn: true);

@@ -92,6 +92,9 @@ public static class SettingsScene
         var shadows = StealthUi.Toggle(t, "Shadows", "On", new Vector2(0.5f), new Vector2(10f, -70f), true);
         shadows.OnValueChanged.AddListener(_ => settings.Shadowset());
         settings.Shadows = shadows;
+        var shadowsCaption = shadows.GameObject.AddComponent<ToggleCaption>();
+        shadowsCaption.Toggle = shadows;
+        shadowsCaption.Caption = shadows.Transform.Find("Label")!.GameObject.GetComponent<Label>();
 
         var quality = camObj.AddComponent<Shadow>();
         StealthUi.Button(t, "Low Quality", "LOW QUALITY", new Vector2(0.5f), new Vector2(260f, 60f), new Vector2(-140f, -170f), StealthUi.Calm, quality.DISSSSHOW, 24);

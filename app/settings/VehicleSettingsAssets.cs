@@ -71,6 +71,7 @@ public static class VehicleSettingsAssets
         // The game's five cars, each tuned from the sports car.
         foreach (var variant in CarVariant.All) res.yvcVehicleSettings.Add(variant.MakeSettings());
         GroundEffectAssets.Attach(res);
+        VehicleSoundAssets.Attach(res);
         return res;
     }
 

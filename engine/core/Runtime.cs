@@ -20,9 +20,6 @@ public static class Runtime
     /// <summary>True between the start and the end of <see cref="Tick"/>.</summary>
     public static bool InFrame { get; private set; }
 
-    /// <summary>At most this many physics steps run in one frame; the rest of the time is dropped.</summary>
-    public static int MaxStepsPerFrame { get; set; } = 8;
-
     /// <summary>Set by <see cref="Application.Quit"/>; the host ends its loop when it sees it.</summary>
     public static bool QuitRequested { get; internal set; }
 
@@ -93,13 +90,9 @@ public static class Runtime
         accumulator += Time.frameDelta;
         int steps = 0;
         // A small tolerance keeps frames of exactly n steps from losing one to rounding.
+        // The frame was already cut to the longest one the loop accepts, so the steps catch up all of it.
         while (accumulator + 1e-7 >= step)
         {
-            if (steps == MaxStepsPerFrame)
-            {
-                accumulator = 0;
-                break;
-            }
             accumulator -= step;
             steps++;
             Time.FixedTimeD += step;
@@ -225,7 +218,6 @@ public static class Runtime
         InFrame = false;
         QuitRequested = false;
         PhysicsStepsLastFrame = 0;
-        MaxStepsPerFrame = 8;
         ResetHooks?.Invoke();
     }
 

@@ -44,8 +44,22 @@ public static class Time
         set => fixedDeltaTime = float.IsFinite(value) ? Math.Max(0f, value) : 0.02f;
     }
 
-    /// <summary>The longest frame the loop accepts; a longer one is cut to this.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// The longest frame the loop accepts, in real seconds: a longer one is cut to this, and the physics steps
+    /// catch up on all of it. A third of a second by default; a value that is not a positive number is refused.
+    /// </summary>
+    public static float MaximumDeltaTime
+    {
+        get => maximumDeltaTime;
+        set
+        {
+            if (float.IsFinite(value) && value > 0f) maximumDeltaTime = value;
+            else Log.Warning($"The longest frame cannot be {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; it stays {maximumDeltaTime.ToString(System.Globalization.CultureInfo.InvariantCulture)} s.");
+        }
+    }
+
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+    static float maximumDeltaTime = DefaultMaximumDeltaTime;
 
     internal static double TimeD, UnscaledTimeD, FixedTimeD;
 
@@ -57,6 +71,6 @@ public static class Time
         inPhysicsStep = false;
         TimeD = UnscaledTimeD = FixedTimeD = 0;
         FrameCount = 0;
-        MaximumDeltaTime = 1f / 3f;
+        maximumDeltaTime = DefaultMaximumDeltaTime;
     }
 }

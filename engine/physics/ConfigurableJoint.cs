@@ -165,10 +165,11 @@ public class ConfigurableJoint : Joint
             var offset = Vector3.Transform(anchorWorld - connectedWorld, invFrame);
             var relVel = own.GetPointVelocity(anchorWorld) - (other?.GetPointVelocity(anchorWorld) ?? Vector3.Zero);
             var vel = Vector3.Transform(relVel, invFrame);
+            float m = Reduced(MassAt(own, anchorWorld), other is { IsKinematic: false } o ? MassAt(o, anchorWorld) : null);
             var f = new Vector3(
-                Drive(xd, TargetPosition.X - offset.X, TargetVelocity.X - vel.X),
-                Drive(yd, TargetPosition.Y - offset.Y, TargetVelocity.Y - vel.Y),
-                Drive(zd, TargetPosition.Z - offset.Z, TargetVelocity.Z - vel.Z));
+                Drive(xd, TargetPosition.X - offset.X, TargetVelocity.X - vel.X, m, dt),
+                Drive(yd, TargetPosition.Y - offset.Y, TargetVelocity.Y - vel.Y, m, dt),
+                Drive(zd, TargetPosition.Z - offset.Z, TargetVelocity.Z - vel.Z, m, dt));
             if (f != Vector3.Zero && float.IsFinite(f.X + f.Y + f.Z))
             {
                 var fw = Vector3.Transform(f, frame);
@@ -193,10 +194,16 @@ public class ConfigurableJoint : Joint
         var errJ = Vector3.Transform(errWorld, invFrame);
         var velJ = Vector3.Transform(relAng, invFrame);
         var targetVelJ = TargetAngularVelocity;
+        var partner = other is { IsKinematic: false } p ? p : null;
+        float InertiaAbout(Vector3 jointAxis)
+        {
+            var axis = Vector3.Transform(jointAxis, frame);
+            return Reduced(AxisInertia(own, axis), partner is null ? null : AxisInertia(partner, axis));
+        }
         var tq = new Vector3(
-            Drive(drive, errJ.X, targetVelJ.X - velJ.X),
-            Drive(yz, errJ.Y, targetVelJ.Y - velJ.Y),
-            Drive(yz, errJ.Z, targetVelJ.Z - velJ.Z));
+            Drive(drive, errJ.X, targetVelJ.X - velJ.X, InertiaAbout(Vector3.UnitX), dt),
+            Drive(yz, errJ.Y, targetVelJ.Y - velJ.Y, InertiaAbout(Vector3.UnitY), dt),
+            Drive(yz, errJ.Z, targetVelJ.Z - velJ.Z, InertiaAbout(Vector3.UnitZ), dt));
         if (tq == Vector3.Zero || !float.IsFinite(tq.X + tq.Y + tq.Z)) return;
         var tw = Vector3.Transform(tq, frame);
         own.AddTorque(tw);
@@ -207,10 +214,42 @@ public class ConfigurableJoint : Joint
 
     Quaternion BuiltConnectedRotationAtBuild() => connectedRotationAtBuild;
 
-    static float Drive(JointDrive d, float positionError, float velocityError)
+    /// <summary>
+    /// A spring-damper drive, k·e + c·ė, for joined bodies of reduced mass (or inertia) <paramref name="m"/>. A force
+    /// applied once per step overshoots, and then grows, once k·dt²/m or c·dt/m nears 1; the spring and damper are
+    /// held to half those bounds, so a stiff drive on a light body settles as stiffly as the step allows.
+    /// </summary>
+    static float Drive(JointDrive d, float positionError, float velocityError, float m, float dt)
     {
-        float f = d.PositionSpring * positionError + d.PositionDamper * velocityError;
+        float k = d.PositionSpring, c = d.PositionDamper;
+        if (m > 0f && float.IsFinite(m) && dt > 0f)
+        {
+            k = MathF.Min(k, 0.5f * m / (dt * dt));
+            c = MathF.Min(c, 0.5f * m / dt);
+        }
+        float f = k * positionError + c * velocityError;
         float max = d.MaximumForce > 0f ? d.MaximumForce : 0f;
         return Math.Clamp(f, -max, max);
+    }
+
+    // A kinematic or missing partner counts as immovable.
+    static float Reduced(float a, float? b) => b is { } v && v > 0f && float.IsFinite(v) ? a * v / (a + v) : a;
+
+    static float Smallest(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
+
+    /// <summary>The body's moment of inertia about a world axis through its centre of mass.</summary>
+    static float AxisInertia(Rigidbody body, Vector3 axisWorld)
+    {
+        var a = Vector3.Transform(axisWorld, Quaternion.Inverse(body.Transform.Rotation));
+        var i = body.InertiaTensor;
+        return i.X * a.X * a.X + i.Y * a.Y * a.Y + i.Z * a.Z * a.Z;
+    }
+
+    /// <summary>How heavy a body feels to a push at a point: its mass, less where the push also turns it.</summary>
+    static float MassAt(Rigidbody body, Vector3 point)
+    {
+        float d2 = (point - body.WorldCenterOfMass).LengthSquared();
+        float i = Smallest(body.InertiaTensor);
+        return i > 0f ? 1f / (1f / body.Mass + d2 / i) : body.Mass;
     }
 }

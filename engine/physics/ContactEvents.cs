@@ -54,7 +54,9 @@ internal sealed class ContactEvents
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            uint used = cd.UsageMask & 0xFu;
+            // Bits 0-3: contacts still touching after the step; bits 4-7: contacts the solver used in it. A hard hit
+            // pushes the bodies apart within the step that resolves it, leaving only the solver bit: it is a contact too.
+            uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
             if (used == 0) continue;
             var c1 = world.OwnerOf(cd.Key.Key1);
             var c2 = world.OwnerOf(cd.Key.Key2);

@@ -24,7 +24,9 @@ internal sealed class DevicePointerSource : IPointerSource
         return new PointerTouch(t.FingerId, t.Position, (PointerTouchPhase)(int)t.Phase);
     }
 
-    public bool SubmitDown => Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space);
+    // Return and keypad Enter only, as the input table's "Submit": the space bar is a game key (the handbrake,
+    // a jump), and a button the mouse clicked keeps the selection, so Space would press it again.
+    public bool SubmitDown => Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
     public bool CancelDown => Input.GetKeyDown(KeyCode.Escape);
 
     // Typed backspaces ('\b', with key repeat) and returns ('\n') stay in order with the characters.

@@ -11,9 +11,17 @@ public class YVC_BoneConnector : Behaviour
     /// <summary>Extra turn in degrees about local X, Y and Z, written for crankshaft parts.</summary>
     public Vector3 currentAxysRotation;
     public Transform? joint1, joint2;
+    /// <summary>Debug drawing of the part.</summary>
+    public bool showGizmos;
 
     // Places and aims the part between its joints.
     public void UpdateBone() { }
+}
+
+/// <summary>Marker on a bone connector's joint; draws the joint while debug drawing is on.</summary>
+public class YVC_JointGizmo : Component
+{
+    public bool showGizmo;
 }
 
 /// <summary>One crankshaft part: its model, the axis it turns about and its rest rotation.</summary>

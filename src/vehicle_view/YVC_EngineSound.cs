@@ -1,6 +1,7 @@
 namespace Torquetown.Vehicle;
 
-public enum EngineAudioOptions { Two_Channel = 0, Three_Channel = 1 }
+/// <summary>How many layers the engine sound mixes; stored records keep these numbers.</summary>
+public enum EngineAudioOptions { One_Channel = 0, Two_Channel = 1, Three_Channel = 2 }
 
 /// <summary>A layered engine sound: clips per engine-speed band, fades, volumes and pitches.</summary>
 [Serializable]

@@ -12,8 +12,14 @@ public partial class YVC_Main
     public bool vehicleOutOfRange = true;
     public float shakeCameraBounciness;
     public float shakeAvatarBounciness;
-    public EngineObject? audioSource_exhaust, audioSource_NOS, audioSource_turbo;
-    public EngineObject? audioMixerGroupWheelMove, audioMixerGroupWheelSkid, audioMixerGroupWheelImpact;
+    public EngineObject? audioSource_exhaust, audioSource_NOS, audioSource_turbo, audioSource_gearShifting;
+    public EngineObject? audioSource_Engine_idle, audioSource_Engine_reverse, audioSource_Engine_maximum,
+        audioSource_Engine_highOn, audioSource_Engine_highOff, audioSource_Engine_mediumOn, audioSource_Engine_mediumOff,
+        audioSource_Engine_lowOn, audioSource_Engine_lowOff;
+    /// <summary>The shared mixer whose master the interior mix sets, and the group of each sound family.</summary>
+    public EngineObject? audioMixer, audioMixerMaster, audioMixerGroupEngine, audioMixerGroupWheelMove, audioMixerGroupWheelSkid,
+        audioMixerGroupGearShifting, audioMixerGroupBrakes, audioMixerGroupWind, audioMixerGroupTurbo, audioMixerGroupNOS,
+        audioMixerGroupTurnIndicators, audioMixerGroupBackFire, audioMixerGroupVehicleCollisions, audioMixerGroupWheelImpact;
     public LightsStatus lightsStatus = LightsStatus.OFF;
     public bool activeEngineSoundTest;
     public int numHitVehicle, numHitObstacle;
@@ -64,7 +70,28 @@ public partial class YVC_Main
     {
         vehicleDamaged = false;
         Journal(nameof(InitVehicleMeshFilters));
-        return true;
+        if (vehicleMeshFilters.Length > 0) return true;
+        var wheels = new HashSet<Transform>();
+        foreach (var w in wheelMeshes)
+            if (w is not null && w) foreach (var t in w.DepthFirst()) wheels.Add(t);
+        var filters = new List<Component>();
+        var stored = new List<YVC_VehicleMeshVertices>();
+        bool allReadable = true;
+        foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            if (wheels.Contains(filter.Transform) || filter.SharedMesh is not { } mesh) continue;
+            if (!mesh.IsReadable)
+            {
+                Log.Warning($"'{root.Name}': the body mesh '{mesh.Name}' cannot be read, so the body does not dent.");
+                allReadable = false;
+                continue;
+            }
+            filters.Add(filter);
+            stored.Add(new YVC_VehicleMeshVertices { meshVertices = mesh.Vertices });
+        }
+        vehicleMeshFilters = filters.ToArray();
+        vehicleMeshVertices = stored.ToArray();
+        return allReadable;
     }
 
     /// <summary>Creates the contact-particle container with 8 instances of the settings asset's template.</summary>
@@ -87,8 +114,16 @@ public partial class YVC_Main
         UpdateLights();
     }
 
-    // Puts the mirror cameras on their culling layers.
-    public void ApplyMirrorCameraLayers() => Journal(nameof(ApplyMirrorCameraLayers));
+    /// <summary>Gives the cameras of the left, right and centre mirrors that exist the settings' culling layers.</summary>
+    public void ApplyMirrorCameraLayers()
+    {
+        Journal(nameof(ApplyMirrorCameraLayers));
+        foreach (var mirror in new[] { goMirrorLeft, goMirrorRight, goMirrorCenter })
+        {
+            if (mirror is null || !mirror) continue;
+            foreach (var cam in mirror.GetComponentsInChildren<Camera>(includeInactive: true)) cam.CullingMask = yvcVS.mirrorsCameraCullingMask;
+        }
+    }
 
     // ---- each frame ------------------------------------------------------------------------
 
@@ -99,22 +134,181 @@ public partial class YVC_Main
         if (activeYVSCamera is not null && activeYVSCamera) camDistance = Vector3.Distance(activeYVSCamera.Transform.Position, Transform.Position);
     }
 
-    // Lamp intensities and glow from the lamp flags.
-    public void UpdateLights() => Journal(nameof(UpdateLights));
-    // Blinks the indicator lamps.
-    public void UpdateTurnLights() => Journal(nameof(UpdateTurnLights));
-    // The layered engine, wind, brake and collision sounds.
-    public void UpdateSounds() => Journal(nameof(UpdateSounds));
+    /// <summary>
+    /// The brake lamps follow the brake (the throttle in reverse, where it brakes) and the reversing lamp the
+    /// gear, on the car and on a coupled trailer. The lamps' glow, spot lights and flares follow the flags in
+    /// the light presentation.
+    /// </summary>
+    public void UpdateLights()
+    {
+        Journal(nameof(UpdateLights));
+        if (!Application.IsPlaying || yvcVS.isTrailer) return;
+        bool reverse = currentGear < 0;
+        Lamp(Light_Types.brake).mainLightOn = (reverse ? throttleInput : brakeInput) > 0.1f;
+        Lamp(Light_Types.reverse).mainLightOn = reverse;
+        if (CoupledTrailer() is { } t)
+        {
+            t.Lamp(Light_Types.brake).mainLightOn = Lamp(Light_Types.brake).mainLightOn;
+            t.Lamp(Light_Types.reverse).mainLightOn = reverse;
+        }
+    }
+
+    /// <summary>Time of one blink of the indicators, on and off, in seconds.</summary>
+    public const float TurnLightPeriod = 0.66f;
+    bool turnLampsLit;
+
+    /// <summary>
+    /// Blinks the active indicator, or all four with the hazard lights, on for half of each 0.66 s; the hazard
+    /// blinking shows on a coupled trailer too, and each lighting clicks when the indicator sound is on.
+    /// </summary>
+    public void UpdateTurnLights()
+    {
+        Journal(nameof(UpdateTurnLights));
+        if (yvcVS.isTrailer) return;
+        bool left = lightTurnLeftActive || hazardButtonActive, right = lightTurnRightActive || hazardButtonActive;
+        if (!left && !right)
+        {
+            turnLampsLit = false;
+            return;
+        }
+        bool lit = Time.GameTime % TurnLightPeriod < TurnLightPeriod * 0.5f;
+        SetTurnLamps(left && lit, right && lit);
+        if (hazardButtonActive && CoupledTrailer() is { } t) t.SetTurnLamps(lit, lit);
+        if (lit && !turnLampsLit && yvcVS.turnIndicatorsSoundOn)
+        {
+            EngineObject? click = null;
+            if (AddAudioSource(ref click, yvcVS.audioClip_turnIndicators, audioMixerGroupTurnIndicators, false, GameObject, 128) && click is AudioSource source)
+            {
+                source.Volume = yvcVS.turnIndicatorsSoundVolume;
+                source.Pitch = yvcVS.turnIndicatorsSoundPitch;
+            }
+        }
+        turnLampsLit = lit;
+    }
+    /// <summary>
+    /// Range and silence of the car's sounds: out of range (the main camera farther than the roll-off reaches)
+    /// every source goes, and the wheels make none; a stopped engine, or the engine sound switched off, loses
+    /// its sources. Nothing happens without a main camera.
+    /// </summary>
+    public void UpdateSounds()
+    {
+        Journal(nameof(UpdateSounds));
+        var cam = Camera.Main;
+        if (cam is null || !cam) return;
+        var style = yvcVS.yvc_engineSound.engineSoundStyle;
+        if (style != oldEngineSoundStyle)
+        {
+            oldEngineSoundStyle = style;
+            DestroyAllEngineSounds();
+        }
+        vehicleOutOfRange = Vector3.Distance(cam.Transform.Position, Transform.Position) > yvcVS.maxRolloffDistance;
+        if (vehicleOutOfRange)
+        {
+            StopAllSounds();
+            return;
+        }
+        if (!(engineRunning || engineRPM != 0f) || !yvcVS.engineSoundOn) DestroyAllEngineSounds();
+    }
     // Cockpit needles and digital displays.
     public void UpdateNeedles() => Journal(nameof(UpdateNeedles));
-    // Camera and driver shake amounts from the ground and the engine.
-    public void CalculateInternalBounciness() => Journal(nameof(CalculateInternalBounciness));
-    // Turns the steering-wheel model with the steer angle.
-    public void UpdateSteering() => Journal(nameof(UpdateSteering));
-    // Places the bone connectors.
-    public void UpdateBones() => Journal(nameof(UpdateBones));
-    // Turns the crankshaft parts with the engine.
-    public void UpdateCrankshaft() => Journal(nameof(UpdateCrankshaft));
+    /// <summary>
+    /// How much the ground and the engine shake the camera and the driver: over the steered wheels, the mean of
+    /// (2 × the ground's bounciness + 0.1, or 0.1 on a dead surface) times the ground factor, plus the tyres'
+    /// amplification above 1, plus the engine's share of its speed.
+    /// </summary>
+    public void CalculateInternalBounciness()
+    {
+        Journal(nameof(CalculateInternalBounciness));
+        var s = yvcVS;
+        float ground = 0f, amplified = 0f;
+        int steered = 0;
+        var settings = s.yvcWheelSettings;
+        for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
+        {
+            var w = yvc_wheels[i];
+            if (!settings[i].isSteer || w is null || !w) continue;
+            steered++;
+            float b = w.yvc_groundMaterial?.physicMaterial?.Bounciness ?? 0f;
+            ground += b > 0f ? 2f * b + 0.1f : 0.1f;
+            if (s.tireSystem && s.useBouncinessAmplifier && w.currentBouncinessAmplifier > 1f) amplified += w.currentBouncinessAmplifier - 1f;
+        }
+        if (s.isTrailer || steered == 0)
+        {
+            shakeCameraBounciness = shakeAvatarBounciness = 0f;
+            return;
+        }
+        float engine = engineRPMNormalized * 10f;
+        shakeCameraBounciness = s.useInternalBouncinessForces
+            ? (ground * s.groundShakeCameraBounciness + amplified) / steered + engine * s.engineShakeCameraBounciness
+            : 0f;
+        shakeAvatarBounciness = s.avatarShakeActive && camDistance < s.avatarShakeCullingDistance
+            ? (ground * s.groundShakeAvatarBounciness + amplified) / steered + engine * s.engineShakeAvatarBounciness
+            : 0f;
+    }
+
+    float steeringShake;
+
+    /// <summary>Turns the steering-wheel model with the steer angle, about the settings' axis, with a little shake.</summary>
+    public void UpdateSteering()
+    {
+        Journal(nameof(UpdateSteering));
+        if (yvcVS.isTrailer || yvc_wheels.Length == 0 || !Present(yvc_wheels[0]) || !Present(trSteeringWheel)) return;
+        var s = yvcVS;
+        float shake = s.useSteeringShake ? Rand.Range(-1f, 1f) * s.wheelShakeAmount * 0.01f * normalizedSpeed : 0f;
+        steeringShake += (shake - steeringShake) * Mathx.Clamp01((1f - s.smoothWheelShake) * time_dt);
+        float angle = GetSteerAngle() * s.steeringWheelAngleMultiplier + s.steeringWheelAngleOffset + steeringShake;
+        trSteeringWheel!.LocalRotation = steeringWheelStartRot * Quaternion.CreateFromAxisAngle(AxisOf(s.steeringWheelAxis), -angle * MathF.PI / 180f);
+    }
+
+    static Vector3 AxisOf(SteeringWheelAxis axis) => axis switch
+    {
+        SteeringWheelAxis.Axis_X => Vector3.UnitX,
+        SteeringWheelAxis.Axis_Y => Vector3.UnitY,
+        _ => Vector3.UnitZ,
+    };
+
+    /// <summary>Near the camera, every bone connector of the car places itself.</summary>
+    public void UpdateBones()
+    {
+        Journal(nameof(UpdateBones));
+        if (camDistance >= yvcVS.bonesCullingDistance) return;
+        foreach (var b in yvc_boneConnectors)
+            if (b is not null && b) b.UpdateBone();
+    }
+
+    /// <summary>Near the camera, the crankshaft parts turn with the driven wheels, six degrees per revolution per minute each second.</summary>
+    public void UpdateCrankshaft()
+    {
+        Journal(nameof(UpdateCrankshaft));
+        if (camDistance >= yvcVS.bonesCullingDistance) return;
+        float rpm = 0f;
+        int driven = 0;
+        var settings = yvcVS.yvcWheelSettings;
+        for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
+        {
+            var w = yvc_wheels[i];
+            if (!settings[i].isMotorTorque || w is null || !w) continue;
+            rpm += w.wheelCollider.rpm;
+            driven++;
+        }
+        if (driven > 0) rpm /= driven;
+        foreach (var c in crankshaft)
+        {
+            if (c is null || !Present(c.model)) continue;
+            c.visualRotation += rpm * 6f * Time.DeltaTime;
+            float v = c.visualRotation;
+            if (c.yvc_boneConnector is { } connector && connector)
+            {
+                connector.currentAxysRotation = c.axis switch
+                {
+                    SteeringWheelAxis.Axis_X => new Vector3(v, 0f, 0f),
+                    SteeringWheelAxis.Axis_Y => new Vector3(0f, v, 0f),
+                    _ => new Vector3(0f, connector.currentAxysRotation.Y, v),
+                };
+            }
+            else c.model!.LocalRotation = c.originalRotation * Quaternion.CreateFromAxisAngle(AxisOf(c.axis), v * MathF.PI / 180f);
+        }
+    }
 
     /// <summary>Moves the dented vertices back toward their stored positions while both flags are set.</summary>
     public void RepairVehicle(ref bool vehicleDamaged, ref bool isReparingVehicle, ref Component[] vehicleMeshFilters, ref YVC_VehicleMeshVertices[] vehicleMeshVertices)
@@ -134,19 +328,79 @@ public partial class YVC_Main
         if (go is not null && go && go.ActiveSelf != yvcVS.tireSystem) go.SetActive(yvcVS.tireSystem);
     }
 
-    /// <summary>Stops and removes every sound source of the car.</summary>
+    /// <summary>
+    /// Stops and removes every sound source on the car and under it: engine, effects, wheels, exhaust and
+    /// impacts alike (at once when the game is not running).
+    /// </summary>
     public void StopAllSounds()
     {
         Journal(nameof(StopAllSounds));
-        DestroyAudioSound(ref audioSource_exhaust);
-        DestroyAudioSound(ref audioSource_NOS);
-        DestroyAudioSound(ref audioSource_turbo);
-        for (int i = 0; i < audioSource_vehicleCollisions.Length; i++) DestroyAudioSound(ref audioSource_vehicleCollisions[i]);
+        foreach (var source in GetComponentsInChildren<AudioSource>(includeInactive: true))
+        {
+            source.Stop();
+            if (Application.IsPlaying) Destroy(source);
+            else DestroyImmediate(source);
+        }
     }
 
     // ---- views -----------------------------------------------------------------------------
 
-    public void SetInteriorEngineSound(bool isInterior) => isInteriorVehicleSound = isInterior;
+    /// <summary>Inside or outside listening: the shared mixer's master takes the interior or exterior attenuation and low-pass.</summary>
+    public void SetInteriorEngineSound(bool isInterior)
+    {
+        isInteriorVehicleSound = isInterior;
+        ApplyInteriorEngineSound();
+    }
+
+    public void ApplyInteriorEngineSound()
+    {
+        if (audioMixer is not AudioMixer mixer || !mixer) return;
+        var s = yvcVS;
+        bool inside = isInteriorVehicleSound;
+        mixer.SetFloat("Master_Volume", inside ? s.interior_Attenuation : s.exterior_Attenuation);
+        mixer.SetFloat("Master_LowPassFrequency", inside ? s.interior_LowPassFrequency : s.exterior_LowPassFrequency);
+        mixer.SetFloat("Master_LowPassQ", inside ? s.interior_LowPassQ : s.exterior_LowPassQ);
+    }
+
+    /// <summary>
+    /// Takes the shared mixer and the group of each sound family from the vehicle resources. A missing one is
+    /// logged once and its sounds play straight to the output.
+    /// </summary>
+    public void SetAudioMixer()
+    {
+        var res = Res;
+        if (res is null) return;
+        audioMixer = res.audioMixer;
+        audioMixerMaster = res.audioMixerMaster;
+        audioMixerGroupEngine = res.audioMixerGroupEngine;
+        audioMixerGroupWheelMove = res.audioMixerGroupWheelMove;
+        audioMixerGroupWheelSkid = res.audioMixerGroupWheelSkid;
+        audioMixerGroupGearShifting = res.audioMixerGroupGearShifting;
+        audioMixerGroupBrakes = res.audioMixerGroupBrakes;
+        audioMixerGroupWind = res.audioMixerGroupWind;
+        audioMixerGroupTurbo = res.audioMixerGroupTurbo;
+        audioMixerGroupNOS = res.audioMixerGroupNOS;
+        audioMixerGroupTurnIndicators = res.audioMixerGroupTurnIndicators;
+        audioMixerGroupBackFire = res.audioMixerGroupBackFire;
+        audioMixerGroupVehicleCollisions = res.audioMixerGroupVehicleCollisions;
+        audioMixerGroupWheelImpact = res.audioMixerGroupWheelImpact;
+        var missing = new List<string>();
+        if (audioMixer is not AudioMixer m || !m) missing.Add(nameof(audioMixer));
+        (EngineObject? Group, string Name)[] groups =
+        {
+            (audioMixerMaster, nameof(audioMixerMaster)), (audioMixerGroupEngine, nameof(audioMixerGroupEngine)),
+            (audioMixerGroupWheelMove, nameof(audioMixerGroupWheelMove)), (audioMixerGroupWheelSkid, nameof(audioMixerGroupWheelSkid)),
+            (audioMixerGroupGearShifting, nameof(audioMixerGroupGearShifting)), (audioMixerGroupBrakes, nameof(audioMixerGroupBrakes)),
+            (audioMixerGroupWind, nameof(audioMixerGroupWind)), (audioMixerGroupTurbo, nameof(audioMixerGroupTurbo)),
+            (audioMixerGroupNOS, nameof(audioMixerGroupNOS)), (audioMixerGroupTurnIndicators, nameof(audioMixerGroupTurnIndicators)),
+            (audioMixerGroupBackFire, nameof(audioMixerGroupBackFire)), (audioMixerGroupVehicleCollisions, nameof(audioMixerGroupVehicleCollisions)),
+            (audioMixerGroupWheelImpact, nameof(audioMixerGroupWheelImpact)),
+        };
+        foreach (var (group, name) in groups)
+            if (group is not AudioMixerGroup g || !g) missing.Add(name);
+        if (missing.Count > 0)
+            Log.Warning($"'{Name}': the vehicle resources have no {string.Join(", ", missing)}; those sounds play without their mixer group.");
+    }
 
     public void SetMirrorCameraStatus(bool status)
     {
@@ -228,23 +482,41 @@ public partial class YVC_Main
         Destroy(audioSource);
     }
 
+    /// <summary>
+    /// The shift one-shot, chosen by direction and by inside or outside listening. A shift while the last one
+    /// still sounds starts that one again from its beginning.
+    /// </summary>
     public void PlaySoundAudioGear(bool isDown)
     {
         if (!yvcVS.gearShiftingSoundOn) return;
         var clip = isDown
             ? (isInteriorVehicleSound ? yvcVS.audioClipGearShiftingIntDown : yvcVS.audioClipGearShiftingExtDown)
             : (isInteriorVehicleSound ? yvcVS.audioClipGearShiftingIntUp : yvcVS.audioClipGearShiftingExtUp);
-        EngineObject? slot = null;
-        AddAudioSource(ref slot, clip, Res?.audioMixerGroupGearShifting, false, GameObject, 128);
+        if (!AddAudioSource(ref audioSource_gearShifting, clip, audioMixerGroupGearShifting, false, GameObject, 128)) return;
+        var source = (AudioSource)audioSource_gearShifting!;
+        source.Pitch = yvcVS.gearShiftingSoundPitch;
+        source.Volume = yvcVS.gearShiftingSoundVolume;
+        source.Play();
     }
 
-    public void PlayTurboSound(float volume) =>
-        AddAudioSource(ref audioSource_turbo, yvcVS.audioClip_turbo, Res?.audioMixerGroupTurbo, true, GameObject, 128);
+    /// <summary>The turbo's whistle: louder with the boost fraction, and a little higher as it gets louder.</summary>
+    public void PlayTurboSound(float volume)
+    {
+        AddAudioSource(ref audioSource_turbo, yvcVS.audioClip_turbo, audioMixerGroupTurbo, true, GameObject, 128);
+        if (audioSource_turbo is not AudioSource source || !source) return;
+        source.Volume = Mathx.Clamp01(volume) * yvcVS.turboSoundVolume;
+        source.Pitch = (1f + 0.2f * Mathx.Clamp01(source.Volume)) * yvcVS.turboSoundPitch;
+    }
 
+    /// <summary>The nitrous hiss: its pitch starts low each time the nitrous starts and climbs toward its own.</summary>
     public void PlayNOSSound(float volume)
     {
         if (audioSource_NOS is null || !audioSource_NOS) nosSoundPitch = 0.75f;
-        AddAudioSource(ref audioSource_NOS, yvcVS.audioClip_NOS, Res?.audioMixerGroupNOS, true, GameObject, 128);
+        AddAudioSource(ref audioSource_NOS, yvcVS.audioClip_NOS, audioMixerGroupNOS, true, GameObject, 128);
+        if (audioSource_NOS is not AudioSource source || !source) return;
+        source.Volume = Mathx.Clamp01(volume) * yvcVS.nosSoundVolume;
+        nosSoundPitch += (1f - nosSoundPitch) * Mathx.Clamp01(0.05f * fixed_time_dt);
+        source.Pitch = (0.8f + 0.4f * Mathx.Clamp01(source.Volume)) * yvcVS.nosSoundPitch * nosSoundPitch;
     }
 
     /// <summary>Copies engine sound preset <paramref name="i"/> of the settings asset into the car's own record.</summary>
@@ -288,8 +560,20 @@ public partial class YVC_Main
         clips[3] = p.backFireSound4;
     }
 
-    // Removes the engine sound layers; the sound step makes them again while the engine sound is on.
-    public void DestroyAllEngineSounds() => Journal(nameof(DestroyAllEngineSounds));
+    /// <summary>Removes the engine's idle, top, forward and reverse sources; the engine sound makes them again while it is on.</summary>
+    public void DestroyAllEngineSounds()
+    {
+        Journal(nameof(DestroyAllEngineSounds));
+        DestroyAudioSound(ref audioSource_Engine_idle);
+        DestroyAudioSound(ref audioSource_Engine_maximum);
+        DestroyAudioSound(ref audioSource_Engine_highOff);
+        DestroyAudioSound(ref audioSource_Engine_highOn);
+        DestroyAudioSound(ref audioSource_Engine_mediumOff);
+        DestroyAudioSound(ref audioSource_Engine_mediumOn);
+        DestroyAudioSound(ref audioSource_Engine_lowOn);
+        DestroyAudioSound(ref audioSource_Engine_lowOff);
+        DestroyAudioSound(ref audioSource_Engine_reverse);
+    }
 
     // ---- lamps -----------------------------------------------------------------------------
 

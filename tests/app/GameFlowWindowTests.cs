@@ -11,12 +11,21 @@ namespace Torquetown.Tests.App;
 /// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by the app's own script.</summary>
 public class GameFlowWindowTests
 {
+    // Started with no data folder given, as a person would start it: the run plays on a folder of its own
+    // and leaves the player's save alone.
     [Fact]
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {
         if (!WindowRun.Enabled) return;
-        var (output, folder) = ScriptRun.Run("end-to-end");
+        var home = Directory.CreateTempSubdirectory("torquetown-home-").FullName;
+        var (output, folder) = ScriptRun.RunWithoutDataFolder("end-to-end", home);
         Assert.Contains("script: done", output);
+        var data = Regex.Match(output, @"script: data folder (\S+)");
+        Assert.True(data.Success, output);
+        Assert.False(data.Groups[1].Value.StartsWith(home, StringComparison.Ordinal), data.Groups[1].Value);
+        Assert.False(Directory.Exists(data.Groups[1].Value), "the run's own data folder was left behind");
+        Assert.False(Directory.Exists(Path.Combine(home, ".config", "Torquetown")), "the run wrote into the player's data folder");
+        Directory.Delete(home, recursive: true);
         Assert.DoesNotContain("script: FAILED", output);
         Assert.Contains("script: scene MainMenu", output);
         Assert.Contains("script: clicked Story Button", output);
@@ -50,6 +59,26 @@ public class GameFlowWindowTests
         Assert.True(mission.CountNear(Ui.Accent, 44, 134, 320, 184) > 300, "no fare label");
         Assert.True(complete.CountNear(Ui.Accent, 44, 134, 320, 184) > 300, "no fare label after the drop-off");
         Assert.True(complete.CountNear(Ui.Money, 1060, 102, 1250, 148) > mission.CountNear(Ui.Money, 1060, 102, 1250, 148), "the money did not grow on screen");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // In a small window: the owned car's card shows the Drive button; the next car's lock overlay hides the
+    // card's lower part whole, Drive and the Selected toggle included.
+    [Fact]
+    public void The_garage_lock_hides_the_cards_buttons_in_a_small_window()
+    {
+        if (!WindowRun.Enabled) return;
+        var (output, folder) = ScriptRun.Run("garage-tour", "--scene", GarageScene.Name, "--size", "640x480");
+        Assert.Contains("script: done", output);
+        var owned = Png.Load(Path.Combine(folder, "garage-car0.png"));
+        var locked = Png.Load(Path.Combine(folder, "garage-car1.png"));
+        Assert.Equal(640, owned.Width);
+        // The card's lower part: 560 x 100 of 1280 x 720 units from 20 units up, scaled by sqrt(0.5 * 2/3).
+        float k = MathF.Sqrt(0.5f * 480f / 720f);
+        int x0 = (int)(320f - 270f * k), x1 = (int)(320f + 270f * k), y0 = (int)(480f - 118f * k), y1 = (int)(480f - 22f * k);
+        Assert.True(owned.CountNear(Ui.Accent, x0, y0, x1, y1) > 1500, "the owned car's card shows no Drive button");
+        Assert.True(locked.CountNear(Ui.Accent, x0, y0, x1, y1) < 20, "the Drive button or the Selected mark shows past the lock");
+        Assert.True(locked.CountNear(Ui.Money, x0, y0, x1, y1) > 1000, "no Buy button on the lock");
         Directory.Delete(folder, recursive: true);
     }
 }

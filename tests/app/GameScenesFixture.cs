@@ -15,7 +15,7 @@ public abstract class GameScenesFixture : IDisposable
         GameScenes.RegisterAll();
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         host.Dispose();
         Directory.Delete(folder, recursive: true);

@@ -5,14 +5,29 @@ namespace Torquetown.Tests.Support;
 /// <summary>Runs one of the app's scripted test runs (<c>--script NAME</c>) in its own process and returns what it printed.</summary>
 public static class ScriptRun
 {
-    public static (string output, string folder) Run(string script, params string[] extraArgs)
+    public static (string output, string folder) Run(string script, params string[] extraArgs) =>
+        Run(script, (env, folder) => env["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data"), extraArgs);
+
+    /// <summary>
+    /// Runs a script as a player would start it, with no data folder given: the player's own folders are under
+    /// <paramref name="home"/> (a temporary folder standing in for the home folder).
+    /// </summary>
+    public static (string output, string folder) RunWithoutDataFolder(string script, string home, params string[] extraArgs) =>
+        Run(script, (env, _) =>
+        {
+            env.Remove("TORQUETOWN_DATA_DIR");
+            env["HOME"] = home;
+            env["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        }, extraArgs);
+
+    static (string output, string folder) Run(string script, Action<IDictionary<string, string?>, string> environment, string[] extraArgs)
     {
         var folder = Directory.CreateTempSubdirectory("torquetown-script-").FullName;
         var app = Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { app, "--script", script, "--out", folder, "--size", "1280x720" }) psi.ArgumentList.Add(a);
         foreach (var a in extraArgs) psi.ArgumentList.Add(a);
-        psi.Environment["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data");
+        environment(psi.Environment, folder);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -13,7 +13,7 @@ namespace Torquetown.App.Content;
 public static class PresetCar
 {
     public const string RootName = "Preset Car";
-    public const string ChassisName = "Chassis", ChassisPivotName = "pivot", CamerasName = "Cameras",
+    public const string ChassisName = "Chassis", ChassisPivotName = "pivot", ChassisComName = "Chassis COM", CamerasName = "Cameras",
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
         WheelCollidersName = "Wheel Colliders", WheelModelsName = "Wheel Models", CollidersName = "Colliders";
 
@@ -48,6 +48,8 @@ public static class PresetCar
         TownKit.Child(t, YVC_Main.ComMarkerName, new Vector3(0f, 0.52f, 0.08f));
         var chassis = TownKit.Child(t, ChassisName, Vector3.Zero);
         var pivot = TownKit.Child(chassis.Transform, ChassisPivotName, Vector3.Zero);
+        // The shell's own centre of mass, as high above the joint it leans on as the body stands over its roll centre.
+        var chassisCom = TownKit.Child(chassis.Transform, ChassisComName, new Vector3(0f, 0.35f, 0f));
         BuildColliders(t);
         var wheelColliders = TownKit.Child(t, WheelCollidersName, Vector3.Zero).Transform;
         var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
@@ -88,6 +90,7 @@ public static class PresetCar
         main.wheelMeshes = models;
         main.trChassis = chassis.Transform;
         main.trChassisPivot = pivot.Transform;
+        main.trChassisCOM = chassisCom.Transform;
         main.trVehicleCOM = t.Find(YVC_Main.ComMarkerName);
         main.trSteeringWheel = steering;
         main.vehicleRigidbody = body;
@@ -215,6 +218,7 @@ public static class PresetCar
         var driver = TownKit.Child(first, "Driver View", new Vector3(-0.37f, 1.2f, -0.2f));
         var fp = driver.AddComponent<YVS_FirstPersonCamera>();
         fp.addConfigurableJoint = false;
+        fp.insideCamera = true;
         var bonnet = TownKit.Child(fixedMounts, "Bonnet View", new Vector3(0f, BodyTop + 0.12f, BodyLength * 0.5f - 0.7f));
         bonnet.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
         var rear = TownKit.Child(fixedMounts, "Rear Wheel View", new Vector3(BodyWidth * 0.5f + 0.15f, 0.5f, -BodyLength * 0.5f + 0.6f));

@@ -54,7 +54,7 @@ public static class DravoGameScene
         var services = new GameObject("Game Services");
         var ads = services.AddComponent<ADS>();
         var menu = services.AddComponent<GameManger>();
-        Ui.Button(hud.Transform, "Menu Button", "MENU", new Vector2(1f, 1f), new Vector2(140f, 52f), new Vector2(-24f, -HudTop - 76f), Ui.Secondary, menu.LoadMMenu, 24);
+        Ui.Button(hud.Transform, "Menu Button", "MENU", new Vector2(1f, 1f), new Vector2(140f, 52f), new Vector2(-24f, -HudTop - 80f), Ui.Secondary, menu.LoadMMenu, 24);
 
         var loader = services.AddComponent<LevelLoader>();
         loader.LEVELTEXT = missionText;
@@ -265,12 +265,14 @@ public static class DravoGameScene
         missionText = Ui.Label(panel.Transform, "Mission Text", "", 40, Ui.Accent, new Vector2(0f, 1f), new Vector2(270f, 50f), new Vector2(24f, -38f), TextAnchor.MiddleLeft);
 
         var money = Ui.Box(canvas.Transform, "Money Panel", new Vector2(1f, 1f), new Vector2(240f, 60f), new Vector2(-24f, -HudTop), Ui.Panel);
-        Ui.Label(money.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(40f, 50f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
-        moneyText = Ui.Label(money.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(180f, 50f), new Vector2(-16f, 0f), TextAnchor.MiddleRight);
+        // "$" ends where the amount starts, so the two read as one figure.
+        Ui.Label(money.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(40f, 50f), new Vector2(14f, 0f), TextAnchor.MiddleRight);
+        moneyText = Ui.Label(money.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(168f, 50f), new Vector2(58f, 0f), TextAnchor.MiddleLeft);
 
         var bar = Ui.Box(canvas.Transform, "Hint Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
         hint = Ui.Label(bar.Transform, "Hint", "", 24, Ui.Text);
-        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 30f), TextAnchor.MiddleLeft);
+        // Above the hint bar: in a small window the bar reaches the left side.
+        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 100f), TextAnchor.MiddleLeft);
         return canvas;
     }
 }

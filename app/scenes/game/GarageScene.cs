@@ -14,6 +14,7 @@ public static class GarageScene
     public const string Name = "Garage";
     public const string NextButton = "Next Button", BackButton = "Back Button", SelectToggle = "Select Toggle", DriveButton = "Drive Button";
     public static readonly Color Floor = new(0.13f, 0.14f, 0.17f, 1f);
+    const float CardBottom = 20f, CardHeight = 184f, LockHeight = 100f;
 
     public static void Build(Scene scene)
     {
@@ -37,16 +38,19 @@ public static class GarageScene
         Ui.Label(top.Transform, "Title", "GARAGE", 44, Ui.Accent, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(130f, 0f), TextAnchor.MiddleLeft);
         Ui.Button(top.Transform, "Menu Button", "BACK", new Vector2(0f, 0.5f), new Vector2(100f, 50f), new Vector2(16f, 0f), Ui.Secondary, flow.LoadMMenu, 22)
             .RectTransform().Pivot = new Vector2(0f, 0.5f);
-        Ui.Label(top.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(40f, 50f), new Vector2(-250f, 0f), TextAnchor.MiddleLeft);
-        shop.MoneyTEXT = Ui.Label(top.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(210f, 50f), new Vector2(-24f, 0f), TextAnchor.MiddleRight);
+        // "$" ends where the amount starts, so the two read as one figure; the amount grows to the right.
+        Ui.Label(top.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(40f, 50f), new Vector2(-238f, 0f), TextAnchor.MiddleRight);
+        shop.MoneyTEXT = Ui.Label(top.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(1f, 0.5f), new Vector2(210f, 50f), new Vector2(-24f, 0f), TextAnchor.MiddleLeft);
 
-        var card = Ui.Box(canvas.Transform, "Car Card", new Vector2(0.5f, 0f), new Vector2(560f, 170f), new Vector2(0f, 20f), Ui.Panel);
+        // The card, from the top: name, figures, the owned or price line, then Selected and Drive. A lock
+        // overlay covers the card's lower part, from the price line down, on a car not yet bought.
+        var card = Ui.Box(canvas.Transform, "Car Card", new Vector2(0.5f, 0f), new Vector2(560f, CardHeight), new Vector2(0f, CardBottom), Ui.Panel);
         var info = card.GameObject.AddComponent<GarageCard>();
-        info.CarName = Ui.Label(card.Transform, "Car Name", "", 34, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 44f), new Vector2(0f, -10f));
-        info.Figures = Ui.Label(card.Transform, "Figures", "", 18, Ui.Muted, new Vector2(0.5f, 1f), new Vector2(540f, 28f), new Vector2(0f, -54f));
-        info.Status = Ui.Label(card.Transform, "Status", "", 22, Ui.Money, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -84f));
+        info.CarName = Ui.Label(card.Transform, "Car Name", "", 34, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 44f), new Vector2(0f, -8f));
+        info.Figures = Ui.Label(card.Transform, "Figures", "", 18, Ui.Muted, new Vector2(0.5f, 1f), new Vector2(540f, 28f), new Vector2(0f, -52f));
+        info.Status = Ui.Label(card.Transform, "Status", "", 22, Ui.Money, new Vector2(0.5f, 1f), new Vector2(540f, 28f), new Vector2(0f, -CardHeight + LockHeight));
 
-        var toggleRect = Ui.Rect(card.Transform, SelectToggle, new Vector2(0.5f, 0f), new Vector2(200f, 52f), new Vector2(-110f, 14f));
+        var toggleRect = Ui.Rect(card.Transform, SelectToggle, new Vector2(0.5f, 0f), new Vector2(200f, 52f), new Vector2(-110f, 12f));
         var toggleBack = toggleRect.GameObject.AddComponent<Image>();
         toggleBack.Color = new Color(0.22f, 0.24f, 0.3f, 1f);
         var check = Ui.Box(toggleRect.Transform, "Check", new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(8f, 0f), Ui.Accent);
@@ -64,7 +68,7 @@ public static class GarageScene
         menuCar.myToggle = toggle;
         info.Select = toggle;
 
-        Ui.Button(card.Transform, DriveButton, "DRIVE", new Vector2(0.5f, 0f), new Vector2(200f, 52f), new Vector2(110f, 14f), Ui.Accent, flow.LoadGame, 28);
+        Ui.Button(card.Transform, DriveButton, "DRIVE", new Vector2(0.5f, 0f), new Vector2(200f, 52f), new Vector2(110f, 12f), Ui.Accent, flow.LoadGame, 28);
 
         menuCar.backButton = Ui.Button(canvas.Transform, BackButton, "<", new Vector2(0f, 0.5f), new Vector2(80f, 120f), new Vector2(30f, 20f), Ui.Secondary, menuCar.BackCar, 56).GameObject;
         menuCar.nextButton = Ui.Button(canvas.Transform, NextButton, ">", new Vector2(1f, 0.5f), new Vector2(80f, 120f), new Vector2(-30f, 20f), Ui.Secondary, menuCar.NextCar, 56).GameObject;
@@ -75,7 +79,7 @@ public static class GarageScene
         for (int k = 0; k < 4; k++)
         {
             int car = k + 1;
-            var overlay = Ui.Box(canvas.Transform, "Car Lock " + LevelLoader.Number(car), new Vector2(0.5f, 0f), new Vector2(560f, 74f), new Vector2(0f, 20f), new Color(0.1f, 0.05f, 0.05f, 0.96f));
+            var overlay = Ui.Box(canvas.Transform, "Car Lock " + LevelLoader.Number(car), new Vector2(0.5f, 0f), new Vector2(560f, LockHeight), new Vector2(0f, CardBottom), new Color(0.1f, 0.05f, 0.05f, 1f));
             Ui.Label(overlay.Transform, "Locked", "LOCKED  $" + LevelLoader.Number(CarCatalog.Price(car)), 26, new Color(1f, 0.45f, 0.4f, 1f), new Vector2(0f, 0.5f), new Vector2(330f, 50f), new Vector2(20f, 0f), TextAnchor.MiddleLeft);
             Ui.Button(overlay.Transform, "Buy Button", "BUY", new Vector2(1f, 0.5f), new Vector2(170f, 52f), new Vector2(-14f, 0f), Ui.Money, buy[k], 28);
             overlay.GameObject.SetActive(false);

@@ -15,6 +15,11 @@ public sealed class RoadAutopilot : Behaviour
     public const float Lane = 1.6f;
     public const float CruiseKph = 38f, CornerKph = 18f, ArriveKph = 20f, ArriveRadius = 3.5f;
     const float LookAhead = 7f, FullLockAngle = 28f;
+    /// <summary>
+    /// How far the car may run between two looks at the road. The driver steers once a frame; on a slow machine
+    /// the frames are long, and it slows down so that it still corrects as often per metre.
+    /// </summary>
+    const float MetresPerLook = 0.6f;
 
     public InputSimulator? Keys;
     public Rigidbody? Car;
@@ -67,6 +72,7 @@ public sealed class RoadAutopilot : Behaviour
         float wanted = segment >= path.Count - 2
             ? Mathx.Lerp(ArriveKph, CruiseKph, Mathx.Clamp01(((position - target).Length() - 15f) / 30f))
             : Mathx.Lerp(CornerKph, CruiseKph, Mathx.Clamp01((toCorner - 12f) / 30f));
+        if (Time.DeltaTime > 0f) wanted = MathF.Min(wanted, MetresPerLook / Time.DeltaTime * 3.6f);
         float pedal = Mathx.Clamp((wanted - speedKph) / 8f, -1f, 1f);
         // Near standstill the brake key would select reverse: let the car roll instead.
         if (pedal < 0f && speedKph < 3f) pedal = 0f;

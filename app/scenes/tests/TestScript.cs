@@ -23,6 +23,7 @@ public abstract class TestScript : Behaviour
     protected override void OnStart()
     {
         if (SimulatesInput) input = InputSimulator.Install();
+        Report("data folder " + Application.PersistentDataPath);
         StartRoutine(Play());
     }
 

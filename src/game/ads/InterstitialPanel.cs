@@ -3,7 +3,11 @@ using Torquetown.Engine;
 
 namespace Torquetown.Game;
 
-/// <summary>The full-window advertisement panel of the local advertising service.</summary>
+/// <summary>
+/// The full-window advertisement panel of the local advertising service. While it is up the game's time stands
+/// still (time scale 0: no physics step, no scaled timer), so a car that was moving when it opened does not
+/// roll on unseen; the panel counts real time, and when it goes the time scale it found comes back.
+/// </summary>
 public sealed class InterstitialPanel : Behaviour
 {
     public const string ObjectName = "Interstitial";
@@ -15,6 +19,8 @@ public sealed class InterstitialPanel : Behaviour
     public Button? CloseButton;
 
     [NonSerialized] float opened;
+    [NonSerialized] float resumeScale = 1f;
+    [NonSerialized] bool freezing;
 
     public static InterstitialPanel Open(float seconds)
     {
@@ -50,11 +56,31 @@ public sealed class InterstitialPanel : Behaviour
         return panel;
     }
 
+    protected override void OnEnable()
+    {
+        if (!freezing) resumeScale = Time.TimeScale;
+        freezing = true;
+        Time.TimeScale = 0f;
+    }
+
     protected override void OnStart() => opened = Time.UnscaledTime;
 
     protected override void OnUpdate()
     {
         if (Time.UnscaledTime - opened >= Seconds) Close();
+    }
+
+    // After every frame's calls: whatever set the scale during the frame, the next frame's steps see 0.
+    protected override void OnLateUpdate()
+    {
+        if (freezing) Time.TimeScale = 0f;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!freezing) return;
+        freezing = false;
+        Time.TimeScale = resumeScale;
     }
 
     public void Close()

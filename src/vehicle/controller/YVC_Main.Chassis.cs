@@ -77,8 +77,9 @@ public partial class YVC_Main
     public void UpdateCOMPositions()
     {
         Vector3 lower = yvcVS.suspensionType == SuspensionType.YVSFrictionsNimbraSuspension ? new Vector3(0f, 0.15f, 0f) : Vector3.Zero;
+        // Each body's centre in its own frame: the chassis body leans on its joint, away from the car's frame.
         if (Present(trChassisCOM) && Present(chassisRigidbody))
-            SetBodyCenterOfMass(chassisRigidbody, Transform.InverseTransformPoint(trChassisCOM!.Position - lower));
+            SetBodyCenterOfMass(chassisRigidbody, chassisRigidbody!.Transform.InverseTransformPoint(trChassisCOM!.Position - lower));
         if (Present(trVehicleCOM) && Present(vehicleRigidbody))
             SetBodyCenterOfMass(vehicleRigidbody, Transform.InverseTransformPoint(trVehicleCOM!.Position - lower));
     }

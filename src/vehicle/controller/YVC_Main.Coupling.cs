@@ -202,6 +202,7 @@ public partial class YVC_Main
         Transform.Position += Vector3.UnitY * resetPositionShift;
         resetPositionShift += 0.25f;
         Level();
+        MoveClearOfOtherBodies();
         SyncBody(this);
         ResetTrailer();
     }

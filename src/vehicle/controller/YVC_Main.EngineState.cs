@@ -19,7 +19,7 @@ public partial class YVC_Main
         engineStarting = true;
         float sec = 0f;
         var sound = yvcVS.yvc_engineSound;
-        if (sound is not null && AddAudioSource(ref audioSource_engineStart, sound.audioClip_Engine_start, Res?.audioMixerGroupEngine, false, GameObject, 128)
+        if (sound is not null && AddAudioSource(ref audioSource_engineStart, sound.audioClip_Engine_start, audioMixerGroupEngine, false, GameObject, 128)
             && audioSource_engineStart is AudioSource source)
         {
             source.Volume = sound.volumeEngineStart;

@@ -16,15 +16,32 @@ public partial class YVC_Main
     public float nosInput;
     /// <summary>Per-frame copy of the settings' automatic-gear flag, taken when the pedals are applied.</summary>
     public bool automaticGear = true;
-    /// <summary>The canvas's bindings; none without a canvas (the fallback axes are read then).</summary>
-    public YVC_InputBindings? inputBindings;
 
     public const string SteerAxis = "Horizontal", PedalAxis = "Vertical", HandbrakeAxis = "Jump";
+    public const string CanvasLostMessage = "The vehicle canvas is gone; the car now drives with the axes \"Horizontal\", \"Vertical\" and \"Jump\".";
 
     bool InReverse => currentGear < 0;
+    bool canvasLossLogged;
 
-    /// <summary>The bindings of the canvas when the scene has one.</summary>
-    YVC_InputBindings? Bindings => Present(yvcCanvasSceneManager) ? inputBindings : null;
+    /// <summary>
+    /// The canvas the car found at creation, read afresh every frame: its controller kind, touch scheme, keys,
+    /// pad names, sensitivities and on-screen controls. None without a canvas, and none once that canvas is
+    /// destroyed (said once in the log): the fallback axes are read then.
+    /// </summary>
+    YVC_CanvasSceneManager? Bindings
+    {
+        get
+        {
+            var c = yvcCanvasSceneManager;
+            if (Present(c)) return c;
+            if (c is not null && !canvasLossLogged)
+            {
+                canvasLossLogged = true;
+                Log.Warning($"'{Name}': {CanvasLostMessage}");
+            }
+            return null;
+        }
+    }
 
     internal void Controller()
     {
@@ -171,7 +188,7 @@ public partial class YVC_Main
         }
     }
 
-    void MobilePedals(YVC_InputBindings b, ref float throttle, ref float brake)
+    void MobilePedals(YVC_CanvasSceneManager b, ref float throttle, ref float brake)
     {
         bool reverse = InReverse;
         switch (b.yvc_mobileController)
@@ -306,7 +323,7 @@ public partial class YVC_Main
 
     public void ScreenNos() => ScreenNos(Bindings);
 
-    void ScreenNos(YVC_InputBindings? b)
+    void ScreenNos(YVC_CanvasSceneManager? b)
     {
         if (!yvcVS.useNOS || !NitrousAllowed) return;
         var button = b?.nosButton;
@@ -338,7 +355,7 @@ public partial class YVC_Main
 
     public void KeyboardExtraButtons() { if (Bindings is { } b) KeyboardExtraButtons(b); }
 
-    void KeyboardExtraButtons(YVC_InputBindings b)
+    void KeyboardExtraButtons(YVC_CanvasSceneManager b)
     {
         if (Input.GetKeyDown(b.kb_StartStopEngine)) EngineToggleRule();
         if (Input.GetKeyDown(b.kb_BeamLights)) ButtonLightsPressed();

@@ -46,7 +46,7 @@ public partial class YVC_Main
     {
         yield return null;
         Journal("SetWheelLimiter");
-        Y3DW_ColliderOptionPush.PushWheelLimiter(yvcVS, yvc_wheels);
+        SetWheelLimiterEnumerator(this);
     }
 
     public IEnumerator UpdateBonesStatusEnumerator()

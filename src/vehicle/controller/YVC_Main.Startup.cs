@@ -23,10 +23,10 @@ public partial class YVC_Main
         StartRoutine(ResetMotorTorqueFunctionEnumerator());
         rpmRangeRand = Rand.Range(0.85f, 1f);
         AddReverbZone();
+        SetAudioMixer();
         GetGroundMaterials();
 
         if (!Present(yvcCanvasSceneManager)) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
-        if (Present(yvcCanvasSceneManager) && inputBindings is null) inputBindings = YVC_InputBindings.FromResources(Res);
         automaticGear = yvcVS.automaticGear;
         if (!Present(activeYVSCamera)) activeYVSCamera = FindObjectOfType<YVS_Camera>();
 
@@ -91,9 +91,15 @@ public partial class YVC_Main
         SetChassisInertiaType();
 
         GetFirstPersonCameras();
+        GetExternalFixedCameras();
+        InitCameraJoints();
+    }
+
+    /// <summary>Every first-person and external fixed camera mount that asks for a joint gets one.</summary>
+    public void InitCameraJoints()
+    {
         foreach (var cam in yvs_firstPersonCameras)
             if (cam.addConfigurableJoint) InitCameraJoint(cam.Transform, cam.configurableJointMass);
-        GetExternalFixedCameras();
         foreach (var cam in yvs_externalFixedCameras)
             if (cam.addConfigurableJoint) InitCameraJoint(cam.Transform, cam.configurableJointMass);
     }
@@ -137,6 +143,8 @@ public partial class YVC_Main
         w.sizeFactor = w.wheelColliderPerimeter / 60f;
         wc.useRimCollider = yvcVS.useRimCollider;
         wc.colliderRadiusFactor = yvcVS.colliderRadiusFactor;
+        // Rim and top tyre colliders made later belong on the vehicle layer.
+        wc.layerVehicle = VehicleLayer;
     }
 
     void ResetDriveState()

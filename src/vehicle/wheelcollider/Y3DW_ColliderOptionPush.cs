@@ -139,4 +139,46 @@ public static class Y3DW_ColliderOptionPush
             wi.endOfStrokeDistance = vs.endOfStrokeDistance;
         }
     }
+
+    /// <summary>Every wheel may push its friction to the body it stands on, or not.</summary>
+    public static void PushForceToOther(YVC_VehicleSettings vs, IReadOnlyList<YVC_Wheel?> wheels)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i] is { } w && w && w.wheelCollider is { } wi) wi.applyForceToOther = vs.applyForceToOther;
+    }
+
+    /// <summary>
+    /// The top tyre colliders of one axle (wheels ahead of the car's origin, or behind it; a wheel level with it
+    /// belongs to neither): switch, angle, the vehicle layer, then the collider makes or removes its top collider.
+    /// </summary>
+    public static void PushTopTyre(YVC_VehicleSettings vs, IReadOnlyList<YVC_Wheel?> wheels, Transform car, bool anterior, int vehicleLayer, int triggerLayer)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (w is null || !w || w.wheelCollider is not { } wi) continue;
+            float z = car.InverseTransformPoint(w.Transform.Position).Z;
+            if (anterior ? z <= 0f : z >= 0f) continue;
+            wi.useTopWheelCollider = anterior ? vs.useAnteriorTopWheelCollider : vs.usePosteriorTopWheelCollider;
+            wi.topColliderAngleOffset = (anterior ? vs.anteriorTopColliderAxisAngle : vs.posteriorTopColliderAxisAngle) * 6.2831855f / 360f;
+            wi.layerVehicle = vehicleLayer;
+            if (anterior) wi.layerMask = MaskWithoutTrigger(triggerLayer);
+            if (wi.yvsWheelCollider is { } c && c) c.UpdateTopTireCollider();
+        }
+    }
+
+    /// <summary>Every wheel's rim collider: switch, size, the vehicle layer, then the collider makes or removes it.</summary>
+    public static void PushRim(YVC_VehicleSettings vs, IReadOnlyList<YVC_Wheel?> wheels, int vehicleLayer)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (w is null || !w || w.wheelCollider is not { } wi) continue;
+            wi.useRimCollider = vs.useRimCollider;
+            wi.colliderRadiusFactor = vs.colliderRadiusFactor;
+            wi.colliderWidthFactor = vs.colliderWidthFactor;
+            wi.layerVehicle = vehicleLayer;
+            if (wi.yvsWheelCollider is { } c && c) c.UpdateRimCollider();
+        }
+    }
 }

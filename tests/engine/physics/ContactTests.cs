@@ -79,6 +79,30 @@ public class ContactTests : IDisposable
         Assert.DoesNotContain("stay:Ground", probe.Journal.Skip(1));
     }
 
+    // A hard hit pushes the bodies apart within the step that resolves it: the contact is gone after the step,
+    // but it happened, at the speed the box came in.
+    [Theory]
+    [InlineData(8f, 0f)]
+    [InlineData(15f, 0.8f)]
+    [InlineData(25f, 1f)]
+    public void A_hit_that_bounces_off_within_its_step_is_reported_at_its_speed(float speed, float bounciness)
+    {
+        var wall = Build.StaticShape<BoxCollider>(new Vector3(0f, 1f, 3f), "Wall");
+        wall.Size = new Vector3(4f, 2f, 0.5f);
+        var bouncy = new PhysicMaterial("Rubber") { Bounciness = bounciness, BounceCombine = PhysicMaterialCombine.Maximum };
+        wall.SharedMaterial = bouncy;
+        var rb = Build.Box(new Vector3(0f, 1f, 0f));
+        rb.GetComponent<BoxCollider>()!.SharedMaterial = bouncy;
+        rb.UseGravity = false;
+        var probe = rb.GameObject.AddComponent<ContactProbe>();
+        Build.Steps(host, 1);
+        rb.Velocity = new Vector3(0f, 0f, speed);
+        Build.Steps(host, 30);
+        Assert.Contains("enter:Wall", probe.Journal);
+        Assert.InRange(probe.EnterRelativeVelocity.Z, -speed * 1.05f, -speed * 0.9f);
+        Assert.True(rb.Velocity.Z <= 0.01f, $"the box went on at {rb.Velocity}");
+    }
+
     [Fact]
     public void Calls_reach_the_body_object_for_a_child_collider()
     {

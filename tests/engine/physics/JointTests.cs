@@ -146,4 +146,41 @@ public class JointTests : IDisposable
         Build.Steps(host, 1);
         Assert.InRange(Vector3.Distance(rb.Position, new Vector3(0f, 5f, 0f)), 0f, 0.11f);
     }
+
+    // Drives far stiffer than a step can carry on a light body: applied as they stand they would overshoot
+    // further each step; held to what the step allows, they settle on the target.
+    [Theory]
+    [InlineData(false, 100000f, 150f)]
+    [InlineData(true, 2000f, 50f)]
+    public void A_stiff_drive_on_a_light_body_settles_on_its_target(bool angular, float spring, float damper)
+    {
+        var rb = Build.Box(new Vector3(0f, 5f, 0f), mass: 1f, name: "Light");
+        rb.UseGravity = false;
+        var joint = rb.GameObject.AddComponent<ConfigurableJoint>();
+        joint.XMotion = joint.YMotion = joint.ZMotion = angular ? JointMotion.Locked : JointMotion.Free;
+        joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = angular ? JointMotion.Free : JointMotion.Locked;
+        var drive = new JointDrive { PositionSpring = spring, PositionDamper = damper, MaximumForce = float.MaxValue };
+        if (angular)
+        {
+            joint.AngularXDrive = joint.AngularYZDrive = drive;
+            joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10f * MathF.PI / 180f);
+        }
+        else
+        {
+            joint.XDrive = drive;
+            joint.TargetPosition = new Vector3(0.1f, 0f, 0f);
+        }
+        Build.Steps(host, 150);
+        if (angular)
+        {
+            float degrees = 2f * MathF.Acos(MathF.Min(MathF.Abs(rb.Transform.Rotation.W), 1f)) * 180f / MathF.PI;
+            Assert.InRange(degrees, 9f, 11f);
+            Assert.True(rb.AngularVelocity.Length() < 0.05f, $"still turning at {rb.AngularVelocity}");
+        }
+        else
+        {
+            Assert.InRange(MathF.Abs(rb.Position.X), 0.09f, 0.11f);
+            Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
+        }
+    }
 }

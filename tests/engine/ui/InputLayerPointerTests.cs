@@ -12,6 +12,17 @@ public class InputLayerPointerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>Moves the mouse there, then presses and releases the left button a frame apart.</summary>
+    void Click(InputSimulator sim, Vector2 at)
+    {
+        sim.MousePosition = at;
+        host.Step();
+        sim.PressMouseButton(0);
+        host.Step();
+        sim.ReleaseMouseButton(0);
+        host.Step();
+    }
+
     [Fact]
     public void A_simulated_mouse_click_reaches_a_button_once_and_typing_reaches_a_text_field()
     {
@@ -25,12 +36,7 @@ public class InputLayerPointerTests : IDisposable
         var field = UiFixture.Widget<InputField>(canvas, "Name", 400, 100, 200, 40);
         field.GameObject.AddComponent<Image>();
 
-        sim.MousePosition = new Vector2(150, 120);
-        host.Step();
-        sim.PressMouseButton(0);
-        host.Step();
-        sim.ReleaseMouseButton(0);
-        host.Step();
+        Click(sim, new Vector2(150, 120));
         host.Step();
         Assert.Equal(1, clicks);
 
@@ -42,6 +48,28 @@ public class InputLayerPointerTests : IDisposable
         sim.TypeText("Ab\bc");
         host.Step();
         Assert.Equal("Ac", field.Text);
+    }
+
+    // The space bar is a game key (the handbrake); only Return and keypad Enter submit the selected control.
+    [Theory]
+    [InlineData(KeyCode.Return, 2)]
+    [InlineData(KeyCode.KeypadEnter, 2)]
+    [InlineData(KeyCode.Space, 1)]
+    public void After_a_click_only_the_confirm_keys_press_the_selected_button_again(KeyCode key, int clicks)
+    {
+        var sim = InputSimulator.Install();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var button = UiFixture.Widget<Button>(UiFixture.Canvas(), "Go", 100, 100, 200, 60);
+        button.GameObject.AddComponent<Image>();
+        int pressed = 0;
+        button.OnClick.AddListener(() => pressed++);
+
+        Click(sim, new Vector2(150, 120));
+        sim.PressKey(key);
+        host.Step();
+        sim.ReleaseKey(key);
+        host.Step();
+        Assert.Equal(clicks, pressed);
     }
 
     /// <summary>A press and release that both land between two frames, as a quick click on a slow frame does.</summary>

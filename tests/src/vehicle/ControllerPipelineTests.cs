@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
@@ -49,6 +50,20 @@ public class ControllerPipelineTests : IDisposable
             s.enableVehicleDeformation = true;
             c.Car.trSteeringWheel = new GameObject("Steering wheel").Transform;
             c.Car.crankshaft = new[] { new YVC_Crankshaft() };
+            // A camera rig off the car, the main camera beside it, a driver seat with its collider, a tyre display.
+            var rig = new GameObject("YVS Camera").AddComponent<YVS_Camera>();
+            rig.Transform.Position = new Vector3(3f, 0f, 4f);
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0f, 2f, -8f);
+            var seat = new GameObject("Driver Joint");
+            seat.Transform.SetParent(c.Root.Transform, false);
+            seat.AddComponent<BoxCollider>();
+            c.Car.trYVC_DriverJoint = seat.Transform;
+            s.removeDriverColliders = true;
+            c.Car.yvcCanvasSceneManager = new GameObject("Canvas").AddComponent<YVC_CanvasSceneManager>();
+            c.Car.yvcCanvasSceneManager.goTiresDisplay = new GameObject("Tyres");
+            c.Car.yvcCanvasSceneManager.goTiresDisplay.SetActive(false);
         });
         host.Step(0.02f);
         var journal = OneFrame(f);
@@ -59,6 +74,15 @@ public class ControllerPipelineTests : IDisposable
         Assert.True(journal.IndexOf("Tires") < journal.IndexOf("Controller"), "the physics step comes before the frame");
         Assert.Equal(1f, f.Car.fixed_time_dt, 4);
         Assert.Equal(1f, f.Car.time_dt, 4);
+
+        // What the built frame steps leave behind: the culling distance, the range judged from the main camera,
+        // the tyre display shown, the driver seat's colliders off on a four-wheeler.
+        var rig = EngineObject.FindObjectOfType<YVS_Camera>()!;
+        Assert.True(f.Car.camDistance > 1f);
+        Assert.Equal(Vector3.Distance(rig.Transform.Position, f.Root.Transform.Position), f.Car.camDistance, 3);
+        Assert.False(f.Car.vehicleOutOfRange);
+        Assert.True(f.Car.yvcCanvasSceneManager!.goTiresDisplay!.ActiveSelf);
+        Assert.False(f.Car.trYVC_DriverJoint!.GameObject.GetComponent<BoxCollider>()!.Enabled);
     }
 
     public static TheoryData<string, Action<YVC_Main>> Gates => new()
@@ -102,14 +126,17 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void At_time_scale_0_a_frame_silences_the_car_and_does_nothing_else()
     {
-        var f = new CarFixture();
+        var f = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
         host.Step(0.02f);
+        var clip = AudioClip.Create("hum", 44100, 1, 44100, new float[44100]);
+        Assert.True(f.Car.AddAudioSource(ref f.Car.audioSource_turbo, clip, null, true, f.Root, 128));
         Time.TimeScale = 0f;
         f.Journal.Clear();
         host.Run(3, 0.02f);
 
         Assert.Equal(new[] { "StopAllSounds", "StopAllSounds", "StopAllSounds" }, f.Journal);
         Assert.Equal(0f, f.Car.time_dt);
+        Assert.Empty(f.Root.GetComponentsInChildren<AudioSource>());
     }
 
     [Theory]

@@ -38,8 +38,9 @@ public class DriverInputTests : IDisposable
     public void Pedals_follow_the_device_the_reverse_gear_and_the_gearbox(string device, float axis, bool throttleKey, bool brakeKey,
         int gear, bool automatic, float throttle, float brake)
     {
+        // The canvas takes the axis choice from the vehicle resources when it starts.
+        YVC_Resources.Instance!.kb_useInputGetAxis = device == "axis";
         var f = DriveFixture.PlayerCar(device == "none" ? null : YVC_Controller.Keyboard);
-        if (device == "axis") f.Car.inputBindings!.kb_useInputGetAxis = true;
         VirtualInput.SetAxis(YVC_Main.PedalAxis, axis);
         if (throttleKey) sim.PressKey(KeyCode.UpArrow);
         if (brakeKey) sim.PressKey(KeyCode.DownArrow);
@@ -73,9 +74,8 @@ public class DriverInputTests : IDisposable
     [InlineData(YVC_MobileController.Gyro, 1, 0f, 0f)]              // the neutral tilt (-0.35) presses nothing
     public void On_screen_pedals_and_tilt(YVC_MobileController scheme, int gear, float throttle, float brake)
     {
-        var f = DriveFixture.PlayerCar(YVC_Controller.Mobile);
-        var b = f.Car.inputBindings!;
-        b.yvc_mobileController = scheme;
+        var f = DriveFixture.PlayerCar(YVC_Controller.Mobile, scheme: scheme);
+        var b = DriveFixture.Canvas(f);
         b.gasButton = new GameObject("Gas").AddComponent<YVC_UIController>();
         b.brakeButton = new GameObject("Brake").AddComponent<YVC_UIController>();
         b.gasButton.inputValue = 0.7f;
