@@ -22,7 +22,6 @@ public static class StealthLevelScene
     public static readonly Color Floor = new(0.36f, 0.36f, 0.4f, 1f);
     public static readonly Color GoalColor = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color ConeColor = new(1f, 0.85f, 0.2f, 0.35f);
-    public static readonly Color PlayerColor = new(0.15f, 0.5f, 0.95f, 1f);
     public static readonly Color GuardColor = new(0.55f, 0.12f, 0.12f, 1f);
     static readonly Color[] wallColors =
     {
@@ -172,6 +171,11 @@ public static class StealthLevelScene
         controller.StepOffset = 0.3f;
         var figure = HumanoidFigure.Create("Figure");
         figure.Transform.SetParent(go.Transform, false);
+        // A faint blue glow keeps the player readable from the high camera in the dark yards.
+        var look = new Material("Standard") { Color = Color.White, Name = "Player" };
+        look.SetColor(Material.EmissionColorProperty, new Color(0.06f, 0.14f, 0.38f));
+        look.EnableKeyword(Material.EmissionKeyword);
+        figure.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial = look;
         figure.AddComponent<CharacterAnimator>();
         var player = go.AddComponent<StealthPlayer>();
         player.characterLocomotion.runSpeed = 4.5f;

@@ -271,6 +271,18 @@ public abstract class ILocomotionSystem
 
     // ---- movers -----------------------------------------------------------------------------
 
+    /// <summary>One frame's step straight at a point (at the character's own height) through the controller, turning to it.</summary>
+    protected void WalkStraightTowards(Vector3 point)
+    {
+        var aim = new Vector3(point.X, Body.Position.Y, point.Z);
+        var d = Normalized(aim - Body.Position);
+        float speed = CalculateSpeed(d, Grounded);
+        var rotation = UpdateRotation(d);
+        UpdateAnimationConstraints(ref d, ref rotation);
+        Move((d * HORIZONTAL_PLANE * speed + Vector3.UnitY * characterLocomotion.verticalSpeed) * Time.DeltaTime);
+        Body.Rotation = rotation;
+    }
+
     protected void Move(Vector3 motion) => Controller?.Move(motion);
 
     /// <summary>The agent stops driving the object while the controller does.</summary>

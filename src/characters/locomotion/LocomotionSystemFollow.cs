@@ -61,13 +61,7 @@ public sealed class LocomotionSystemFollow : ILocomotionSystem
         }
 
         DisableAgent();
-        var aim = new Vector3(target!.Position.X, Body.Position.Y, target.Position.Z);
-        var d = Normalized(aim - Body.Position);
-        float speed = CalculateSpeed(d, Grounded);
-        var rotation = UpdateRotation(d);
-        UpdateAnimationConstraints(ref d, ref rotation);
-        Move((d * HORIZONTAL_PLANE * speed + Vector3.UnitY * loco.verticalSpeed) * dt);
-        Body.Rotation = rotation;
+        WalkStraightTowards(target!.Position);
         if (agent is not null && agent.IsOnNavMesh) agent.Warp(Body.Position);
         return CharacterLocomotion.LOCOMOTION_SYSTEM.CharacterController;
     }

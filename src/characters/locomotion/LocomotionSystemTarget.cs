@@ -99,13 +99,7 @@ public sealed class LocomotionSystemTarget : ILocomotionSystem
         }
 
         DisableAgent();
-        var aim = new Vector3(targetPosition.X, Body.Position.Y, targetPosition.Z);
-        var d = Normalized(aim - Body.Position);
-        float speed = CalculateSpeed(d, Grounded);
-        var rotation = UpdateRotation(d);
-        UpdateAnimationConstraints(ref d, ref rotation);
-        Move((d * HORIZONTAL_PLANE * speed + Vector3.UnitY * loco.verticalSpeed) * dt);
-        Body.Rotation = rotation;
+        WalkStraightTowards(targetPosition);
         float left = Vector2.Distance(new Vector2(Body.Position.X, Body.Position.Z), new Vector2(targetPosition.X, targetPosition.Z));
         if (left <= stopThreshold) Stopping();
         else if (left <= stopThreshold + SLOW_THRESHOLD) Slowing(left);

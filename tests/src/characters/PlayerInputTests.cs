@@ -42,15 +42,22 @@ public class PlayerInputTests
         else Assert.InRange(Mathx.DeltaAngle(0f, facing), 30f, 95f);
     }
 
-    [Fact]
-    public void Releasing_the_keys_slows_the_input_and_settles_it_at_zero()
+    /// <summary>A player behind a camera looking down +z, walked forward on W for a second.</summary>
+    static (InputSimulator keys, PlayerCharacter player) WalkingForASecond(CharacterFixture world)
     {
-        using var world = new CharacterFixture();
         var keys = InputSimulator.Install();
         MakeCamera(new Vector3(0f, 6f, -8f), new Vector3(25f, 0f, 0f));
         var player = Make<PlayerCharacter>(Vector3.Zero);
         keys.PressKey(KeyCode.W);
         world.Run(1f);
+        return (keys, player);
+    }
+
+    [Fact]
+    public void Releasing_the_keys_slows_the_input_and_settles_it_at_zero()
+    {
+        using var world = new CharacterFixture();
+        var (keys, player) = WalkingForASecond(world);
         Assert.True(player.direction.Length() > 0.9f);
         keys.ReleaseKey(KeyCode.W);
         world.Run(0.25f);
@@ -65,11 +72,7 @@ public class PlayerInputTests
     public void The_jump_key_does_nothing_while_the_player_is_not_controllable_and_clears_the_input()
     {
         using var world = new CharacterFixture();
-        var keys = InputSimulator.Install();
-        MakeCamera(new Vector3(0f, 6f, -8f), new Vector3(25f, 0f, 0f));
-        var player = Make<PlayerCharacter>(Vector3.Zero);
-        keys.PressKey(KeyCode.W);
-        world.Run(1f);
+        var (keys, player) = WalkingForASecond(world);
         player.characterLocomotion.SetIsControllable(false);
         keys.PressKey(KeyCode.Space);
         world.Run(0.3f);
