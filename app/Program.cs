@@ -1,60 +1,53 @@
-using System.Globalization;
-using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Tests;
-using Torquetown.Game;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
 
 public static class Program
 {
-    /// <summary>The frame time a scripted run steps by.</summary>
+    /// <summary>The frame time a scripted run steps by, unless <c>--real-time</c> is given.</summary>
     public const float ScriptFrameSeconds = 1f / 30f;
 
-    static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)
-            && width > 0 && height > 0;
-    }
-
-    /// <summary>
-    /// Opens the game window. Options: <c>--screenshot PATH</c> saves one frame and closes (after
-    /// <c>--frames N</c> frames, 30 by default); <c>--scene NAME</c> opens another registered scene; <c>--size WxH</c> sets the window size;
-    /// <c>--script NAME</c> plays a scripted test run, saving its screenshots in <c>--out DIR</c>; it steps a fixed
-    /// 1/30 s a frame so it plays the same at any machine speed, unless <c>--real-time</c> is given.
-    /// </summary>
+    /// <summary>Opens the game window; the options are described in <see cref="CommandLine.Usage"/>.</summary>
     public static int Main(string[] args)
     {
-        string? screenshot = null;
-        string scene = SceneNames.LoadMian;
-        string? script = null, output = null;
-        int frames = 30;
-        bool realTime = false;
-        int width = 1280, height = 720;
-        for (int i = 0; i < args.Length; i++)
+        var options = CommandLine.Parse(args, RegisteredScenes(), TestScripts.Names.ToArray(), out var error);
+        if (options is null)
         {
-            switch (args[i])
-            {
-                case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n): frames = Math.Max(1, n); i++; break;
-                case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
-                case "--script" when i + 1 < args.Length: script = args[++i]; break;
-                case "--out" when i + 1 < args.Length: output = args[++i]; break;
-                case "--real-time": realTime = true; break;
-                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height): i++; break;
-            }
+            Console.Error.WriteLine($"Torquetown: {error}");
+            Console.Error.Write(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
         }
-        using var scriptData = script is not null ? ScriptDataFolder.Claim() : null;
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, ScreenshotPath = screenshot, ScreenshotAfterFrames = frames,
-            FixedFrameSeconds = script is not null && !realTime ? ScriptFrameSeconds : 0f });
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        // A scripted run plays on a data folder of its own unless one is named, so it never touches the player's save.
+        using var scriptData = options.Script is not null ? ScriptDataFolder.Claim() : null;
+        var host = new WindowHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAfterFrames = options.Frames,
+            // A fixed step plays a scripted run the same at any machine speed.
+            FixedFrameSeconds = options.Script is not null && !options.RealTime ? ScriptFrameSeconds : 0f,
+        });
         return host.Run(() =>
         {
             GameScenes.RegisterAll();
-            if (script is not null) TestScripts.Start(script, output ?? Directory.GetCurrentDirectory());
-        }, scene);
+            if (options.Script is not null) TestScripts.Start(options.Script, options.Output ?? Directory.GetCurrentDirectory());
+        }, options.Scene);
+    }
+
+    /// <summary>The names <c>--scene</c> may ask for; the host registers them again when it starts.</summary>
+    static string[] RegisteredScenes()
+    {
+        GameScenes.RegisterAll();
+        var names = new string[SceneManager.SceneCountInBuildSettings];
+        for (int i = 0; i < names.Length; i++) names[i] = SceneManager.GetSceneNameByBuildIndex(i)!;
+        Runtime.Reset();
+        return names;
     }
 }

@@ -45,7 +45,7 @@ public static class VehicleCanvasBuilder
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var m = canvasObject.AddComponent<YVC_CanvasSceneManager>();
         var root = canvas.Transform;
 
@@ -140,7 +140,8 @@ public static class VehicleCanvasBuilder
 
     static void BuildHelpPanel(Transform root, YVC_CanvasSceneManager m)
     {
-        const float row = 25f, top = 56f;
+        // Rows that keep the panel between the top buttons and the hint bar in a 720-unit-tall screen.
+        const float row = 22f, top = 50f;
         var centre = new Vector2(0.5f);
         var panel = Rect(root, "Help Panel", centre, centre, centre, Vector2.Zero, new Vector2(520f, top + HelpRows.Length * row + 20f));
         panel.GameObject.AddComponent<Image>().Color = PanelColor;
@@ -148,8 +149,8 @@ public static class VehicleCanvasBuilder
         for (int i = 0; i < HelpRows.Length; i++)
         {
             float y = -top - i * row;
-            Text(panel.Transform, HelpRows[i].Caption, HelpRows[i].Caption, new Vector2(0f, 1f), new Vector2(24f, y), new Vector2(260f, row), 18, TextAnchor.MiddleLeft);
-            var key = Text(panel.Transform, HelpRows[i].Caption + " Key", "", new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(200f, row), 18, TextAnchor.MiddleLeft);
+            Text(panel.Transform, HelpRows[i].Caption, HelpRows[i].Caption, new Vector2(0f, 1f), new Vector2(24f, y), new Vector2(260f, row), 16, TextAnchor.MiddleLeft);
+            var key = Text(panel.Transform, HelpRows[i].Caption + " Key", "", new Vector2(0f, 1f), new Vector2(300f, y), new Vector2(200f, row), 16, TextAnchor.MiddleLeft);
             key.Color = new Color(1f, 0.85f, 0.3f, 1f);
             HelpRows[i].Set(m, key);
         }

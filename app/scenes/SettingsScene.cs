@@ -12,6 +12,7 @@ namespace Torquetown.App.Scenes;
 public static class SettingsScene
 {
     public const string Name = "Settings";
+    public const string MessageLine = "Message Line";
     public static readonly string[] ViewDistanceNames = { "400 m", "300 m", "200 m", "100 m", "50 m" };
     public static readonly Color Backdrop = new(0.08f, 0.09f, 0.14f, 1f);
 
@@ -99,6 +100,8 @@ public static class SettingsScene
         var quality = camObj.AddComponent<Shadow>();
         StealthUi.Button(t, "Low Quality", "LOW QUALITY", new Vector2(0.5f), new Vector2(260f, 60f), new Vector2(-140f, -170f), StealthUi.Calm, quality.DISSSSHOW, 24);
         StealthUi.Button(t, "Low Resolution", "LOW RESOLUTION", new Vector2(0.5f), new Vector2(260f, 60f), new Vector2(140f, -170f), StealthUi.Calm, settings.LOW, 24);
+        var notice = StealthUi.Label(t, MessageLine, "", 20, StealthUi.Accent, new Vector2(0.5f, 0f), new Vector2(1000f, 30f), new Vector2(0f, 125f));
+        camObj.AddComponent<PreferencesNotice>().Line = notice;
         StealthUi.Button(t, "Back", "BACK", new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(0f, 60f), StealthUi.Danger, static () => SceneManager.LoadSceneAsync(SceneNames.LoadMian), 32);
 
         camObj.AddComponent<FPSDisplay>();

@@ -6,13 +6,15 @@ namespace Torquetown.Engine;
 /// </summary>
 internal static class AtomicFile
 {
+    const string TempSuffix = ".tmp";
+
     /// <param name="wrap">Lets tests stand in for a disk that fails part-way through a write.</param>
     public static void Write(string path, ReadOnlySpan<byte> bytes, Func<Stream, Stream>? wrap = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(folder, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -31,5 +33,39 @@ internal static class AtomicFile
             catch (UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files a write to <paramref name="path"/> left behind when the process was killed
+    /// part-way (the file itself is always whole); returns how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, $"{name}.*{TempSuffix}"))
+        {
+            // Only our own pattern: the file name, a dot, 32 hex digits, the suffix.
+            var middle = Path.GetFileName(file).AsSpan(name.Length + 1);
+            if (middle.Length != 32 + TempSuffix.Length || !IsHex(middle[..32])) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (!char.IsAsciiHexDigit(c)) return false;
+        return true;
     }
 }

@@ -66,15 +66,25 @@ internal static class JsonNumbers
         }
     }
 
-    /// <summary>Parses text as one JSON document; anything malformed becomes a <see cref="FormatException"/>.</summary>
-    public static JsonDocument Parse(ReadOnlyMemory<byte> utf8, string what)
+    /// <summary>
+    /// Parses text as one JSON document; anything malformed becomes a <see cref="FormatException"/>. With
+    /// <paramref name="wholeText"/> a name or string that is not valid Unicode is malformed too; without it, such
+    /// text throws <see cref="InvalidOperationException"/> when it is read, and the caller reads it with care.
+    /// </summary>
+    public static JsonDocument Parse(ReadOnlyMemory<byte> utf8, string what, bool wholeText = false)
     {
         // Editors sometimes save a byte-order mark; it is not part of the JSON.
         var span = utf8.Span;
         if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) utf8 = utf8[3..];
         try
         {
-            return JsonDocument.Parse(utf8, ReadOptions);
+            var doc = JsonDocument.Parse(utf8, ReadOptions);
+            if (wholeText && TextFault(utf8.Span) is { } fault)
+            {
+                doc.Dispose();
+                throw new FormatException($"{what} is not valid JSON: {fault}.");
+            }
+            return doc;
         }
         catch (JsonException ex)
         {
@@ -90,6 +100,33 @@ internal static class JsonNumbers
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0) throw new FormatException($"{what} is empty.");
-        return Parse(System.Text.Encoding.UTF8.GetBytes(text), what);
+        return Parse(System.Text.Encoding.UTF8.GetBytes(text), what, wholeText: true);
+    }
+
+    /// <summary>
+    /// What makes well-formed JSON unreadable as text: bytes that are not UTF-8, or an escaped half of a
+    /// surrogate pair (such as "\ud800" alone) in a name or a string; null when there is none.
+    /// </summary>
+    public static string? TextFault(ReadOnlySpan<byte> json)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(json)) return "it holds bytes that are not UTF-8 text";
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = ReadOptions.MaxDepth });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped) continue;
+                reader.GetString();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return "a name or text holds an unpaired surrogate escape";
+        }
+        catch (JsonException ex)
+        {
+            return ex.Message;
+        }
+        return null;
     }
 }

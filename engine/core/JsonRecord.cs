@@ -16,8 +16,10 @@ namespace Torquetown.Engine;
 /// default record) and engine objects as {"instanceID": n} (0 for none or destroyed). Other types, such as
 /// dictionaries, are skipped. Nested records deeper than ten levels are left out.
 /// Reading matches members by exact name, ignores unknown ones, leaves missing fields at their current values
-/// and leaves a field whose stored value has the wrong kind unchanged; malformed JSON throws
-/// <see cref="FormatException"/>.
+/// and leaves a field whose stored value has the wrong kind unchanged. Malformed JSON, including a name or
+/// string that is not valid Unicode (an unpaired surrogate escape such as "\ud800"), throws
+/// <see cref="FormatException"/> before any field is read; that is the only error stored text can cause
+/// (a type that cannot be a record throws <see cref="ArgumentException"/>).
 /// </remarks>
 public static class JsonRecord
 {

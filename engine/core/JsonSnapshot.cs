@@ -40,9 +40,12 @@ public static class JsonSnapshot
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(json);
+        if (JsonNumbers.TextFault(utf8) is { } fault)
+            throw new FormatException($"The snapshot text for '{type.Name}' is not valid: {fault}.");
         try
         {
-            return JsonSerializer.Deserialize(json, type, options);
+            return JsonSerializer.Deserialize(utf8, type, options);
         }
         catch (JsonException ex)
         {

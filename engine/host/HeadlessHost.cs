@@ -9,6 +9,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost()
     {
         Runtime.Reset();
+        // A test that sized the screen must not leave its size to the next one.
+        Screen.SetSize(1280, 720);
         Application.IsPlaying = true;
         Application.Platform = RuntimePlatform.Headless;
     }

@@ -26,12 +26,15 @@ public sealed class WindowHost
         if (options.VSync && options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // The screen's size is known only once a window is open: open one no larger than a common screen, then
+        // grow it to the size asked for, shrunk to fit the screen (a window far past it can take the display down).
+        Raylib.InitWindow(Math.Min(options.Width, FirstWidth), Math.Min(options.Height, FirstHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
             return 1;
         }
+        FitToScreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         Application.IsPlaying = true;
         Application.Platform = RuntimePlatform.Desktop;
@@ -78,6 +81,29 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    const int FirstWidth = 1280, FirstHeight = 720;
+
+    void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = Fit(options.Width, options.Height, screenWidth, screenHeight);
+        if (width != options.Width || height != options.Height)
+            Log.Warning($"The window size {options.Width}x{options.Height} is larger than the screen ({screenWidth}x{screenHeight}); it opens at {width}x{height}.");
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+    }
+
+    /// <summary>The size asked for, scaled down (keeping its shape) to fit a screen of the given size; an unknown screen allows the first window's size.</summary>
+    internal static (int width, int height) Fit(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) (screenWidth, screenHeight) = (FirstWidth, FirstHeight);
+        float scale = MathF.Min(1f, MathF.Min(screenWidth / (float)width, screenHeight / (float)height));
+        return scale >= 1f ? (width, height) : (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
     static void ToggleFullScreen(bool on)

@@ -206,15 +206,27 @@ public static class Gui
 
     static int windowId;
 
-    /// <summary>Inside a window: pressing in <paramref name="dragArea"/> (window coordinates) and moving drags the window.</summary>
+    /// <summary>
+    /// Inside a window: pressing in <paramref name="dragArea"/> (window coordinates, clipped to the window, so a
+    /// press elsewhere on the screen never starts a drag) and moving drags the window, which stays on the screen.
+    /// </summary>
     public static void DragWindow(Rect dragArea)
     {
         if (!insideWindow) { Log.Warning("Gui.DragWindow is only meaningful inside a window's contents."); return; }
-        var area = Screen(dragArea);
+        var area = Clip(Screen(dragArea), new Rect(offset.X, offset.Y, currentWindow.Width, currentWindow.Height));
         if (Enabled && GuiPointer.Pressed && area.Contains(GuiPointer.Position) && activeId == 0 && activeWindow < 0)
             activeWindow = windowId;
-        if (activeWindow == windowId && GuiPointer.Down)
-            currentWindow = new Rect(currentWindow.X + GuiPointer.Delta.X, currentWindow.Y + GuiPointer.Delta.Y, currentWindow.Width, currentWindow.Height);
+        if (activeWindow != windowId || !GuiPointer.Down) return;
+        float maxX = MathF.Max(0f, Engine.Screen.Width - currentWindow.Width), maxY = MathF.Max(0f, Engine.Screen.Height - currentWindow.Height);
+        currentWindow = new Rect(Math.Clamp(currentWindow.X + GuiPointer.Delta.X, 0f, maxX), Math.Clamp(currentWindow.Y + GuiPointer.Delta.Y, 0f, maxY),
+            currentWindow.Width, currentWindow.Height);
+    }
+
+    static Rect Clip(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     /// <summary>Inside a window: the whole window is the drag area.</summary>

@@ -111,7 +111,7 @@ public sealed class Canvas : Behaviour
 
     void Draw()
     {
-        if (!IsActiveAndEnabled || !IsRootCanvas) return;
+        if (!IsActiveAndEnabled || !IsRootCanvas || UiGeometry.OutOfSight(this)) return;
         CanvasDrawer.Draw(this);
     }
 

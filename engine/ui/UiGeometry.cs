@@ -47,7 +47,27 @@ internal static class UiGeometry
     }
 
     /// <summary>A world point to screen pixels (y up) as the view sees it.</summary>
-    public static Vector2 WorldToScreen(Vector3 world, in View view) => new(world.X, world.Y);
+    /// <summary>
+    /// A world point to screen pixels (y up): overlay canvases are in pixels already; a world-space canvas is seen
+    /// through its camera (the main camera when it has none).
+    /// </summary>
+    public static Vector2 WorldToScreen(Vector3 world, in View view)
+    {
+        if (view.Root is not { IsScreenOverlay: false } root || Eye(root) is not { } eye) return new(world.X, world.Y);
+        var p = eye.WorldToScreenPoint(world);
+        return new(p.X, p.Y);
+    }
+
+    /// <summary>The camera a world-space canvas is seen through, or none.</summary>
+    public static Camera? Eye(Canvas root) => root.WorldCamera is { IsDestroyed: false } c ? c : Camera.Main;
+
+    /// <summary>True when a world-space canvas's centre is not in front of its camera (nothing of it is drawn then).</summary>
+    public static bool OutOfSight(Canvas root)
+    {
+        if (root.IsScreenOverlay) return false;
+        if (Eye(root) is not { } eye) return true;
+        return !(eye.WorldToScreenPoint(root.Transform.Position).Z > eye.NearClipPlane);
+    }
 
     /// <summary>Screen corners (y up) of a local rectangle of <paramref name="rect"/>: bottom left, top left, top right, bottom right.</summary>
     public static void ScreenCorners(RectTransform rect, Rect local, in View view, Span<Vector2> corners)

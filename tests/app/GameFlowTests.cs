@@ -99,7 +99,8 @@ public class GameFlowTests : GameScenesFixture
         Assert.True(pilot.Arrived, $"the car stopped at {pilot.Car!.Position} on the way to {target}");
     }
 
-    static Label Hint() => GameObject.Find("Hint")!.GetComponent<Label>()!;
+    /// <summary>The line of message the fares say their hints on.</summary>
+    static Label Hint() => Mosaiq.Messages.SimpleMessageManager.Instance!.text!;
 
     [Fact]
     public void A_crash_on_the_way_puts_the_passenger_out_unpaid_and_a_clean_fare_then_pays_once()

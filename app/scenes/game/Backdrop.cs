@@ -46,11 +46,12 @@ public static class Backdrop
             b.Transform.LocalScale = new Vector3(random.Range(6f, 10f), h, random.Range(6f, 10f));
             b.Transform.Position = new Vector3(MathF.Cos(angle) * radius, h * 0.5f, MathF.Sin(angle) * radius);
         }
+        // Two cars a car's width apart, angled like cars pulled up at a corner.
         var a = PresetCar.BuildModel(CarVariant.All[3]);
-        a.Transform.Position = new Vector3(-1.6f, 0f, 0f);
+        a.Transform.Position = new Vector3(-2.7f, 0f, 0.6f);
         a.Transform.Rotation = Quat.Euler(0f, 20f, 0f);
         var c = PresetCar.BuildModel(CarVariant.All[0]);
-        c.Transform.Position = new Vector3(2.4f, 0f, -1.5f);
+        c.Transform.Position = new Vector3(2.9f, 0f, -1.2f);
         c.Transform.Rotation = Quat.Euler(0f, -30f, 0f);
 
         var boom = new GameObject("Camera Boom");

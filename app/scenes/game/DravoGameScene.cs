@@ -50,7 +50,7 @@ public static class DravoGameScene
         vehicles.Streeting = town;
         loaderObject.AddComponent<DriveTrue>();
 
-        var hud = Hud(out var missionText, out var moneyText, out var hint);
+        var hud = Hud(out var missionText, out var moneyText);
         var services = new GameObject("Game Services");
         var ads = services.AddComponent<ADS>();
         var menu = services.AddComponent<GameManger>();
@@ -59,7 +59,7 @@ public static class DravoGameScene
         var loader = services.AddComponent<LevelLoader>();
         loader.LEVELTEXT = missionText;
         loader.MoneyTEXT = moneyText;
-        loader.Levels = Missions(seed, hint, loader, ads);
+        loader.Levels = Missions(seed, loader, ads);
         if (wallet) Wallet(hud.Transform, services, ads, loader, vehicles);
     }
 
@@ -163,7 +163,7 @@ public static class DravoGameScene
         return cars;
     }
 
-    static GameObject?[] Missions(int seed, Label hint, LevelLoader loader, ADS ads)
+    static GameObject?[] Missions(int seed, LevelLoader loader, ADS ads)
     {
         var random = new RandomStream(seed * 31 + 7);
         var ring = Glowing("Pick-up Ring", PickUpColour);
@@ -194,7 +194,7 @@ public static class DravoGameScene
             passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
             passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
             Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
-            MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, hint, loader, ads));
+            MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, loader, ads));
             root.SetActive(false);
             roots[i] = root;
         }
@@ -256,7 +256,7 @@ public static class DravoGameScene
     /// <summary>Top of the fare and money panels, in reference pixels: below the vehicle canvas's row of buttons.</summary>
     public const float HudTop = 96f;
 
-    static Canvas Hud(out Label missionText, out Label moneyText, out Label hint)
+    static Canvas Hud(out Label missionText, out Label moneyText)
     {
         var canvas = Ui.Canvas("Driving Canvas");
         var panel = Ui.Box(canvas.Transform, "Mission Panel", new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(24f, -HudTop), Ui.Panel);
@@ -269,10 +269,8 @@ public static class DravoGameScene
         Ui.Label(money.Transform, "Dollar", "$", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(40f, 50f), new Vector2(14f, 0f), TextAnchor.MiddleRight);
         moneyText = Ui.Label(money.Transform, "Money Text", "0", 32, Ui.Money, new Vector2(0f, 0.5f), new Vector2(168f, 50f), new Vector2(58f, 0f), TextAnchor.MiddleLeft);
 
-        var bar = Ui.Box(canvas.Transform, "Hint Panel", new Vector2(0.5f, 0f), new Vector2(720f, 56f), new Vector2(0f, 24f), Ui.Panel);
-        hint = Ui.Label(bar.Transform, "Hint", "", 24, Ui.Text);
-        // Above the hint bar: in a small window the bar reaches the left side.
-        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(300f, 24f), new Vector2(24f, 100f), TextAnchor.MiddleLeft);
+        // Above the line of message: in a small window it reaches the left side.
+        Ui.Label(canvas.Transform, "Keys", "ARROWS  drive   SPACE  handbrake", 16, Ui.Text, new Vector2(0f, 0f), new Vector2(340f, 24f), new Vector2(24f, 116f), TextAnchor.MiddleLeft);
         return canvas;
     }
 }

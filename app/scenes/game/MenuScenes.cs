@@ -9,6 +9,7 @@ public static class MenuScenes
 {
     public const string StoryButton = "Story Button", TravelButton = "Travel Button", DeleteButton = "Delete Button";
     public const string StealthButton = "Stealth Button", SettingsButton = "Settings Button", LevelsButton = "Levels Button";
+    public const string MessageLine = "Message Line";
 
     public static void BuildLoadMian(Scene scene) => Loader<LoadMain>();
 
@@ -53,7 +54,10 @@ public static class MenuScenes
         side.SizeDelta = new Vector2(440f, 0f);
         side.Pivot = new Vector2(0f, 0.5f);
         side.GameObject.AddComponent<Image>().Color = Ui.Panel;
-        Ui.Box(side.Transform, "Stripe", new Vector2(1f, 0.5f), new Vector2(6f, 2000f), Vector2.Zero, Ui.Accent);
+        // The accent stripe runs the panel's full height, whatever the window's.
+        var stripe = Ui.Box(side.Transform, "Stripe", new Vector2(1f, 0.5f), new Vector2(6f, 0f), Vector2.Zero, Ui.Accent).RectTransform();
+        stripe.AnchorMin = new Vector2(1f, 0f);
+        stripe.AnchorMax = new Vector2(1f, 1f);
 
         Ui.Label(side.Transform, "Title", "TORQUETOWN", 56, Ui.Accent, new Vector2(0.5f, 1f), new Vector2(420f, 70f), new Vector2(0f, -70f));
         Ui.Label(side.Transform, "Subtitle", "FARES ACROSS THE CITY", 20, Ui.Muted, new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -130f));
@@ -62,7 +66,7 @@ public static class MenuScenes
         void Refresh()
         {
             money.Text = "$ " + LevelLoader.Number(Preferences.GetInt(GameKeys.Money));
-            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Max(0, Preferences.GetInt(GameKeys.LevelID)));
+            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Clamp(Preferences.GetInt(GameKeys.LevelID), 0, LevelLoader.LastMission));
         }
         Refresh();
 
@@ -77,12 +81,12 @@ public static class MenuScenes
 
         var confirm = Ui.Stretch(canvas.Transform, "Confirm Delete");
         Ui.Button(side.Transform, DeleteButton, "DELETE SAVE", new Vector2(0.5f, 0f), new Vector2(240f, 50f), new Vector2(0f, 70f), Ui.Danger, () => confirm.GameObject.SetActive(true), 22);
-        Ui.Label(side.Transform, "Keys", "Drive with the arrow keys, Space for the handbrake", 16, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(420f, 24f), new Vector2(0f, 24f));
+        Ui.Label(side.Transform, "Keys", "Arrow keys drive, Space is the handbrake", 16, Ui.Muted, new Vector2(0.5f, 0f), new Vector2(420f, 24f), new Vector2(0f, 24f));
 
         // Erasing takes the cars and the framework's saves with it: it asks first.
         confirm.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var card = Ui.Box(confirm.Transform, "Card", new Vector2(0.5f), new Vector2(560f, 240f), Vector2.Zero, Ui.Ink);
-        Ui.Label(card.Transform, "Question", "Erase all progress, money, cars and saves?", 24, Ui.Text, new Vector2(0.5f, 1f), new Vector2(540f, 80f), new Vector2(0f, -20f));
+        var card = Ui.Box(confirm.Transform, "Card", new Vector2(0.5f), new Vector2(640f, 240f), Vector2.Zero, Ui.Ink);
+        Ui.Label(card.Transform, "Question", "Erase all progress, money, cars and saves?", 22, Ui.Text, new Vector2(0.5f, 1f), new Vector2(600f, 80f), new Vector2(0f, -20f));
         Ui.Button(card.Transform, "Confirm Yes", "ERASE", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(-115f, 30f), Ui.Danger, () =>
         {
             menu.DELE();
@@ -91,6 +95,10 @@ public static class MenuScenes
         }, 26);
         Ui.Button(card.Transform, "Confirm No", "KEEP", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(115f, 30f), Ui.Secondary, () => confirm.GameObject.SetActive(false), 26);
         confirm.GameObject.SetActive(false);
+
+        // Along the foot of the street view: what went wrong with the saved data, if anything.
+        var notice = Ui.Label(canvas.Transform, MessageLine, "", 20, Ui.Accent, new Vector2(1f, 0f), new Vector2(820f, 30f), new Vector2(-10f, 14f));
+        services.AddComponent<PreferencesNotice>().Line = notice;
 
         menu.Load = LoadingScreen(canvas.Transform);
 

@@ -1,4 +1,5 @@
 using Mosaiq.Core;
+using Mosaiq.Localization;
 using Mosaiq.Variables;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -10,7 +11,8 @@ namespace Torquetown.App.Scenes;
 /// the pick-up and drop-off markers hold triggers fired by the player's car driving in; a trigger on the
 /// global "Crash" puts the passenger out again; a trigger run each time the root is switched on sets the fare
 /// up. The paid drop-off calls the scene's mission loader by name: completion, then after a pause the next
-/// mission and an interstitial.
+/// mission and an interstitial. Each step says what to do next on the framework's line of message, from a list
+/// of its own so that showing it never holds up the fare's lists.
 /// </summary>
 public static class MissionRoots
 {
@@ -19,14 +21,18 @@ public static class MissionRoots
     /// <summary>The root's local variable: true while the passenger rides in the car.</summary>
     public const string Aboard = "PassengerAboard";
     public const float NextDelay = 3f;
+    /// <summary>How long a hint stays on screen; the paid message goes a little before the next fare's hint comes.</summary>
+    public const float HintTime = 5f, PaidTime = NextDelay - 0.5f;
 
     public const string PickUpHint = "Pick up the passenger at the green marker";
     public const string DropOffHint = "Take the passenger to the orange marker";
     public const string CrashHint = "Crash! The passenger got out - pick them up again";
     public const string PaidHint = "Fare paid!";
+    /// <summary>Said over a waiting passenger's head.</summary>
+    public const string Hail = "Taxi!";
 
-    /// <summary>The scene objects a root's scripts reach: its markers, its passenger, the hint line and the handlers it calls.</summary>
-    public sealed record Wiring(GameObject PickUp, GameObject DropOff, GameObject Passenger, Label Hint, LevelLoader Loader, ADS Ads);
+    /// <summary>The scene objects a root's scripts reach: its markers, its passenger and the handlers it calls.</summary>
+    public sealed record Wiring(GameObject PickUp, GameObject DropOff, GameObject Passenger, LevelLoader Loader, ADS Ads);
 
     /// <summary>Adds the fare's scripts to <paramref name="root"/>, whose markers and passenger are already built.</summary>
     public static void Script(GameObject root, Wiring w)
@@ -42,13 +48,14 @@ public static class MissionRoots
         var board = new ListBuilder(root, BoardName)
             .Assign(crash, false).Assign(aboard, true)
             .SetActive(w.PickUp, false).SetActive(w.Passenger, false).SetActive(w.DropOff, true)
-            .Text(w.Hint, DropOffHint).Done();
+            .Hint(DropOffHint, HintTime).Done();
         OnCarEnters(w.PickUp, Judge(w.PickUp, board, (aboard, false)));
 
         // The drop-off pays once: the passenger leaves the car first, so the car's next collider finds no one.
         var pay = new ListBuilder(root, "Pay")
-            .Assign(aboard, false).SetActive(w.DropOff, false).Text(w.Hint, PaidHint)
+            .Assign(aboard, false).SetActive(w.DropOff, false)
             .Call((w.Loader, nameof(LevelLoader.LevelComOK)))
+            .Hint(PaidHint, PaidTime)
             .Wait(NextDelay)
             .Call((w.Loader, nameof(LevelLoader.NextLevel)), (w.Ads, nameof(ADS.ShowAD))).Done();
         OnCarEnters(w.DropOff, Judge(w.DropOff, pay, (aboard, true), (crash, false)));
@@ -57,7 +64,7 @@ public static class MissionRoots
         var getOut = new ListBuilder(root, "Get Out")
             .Assign(aboard, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Text(w.Hint, CrashHint).Done();
+            .Hint(CrashHint, HintTime).Float(w.Passenger, Hail, HintTime).Done();
         var watch = Child(root, "Crash Watch");
         Fire<IgniterVariable>(watch, Judge(watch, getOut, (crash, true), (aboard, true))).variable = crash;
 
@@ -65,7 +72,7 @@ public static class MissionRoots
         var setUp = new ListBuilder(root, "Set Up")
             .Assign(aboard, false).Assign(crash, false)
             .SetActive(w.PickUp, true).SetActive(w.Passenger, true).SetActive(w.DropOff, false)
-            .Text(w.Hint, PickUpHint).Done();
+            .Hint(PickUpHint, HintTime).Float(w.Passenger, Hail, HintTime).Done();
         var onSwitchOn = Child(root, "On Switch On");
         Fire<IgniterOnEnable>(onSwitchOn, new Trigger.Item(setUp));
     }
@@ -163,11 +170,30 @@ public static class MissionRoots
             return this;
         }
 
-        public ListBuilder Text(Label label, string text)
+        /// <summary>Shows <paramref name="text"/> on the line of message for <paramref name="seconds"/>.</summary>
+        public ListBuilder Hint(string text, float seconds) => Beside<ActionSimpleMessageShow>("Say", m =>
         {
-            var a = Add<ActionChangeText>();
-            a.text = label;
-            a.content = text;
+            m.message = new LocString(text);
+            m.color = Ui.Text;
+            m.time = seconds;
+        });
+
+        /// <summary>Floats <paramref name="text"/> over <paramref name="over"/>'s head for <paramref name="seconds"/>.</summary>
+        public ListBuilder Float(GameObject over, string text, float seconds) => Beside<ActionFloatingMessage>("Float", m =>
+        {
+            m.message = new LocString(text);
+            m.color = Ui.Accent;
+            m.time = seconds;
+            m.target = new TargetGameObject { gameObject = over };
+            m.offset = new System.Numerics.Vector3(0f, 2.6f, 0f);
+        });
+
+        /// <summary>Starts a list of its own holding one message, so the message's time never holds this list up.</summary>
+        ListBuilder Beside<T>(string verb, Action<T> setUp) where T : IAction, new()
+        {
+            var own = new ListBuilder(go.Transform.Parent!.GameObject, verb + " " + go.Name);
+            setUp(own.Add<T>());
+            Add<ActionActions>().actions = own.Done();
             return this;
         }
 

@@ -16,7 +16,10 @@ public static class Ui
     public static readonly Color Muted = new(0.66f, 0.69f, 0.75f, 1f);
     public static readonly Color Money = new(0.45f, 0.9f, 0.4f, 1f);
 
-    /// <summary>An overlay canvas laid out for 1280 x 720, scaled between width and height so 800 x 600 still fits.</summary>
+    /// <summary>
+    /// An overlay canvas laid out for 1280 x 720 and scaled so that the whole layout fits whatever the window's
+    /// shape (the smaller of the two scales); widgets anchored to an edge stay on it.
+    /// </summary>
     public static Canvas Canvas(string name = "Canvas", int order = 0)
     {
         if (EngineObject.FindObjectOfType<EventSystem>() is null) new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -26,7 +29,7 @@ public static class Ui
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }

@@ -132,6 +132,7 @@ public static class StealthLevelScene
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = sky;
         cam.FarClipPlane = 200f;
+        cam.FieldOfView = 36f;
         var follow = camObj.AddComponent<StealthCamera>();
         follow.Target = player.Transform;
         camObj.Transform.Position = player.Transform.Position + follow.Offset;
@@ -311,9 +312,14 @@ public static class StealthLevelScene
     {
         var canvas = StealthUi.Canvas("Level Canvas");
         var t = canvas.Transform;
-        var title = StealthUi.Label(t, "Mission", "", 30, StealthUi.Text, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -40f));
+        // The level's name in the top left corner, clear of the goal pad at the far end of the view.
+        var plate = StealthUi.Box(t, "Title Plate", new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(150f, -44f), StealthUi.Panel);
+        var title = StealthUi.Label(plate.Transform, "Mission", "", 30, StealthUi.Text, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         title.GameObject.AddComponent<MissonNum>().Miss = title;
         title.GameObject.AddComponent<MissHide>();
+        // A random level has no mission number: it says what it is instead.
+        var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
+        randomTitle.GameObject.AddComponent<RandomLevelOnly>();
         StealthUi.Label(t, "Hint", "WASD or arrows: walk, Space: jump. Reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;

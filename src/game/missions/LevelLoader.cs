@@ -13,6 +13,11 @@ public class LevelLoader : Behaviour
     public const int StartSequenceEnd = 36;
     /// <summary>Missions up to this number follow in sequence after a completed one.</summary>
     public const int NextSequenceEnd = 38;
+    /// <summary>
+    /// The highest stored mission number: past the sequence every fare is a random one, so the number stops
+    /// here rather than running on until it overflows.
+    /// </summary>
+    public const int LastMission = NextSequenceEnd + 1;
     /// <summary>Random picks once the story is through come from the first this many roots.</summary>
     public const int RandomStoryRoots = 36;
     /// <summary>The wallet's random mode adds a root from the first this many.</summary>
@@ -88,7 +93,7 @@ public class LevelLoader : Behaviour
             return;
         }
         missionOpen = false;
-        int levelId = CurrentLevelId() + 1;
+        int levelId = Math.Min(CurrentLevelId() + 1, LastMission);
         Preferences.SetInt(GameKeys.LevelID, levelId);
         int money = AddMoney(CarMoney.AllMoney);
         SetText(LEVELTEXT, "Mission" + Number(levelId));
@@ -142,14 +147,18 @@ public class LevelLoader : Behaviour
         return true;
     }
 
-    /// <summary>"LevelID" as stored; a negative value (an edited file) reads as the first mission.</summary>
+    /// <summary>
+    /// "LevelID" as stored, within 0 to <see cref="LastMission"/>: a negative value (an edited file) reads as
+    /// the first mission, a larger one as the last.
+    /// </summary>
     static int CurrentLevelId()
     {
         int id = Preferences.GetInt(GameKeys.LevelID);
-        if (id >= 0) return id;
-        Log.Warning($"The stored mission number {id} is negative; starting from the first mission.");
-        Preferences.SetInt(GameKeys.LevelID, 0);
-        return 0;
+        if (id >= 0 && id <= LastMission) return id;
+        int clamped = Math.Clamp(id, 0, LastMission);
+        Log.Warning($"The stored mission number {id} is outside 0 to {LastMission}; mission {clamped} is used.");
+        Preferences.SetInt(GameKeys.LevelID, clamped);
+        return clamped;
     }
 
     static int AddMoney(int amount)

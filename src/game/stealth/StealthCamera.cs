@@ -3,11 +3,17 @@ using Torquetown.Engine;
 
 namespace Torquetown.Game;
 
-/// <summary>Follows the player from above and behind, looking down the level.</summary>
+/// <summary>
+/// Follows the player from above and behind, looking down the level. Across the level it stays on the level's
+/// centre line (the level fits the view's width), so the level sits in the middle of the screen.
+/// </summary>
 public class StealthCamera : Behaviour
 {
     public Transform? Target;
-    public Vector3 Offset = new(0f, 14f, -6.5f);
+    /// <summary>From high and far with a narrow view: upright figures at the screen's sides barely lean.</summary>
+    public Vector3 Offset = new(0f, 25f, -11.5f);
+    public bool KeepCentreLine = true;
+    public float CentreX;
     /// <summary>How far ahead of the player the camera looks, so more of the way on is in view.</summary>
     public float LookAhead = 3f;
     public float SmoothTime = 0.15f;
@@ -15,19 +21,26 @@ public class StealthCamera : Behaviour
 
     protected override void OnStart()
     {
-        if (Target) Place(Target!.Position + Offset);
+        if (Target) Place(Goal(Target!));
     }
 
     protected override void OnLateUpdate()
     {
         if (!Target) return;
-        var goal = Target!.Position + Offset;
+        var goal = Goal(Target!);
         var pos = Transform.Position;
         var next = new Vector3(
             Mathx.SmoothDamp(pos.X, goal.X, ref velocity.X, SmoothTime, Time.DeltaTime),
             Mathx.SmoothDamp(pos.Y, goal.Y, ref velocity.Y, SmoothTime, Time.DeltaTime),
             Mathx.SmoothDamp(pos.Z, goal.Z, ref velocity.Z, SmoothTime, Time.DeltaTime));
         Place(next);
+    }
+
+    Vector3 Goal(Transform target)
+    {
+        var p = target.Position + Offset;
+        if (KeepCentreLine) p.X = CentreX + Offset.X;
+        return p;
     }
 
     void Place(Vector3 position)

@@ -83,6 +83,25 @@ public class ExpressionTests
         Assert.Equal(1f, ExpressionEvaluator.Evaluate(new string('(', 50) + "1" + new string(')', 50)));
     }
 
+    static string Chain(string first, string link, int operators) => first + string.Concat(Enumerable.Repeat(link, operators));
+
+    public static TheoryData<string, float> LongChains => new()
+    {
+        { Chain("1", "+1", 200_000), 200_001f },
+        { Chain("5", "-1", 200_000), -199_995f },
+        { Chain("3", "*1", 200_000), 3f },
+        { Chain("8", "/1", 200_000), 8f },
+        { Chain("0", "+2*3-1*4", 50_000), 100_000f },
+        { "(" + Chain("1", "+1", 100_000) + ")*2", 200_002f },
+        { Chain("0", "+(" + Chain("1", "+1", 99) + ")", 2_000), 200_000f },
+        { Chain("0", "+-1", 100_000), -100_000f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongChains))]
+    public void ChainsOfAnyLengthEvaluateWithoutOverflowingTheStack(string text, float expected)
+        => Assert.Equal(expected, ExpressionEvaluator.Evaluate(text));
+
     [Fact]
     public void RandomTextOnlyRaisesTheDocumentedErrors()
     {

@@ -68,6 +68,8 @@ public class LevelStoreTests : GameFixture
     [InlineData("[1,2,3]")]
     [InlineData("{\"Items\":[]}")]
     [InlineData("{}")]
+    [InlineData("{\"Items\":[{\"ID\":1,\"\\ud800\":2}]}")]
+    [InlineData("{\"Items\":[{\"ID\":1,\"Name\":\"\\udc00\"}]}")]
     public void Unreadable_or_empty_progress_keeps_the_configured_list(string stored)
     {
         using var log = Log.Capture();

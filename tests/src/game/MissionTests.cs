@@ -90,6 +90,29 @@ public class MissionTests : GameFixture
         Assert.Equal("1234", loader.MoneyTEXT!.Text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, "Passenger39", 39)]
+    [InlineData(39, "Passenger39", 39)]
+    [InlineData(38, "Passenger38", 39)]
+    [InlineData(int.MinValue, "Passenger0", 1)]
+    public void Mission_numbers_stay_between_the_first_and_one_past_the_last_and_never_wrap(int stored, string label, int after)
+    {
+        MAINMENU.LevelMode = 0;
+        Preferences.SetInt(GameKeys.LevelID, stored);
+        Preferences.SetInt(GameKeys.Money, 50);
+        var loader = MissionScene(50);
+        host.Step(0.02f);
+        Assert.Equal(label, loader.LEVELTEXT!.Text);
+        Assert.Single(ActiveRoots(loader));
+
+        loader.LevelComOK();
+        Assert.Equal(after, Preferences.GetInt(GameKeys.LevelID));
+        Assert.Equal("Mission" + after, loader.LEVELTEXT!.Text);
+        Assert.True(Preferences.GetInt(GameKeys.Money) > 50);
+        loader.NextLevel();
+        Assert.Single(ActiveRoots(loader));
+    }
+
     [Fact]
     public void Completing_pays_the_reward_once_and_advances_once()
     {

@@ -13,6 +13,7 @@ public static class FrameworkResources
         RegisterDatabase<DatabaseGeneral>();
         RegisterDatabase<DatabaseQuickstart>();
         RegisterDatabase<Mosaiq.Feedback.DatabaseFeedback>();
+        RegisterDatabase<Mosaiq.Localization.DatabaseLocalization>();
     }
 
     /// <summary>Registers a database of type T made with its field defaults, unless one is registered already.</summary>

@@ -15,6 +15,16 @@ public class ActionNamingTests : IDisposable
     [InlineData(nameof(ActionMethods))]
     [InlineData(nameof(ActionSetActive))]
     [InlineData(nameof(ActionChangeText))]
+    [InlineData(nameof(ActionSimpleMessageShow))]
+    [InlineData(nameof(ActionFloatingMessage))]
+    [InlineData(nameof(ActionChangeLanguage))]
+    [InlineData(nameof(ActionVideoPlay))]
+    [InlineData(nameof(ActionReflectionProbes))]
+    [InlineData(nameof(ActionAnimate))]
+    [InlineData(nameof(ActionAnimatorLayer))]
+    [InlineData(nameof(ActionBlendShape))]
+    [InlineData(nameof(ActionTimeline))]
+    [InlineData(nameof(ActionSendMessage))]
     public void The_actions_are_found_by_their_names(string name)
     {
         Assert.NotNull(new GameObject("Holder").AddComponent(name));

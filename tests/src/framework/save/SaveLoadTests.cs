@@ -126,6 +126,24 @@ public class SaveKeyTests
         var saves = new SavesData(null);
         Assert.Equal(expected, saves.GetLastSave());
     }
+
+    [Theory]
+    [InlineData("{\"keys\":[3],\"values\":[{\"date\":\"\\ud800\"}]}")]
+    [InlineData("{\"keys\":[\"\\udc00\"]}")]
+    [InlineData("{\"keys\":[3],")]
+    public void Unreadable_profile_and_key_tables_are_logged_and_read_as_empty(string table)
+    {
+        using var world = new SaveWorld();
+        world.Start(loadLevel: false);
+        Preferences.SetString(SavesData.STORE_KEYFMT, table);
+        Preferences.SetString("gamedata:01:key-references", table);
+        using var log = Log.Capture();
+        Assert.Equal(-1, new SavesData(null).GetLastSave());
+        Assert.Empty(new KeysData().GetKeys(1));
+        Assert.Equal(2, log.Errors.Count());
+        // The stored text stays for a look until the next save replaces it.
+        Assert.Equal(table, Preferences.GetString(SavesData.STORE_KEYFMT));
+    }
 }
 
 public class SaveAndRestartTests

@@ -27,8 +27,18 @@ public sealed class NodeBinary(Node lhs, Node rhs, Func<float, float, float> op)
 
     public override float Evaluate()
     {
-        float l = lhs.Evaluate();
-        float r = rhs.Evaluate();
-        return op(l, r);
+        if (lhs is not NodeBinary) return op(lhs.Evaluate(), rhs.Evaluate());
+        // A chain such as 1+2+3+... leans left as deep as it is long: walk down it in a loop rather than by
+        // calls, so that only parentheses and signs, which the parser caps, nest calls.
+        var above = new Stack<NodeBinary>();
+        var node = this;
+        while (node.lhs is NodeBinary inner)
+        {
+            above.Push(node);
+            node = inner;
+        }
+        float value = node.op(node.lhs.Evaluate(), node.rhs.Evaluate());
+        while (above.TryPop(out var next)) value = next.op(value, next.rhs.Evaluate());
+        return value;
     }
 }

@@ -3,6 +3,8 @@ namespace Mosaiq.Core.Math;
 /// <summary>
 /// Recursive-descent parser for + - * / and parentheses, left-associative, with unary plus and minus.
 /// Errors are raised as <see cref="ExpressionException"/> (and <see cref="FormatException"/> for a malformed number).
+/// Chains of operators of any length are read and evaluated in loops; only nesting (parentheses and signs)
+/// recurses, and it is capped at <see cref="MaxDepth"/>.
 /// </summary>
 public sealed class Parser
 {

@@ -1,0 +1,24 @@
+using Torquetown.Engine;
+
+namespace Mosaiq.Core;
+
+/// <summary>Plays, pauses or stops a timeline director.</summary>
+public class ActionTimeline : IAction
+{
+    public enum Operation { Play = 0, Pause = 1, Stop = 2 }
+
+    public PlayableDirector? director;
+    public Operation operation = Operation.Play;
+
+    public override bool InstantExecute(GameObject? target, IAction?[] actions, int index)
+    {
+        if (!director) return true;
+        switch (operation)
+        {
+            case Operation.Play: director!.Play(); break;
+            case Operation.Pause: director!.Pause(); break;
+            case Operation.Stop: director!.Stop(); break;
+        }
+        return true;
+    }
+}
