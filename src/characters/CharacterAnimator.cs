@@ -38,6 +38,8 @@ public sealed class CharacterAnimator : Behaviour
 
     protected override void OnLateUpdate()
     {
+        // The character may be added after its model: found on the first frame then.
+        character ??= GetComponentInParent<Character>();
         if (animator is null || character is null) return;
         var v = character.characterState.forwardSpeed;
         float ground = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
