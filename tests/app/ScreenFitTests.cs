@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -79,5 +80,31 @@ public class ScreenFitTests : IDisposable
         foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
             if (t.Name == name) return t.GameObject;
         return null;
+    }
+
+    [Theory]
+    [InlineData(320, 240)]
+    [InlineData(4000, 3000)]
+    public void A_window_resized_to_an_extreme_size_while_a_screen_is_open_lays_it_out_again(int w, int h)
+    {
+        foreach (var (_, scene, _) in Screens.DistinctBy(s => s.scene))
+        {
+            Screen.SetSize(1280, 720);
+            world.Open(scene);
+            using var log = Log.Capture();
+            Screen.SetSize(w, h);
+            world.Host.Run(3, 1f / 60f);
+            Assert.Empty(log.Errors);
+            // Widgets anchored to the right and top edges follow the new size.
+            foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+                if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled && canvas.RenderMode != RenderMode.WorldSpace)
+                    Assert.Equal(new Vector2(w, h), canvas.RectTransform.Rect.Size * canvas.ScaleFactor, new Vec2Comparer());
+        }
+    }
+
+    sealed class Vec2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1f;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

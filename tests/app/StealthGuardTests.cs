@@ -1,0 +1,33 @@
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Game;
+using Torquetown.Tests.Support;
+
+namespace Torquetown.Tests.App;
+
+/// <summary>Guards on patrol in a stealth level as built: they stay on their feet.</summary>
+public class StealthGuardTests : IDisposable
+{
+    readonly SceneWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("level3")]
+    [InlineData("level12")]
+    [InlineData("level27")]
+    public void Every_guard_stays_upright_through_half_a_minute_of_patrol(string level)
+    {
+        world.Open(level);
+        var guards = EngineObject.FindObjectsOfType<StealthGuard>();
+        Assert.NotEmpty(guards);
+        float worst = 0f;
+        for (int step = 0; step < 1500; step++)
+        {
+            world.Host.Step(0.02f);
+            foreach (var g in guards)
+                if (g) worst = MathF.Max(worst, Vec3.Angle(g.Transform.Up, Vector3.UnitY));
+        }
+        Assert.True(worst <= 10f, $"a guard leaned {worst:0.0} degrees");
+    }
+}
