@@ -1,101 +1,112 @@
 using System.Diagnostics;
 using System.Numerics;
+using Torquetown.App.Content;
+using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Bench;
 
 /// <summary>
-/// Physics-step cost per car: cars on four multi-ray wheels resting on a ground of a few thousand static boxes,
-/// all wheel work plus the physics world step, single-threaded.
+/// Cost of a step per car: the game's preset car (controller, drivetrain, centre-of-mass marker, multi-ray wheels)
+/// resting awake on a ground of 3,600 static boxes, a frame of one physics step each. One thread for
+/// everything, then the same 100 cars with the world step and the ray batches on all cores (every wheel's rays cast
+/// ahead as one batch). Each case is the best of three runs, since the machine may be busy with other work.
 /// </summary>
 public sealed class CarStepBenchmark : IBenchmark
 {
     public string Name => "car-step";
-    public string Description => "one physics step of 1, 10 and 100 resting cars on 3,600 static boxes: wheel work and world step";
+    public string Description => "one step of 1, 10, 100 and 1,000 preset cars on 3,600 static boxes, one thread and threaded";
 
     const float Step = 0.02f;
     const int GroundTiles = 60;   // 60 × 60 boxes
     const float Tile = 4f;
+    const float Spacing = 7f;
 
     public void Run()
     {
-        bool threads = Physics.MultiThreaded;
-        Physics.MultiThreaded = false;
-        double bytes = 0;
-        foreach (int cars in new[] { 1, 10, 100 })
+        threaded = false;
+        try
         {
-            var (us, b) = Measure(cars);
-            Report.Figure($"us-per-car-step-{cars}", us, "us");
-            bytes = Math.Max(bytes, b);
+            Measure(10, 100, out _);   // warm-up: the code paths are compiled before the first figure
+            double bytes = 0, at100 = 0;
+            foreach (var (cars, steps) in new[] { (1, 2000), (10, 400), (100, 100), (1000, 30) })
+            {
+                var m = Measure(cars, steps, out int raysPerWheel);
+                if (cars == 1) Report.Figure("rays-per-wheel", raysPerWheel, "rays");
+                Report.Figure($"us-per-car-step-{cars}", m.UsPerCarStep, "us");
+                if (cars == 100) at100 = m.UsPerCarStep;
+                if (cars == 1000) Report.Figure("ratio-1000-to-100", m.UsPerCarStep / at100, "x");
+                bytes = Math.Max(bytes, m.BytesPerStep);
+            }
+            Report.Figure("bytes-per-step", bytes, "B");
+            threaded = true;
+            var threadedFigures = Measure(100, 100, out _);
+            Report.Figure("us-per-car-step-100-threaded", threadedFigures.UsPerCarStep, "us");
+            // Wheel steps that took the rays cast ahead on the workers rather than casting their own again.
+            Report.Figure("wheels-answered-ahead", threadedFigures.AnsweredAhead * 100.0, "%");
         }
-        Report.Figure("bytes-per-step", bytes, "B");
-        Physics.MultiThreaded = threads;
+        finally
+        {
+            threaded = false;
+        }
     }
 
-    internal static (double usPerCarStep, double bytesPerStep) Measure(int cars)
+    // Set on each new host, whose start resets the physics settings.
+    static bool threaded;
+
+    internal readonly record struct Figures(double UsPerCarStep, double BytesPerStep, double AnsweredAhead);
+
+    /// <summary>The best of three runs of <paramref name="steps"/> (the machine may be busy with other work), and the bytes of all three.</summary>
+    internal static Figures Measure(int cars, int steps, out int raysPerWheel)
     {
         using var host = new HeadlessHost();
         Time.FixedDeltaTime = Step;
+        Physics.MultiThreaded = threaded;
+        Physics.MultiThreadedQueries = threaded;
+        VehicleSettingsAssets.Register();
         BuildGround();
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(cars));
+        GameObject? first = null;
         for (int i = 0; i < cars; i++)
         {
-            float x = (i % 10) * 8f - 36f, z = (i / 10) * 10f - 45f;
-            BuildCar(new Vector3(x, 0.6f, z));
+            float x = (i % columns - (columns - 1) * 0.5f) * Spacing, z = (i / columns - (columns - 1) * 0.5f) * Spacing;
+            var car = PresetCar.Build(new Vector3(x, 0.02f, z), Quaternion.Identity, player: false);
+            first ??= car;
+            // Built parked and asleep; awake, every car's whole step runs (its wheels keep it awake from then on).
+            car.GetComponent<Rigidbody>()!.WakeUp();
         }
-        for (int i = 0; i < 150; i++) host.Step(Step);   // settle, JIT, buffers
+        for (int i = 0; i < 150; i++) host.Step(Step);   // settle, buffers
+        raysPerWheel = first!.GetComponentInChildren<Y3DW_WheelCollider>()!.ActiveRayCount;
 
-        int steps = cars >= 100 ? 200 : cars >= 10 ? 1000 : 5000;
+        long answered = WheelRayPass.Answered, again = WheelRayPass.CastAgain;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) host.Step(Step);
-        sw.Stop();
+        var best = TimeSpan.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long start = Stopwatch.GetTimestamp();   // a stopwatch object would count among the bytes
+            for (int i = 0; i < steps; i++) host.Step(Step);
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            if (elapsed < best) best = elapsed;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (sw.Elapsed.TotalMicroseconds / steps / cars, (double)bytes / steps);
+        answered = WheelRayPass.Answered - answered;
+        again = WheelRayPass.CastAgain - again;
+        double share = answered + again > 0 ? (double)answered / (answered + again) : 0;
+        return new Figures(best.TotalMicroseconds / steps / cars, (double)bytes / (3 * steps), share);
     }
 
     internal static void BuildGround()
     {
+        var asphalt = new PhysicMaterial("Asphalt");
         for (int x = 0; x < GroundTiles; x++)
             for (int z = 0; z < GroundTiles; z++)
             {
                 var go = new GameObject("Ground tile") { IsStatic = true };
                 go.Transform.Position = new Vector3((x - GroundTiles / 2) * Tile, -0.5f, (z - GroundTiles / 2) * Tile);
-                go.AddComponent<BoxCollider>().Size = new Vector3(Tile, 1f, Tile);
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = new Vector3(Tile, 1f, Tile);
+                box.SharedMaterial = asphalt;
             }
-    }
-
-    static void BuildCar(Vector3 position)
-    {
-        var go = new GameObject("Car");
-        go.Transform.Position = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.6f, 0.5f, 3.6f);
-        box.Center = new Vector3(0f, 0.15f, 0f);
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = 1000f;
-        body.CenterOfMass = Vector3.Zero;
-        foreach (var mount in new[] { new Vector3(-0.75f, -0.1f, 1.3f), new Vector3(0.75f, -0.1f, 1.3f), new Vector3(-0.75f, -0.1f, -1.3f), new Vector3(0.75f, -0.1f, -1.3f) })
-        {
-            var w = new GameObject("Wheel");
-            w.Transform.SetParent(go.Transform, false);
-            w.Transform.LocalPosition = mount;
-            var wi = new Y3DW_GenericWheelCollider { yvsWheelCollider = w.AddComponent<Y3DW_WheelCollider>() };
-            // The settings' fan: 11 steps × 2 rows, bottom and top kinds.
-            wi.width = 0.22f; wi.radius = 0.32f; wi.borderRadius = 0.3f;
-            wi.suspensionDistance = 0.2f;
-            wi.suspensionSpring = new GenericJointSpring(new Vector3(0f, 35000f, 35000f), new Vector3(0f, 3500f, 3500f), 0.5f);
-            wi.mass = 20f; wi.angularInertia = 1f; wi.sprungMass = 250f; wi.wheelFriction = 2f;
-            wi.applyWheelForces = true; wi.bottomActiveCollision = true; wi.topActiveCollision = true;
-            wi.longitudinalResolution = 11; wi.LateralResolution = 2;
-            wi.layerMask = ~0; wi.yvsStiffness_Param = 1.5f; wi.limitDamper = true;
-            wi.yvsFrictionDepFromCompressionActive = true; wi.yvsFrictionDepFromCompressionFraction = 0.5f; wi.yvsFrictionDepFromCompressionDamper = 0.5f;
-            wi.endOfStrokeVerticalSpring = 10000f; wi.endOfStrokeVerticalDamper = 0.98f;
-            wi.applyWheelWeightForce = true;
-            wi.arraySize = 50;
-            var curve = new Y3DW_GenericWheelFrictionCurve { staticSlip = 0.3f, extremumSlip = 1f, extremumValue = 6000f, asymptoteSlip = 3f, asymptoteValue = 4000f, stiffness = 1f };
-            wi.forwardFriction = curve;
-            wi.sidewaysFriction = curve;
-        }
     }
 }

@@ -4,7 +4,10 @@ using Torquetown.Engine;
 
 namespace Torquetown.Bench;
 
-/// <summary>Ray casts against a few thousand static boxes and a terrain: one at a time, then batched on all cores.</summary>
+/// <summary>
+/// Ray casts against a few thousand static boxes and a terrain: one at a time, then batched on all cores; then single
+/// casts among 1,000 and 10,000 moving bodies.
+/// </summary>
 public sealed class RaysBenchmark : IBenchmark
 {
     public string Name => "rays";
@@ -12,7 +15,7 @@ public sealed class RaysBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         Time.FixedDeltaTime = 0.02f;
         var rand = new Random(1);
         for (int i = 0; i < 3000; i++)
@@ -44,8 +47,11 @@ public sealed class RaysBenchmark : IBenchmark
 
         var cmds = batch.Commands;
         int hits = 0;
-        for (int i = 0; i < n; i++) if (Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance)) hits++;   // warm up
-        batch.Run(8);
+        for (int i = 0; i < n; i++) if (Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance)) hits++;
+        // Warm up long enough for the query code to be compiled at its final tier before anything is timed.
+        for (int r = 0; r < 30; r++)
+            for (int i = 0; i < n; i++) Physics.Raycast(cmds[i].From, cmds[i].Direction, out _, cmds[i].Distance);
+        for (int r = 0; r < 30; r++) batch.Run(8);
 
         // The best of several rounds, since the machine may be busy with other work. Batches run back to back, as the
         // wheels of all cars do within a step.
@@ -89,5 +95,55 @@ public sealed class RaysBenchmark : IBenchmark
         Report.Figure("wheel-batch-ns-per-ray", wheelBatch, "ns");
         Report.Figure("batch-bytes-per-run", (double)bytes / (rounds * batchesPerRound), "B");
         Report.Figure("cores", Environment.ProcessorCount, "");
+        host.Dispose();
+
+        // Among moving bodies at the same density, ten times as many should not cost a ray more than a little.
+        foreach (int bodies in new[] { 1000, 10000 })
+        {
+            var (ns, us) = AmongBodies(bodies);
+            Report.Figure($"ns-per-ray-among-{bodies}-bodies", ns, "ns");
+            Report.Figure($"us-per-body-step-{bodies}", us, "us");
+        }
+    }
+
+    /// <summary>Short downward rays among awake bodies spread over a square sized to the count, and the step cost per body.</summary>
+    static (double nsPerRay, double usPerBodyStep) AmongBodies(int count)
+    {
+        using var host = new HeadlessHost();
+        Time.FixedDeltaTime = 0.02f;
+        var rand = new Random(3);
+        float half = 10f * MathF.Sqrt(count);   // 400 m² a body
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2f * half + 20f, 1f, 2f * half + 20f);
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Body");
+            go.Transform.Position = new Vector3(rand.NextSingle() * 2f * half - half, 0.5f + rand.NextSingle() * 3f, rand.NextSingle() * 2f * half - half);
+            go.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 4.2f);
+            go.AddComponent<Rigidbody>().Mass = 1000f;
+        }
+        for (int i = 0; i < 5; i++) host.Step(0.02f);
+        const int steps = 20;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++) host.Step(0.02f);
+        double usPerBodyStep = Stopwatch.GetElapsedTime(start).TotalMicroseconds / steps / count;
+
+        const int n = 4096;
+        var from = new Vector3[n];
+        var dir = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            from[i] = new Vector3(rand.NextSingle() * 2f * half - half, 2f + rand.NextSingle() * 3f, rand.NextSingle() * 2f * half - half);
+            dir[i] = Vector3.Normalize(new Vector3(rand.NextSingle() - 0.5f, -1f, rand.NextSingle() - 0.5f));
+        }
+        double best = double.MaxValue;
+        for (int r = 0; r < 20; r++)
+        {
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++) Physics.Raycast(from[i], dir[i], out _, 6f);
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalNanoseconds / n);
+        }
+        return (best, usPerBodyStep);
     }
 }

@@ -19,7 +19,8 @@ public sealed class RenderBenchmark : IBenchmark
     public string Description => "frame time of 2,000 mesh renderers against a bare program drawing the same";
 
     const string ChildVariable = "TORQUETOWN_BENCH_CHILD";
-    const int Width = 640, Height = 360, Columns = 50, Rows = 40, WarmFrames = 40, Frames = 240;
+    // The warm-up is long enough for the one-off work of the first seconds (compilation tiers, lazy caches) to be over.
+    const int Width = 640, Height = 360, Columns = 50, Rows = 40, WarmFrames = 300, Frames = 240;
 
     public void Run()
     {

@@ -26,8 +26,9 @@ public sealed class TemplateCarBenchmark : IBenchmark
         var (us, bytes) = Measure();
         Report.Figure("us-per-car-step", us, "us");
         Report.Figure("bytes-per-step", bytes, "B");
-        var (main, _) = CarStepBenchmark.Measure(Cars);
-        Report.Figure("car-step-us-per-car-step-100", main, "us");
+        // The game's cars, measured by the car-step benchmark's own run of 100.
+        var main = CarStepBenchmark.Measure(Cars, 100, out _);
+        Report.Figure("car-step-us-per-car-step-100", main.UsPerCarStep, "us");
         Physics.MultiThreaded = threads;
     }
 

@@ -8,6 +8,9 @@ public abstract class EngineModule
 {
     public virtual int Order => 0;
 
+    /// <summary>Opens a fixed step, before the behaviours' step calls: work they all wait on can be done here at once.</summary>
+    public virtual void BeforePhysicsStep(float step) { }
+
     /// <summary>Advances by one fixed step of <paramref name="step"/> seconds, after the behaviours' step calls.</summary>
     public virtual void PhysicsStep(float step) { }
 
@@ -40,11 +43,12 @@ public abstract class EngineModule
         }
     }
 
-    internal void SafePhysicsStep(float step)
+    internal void SafePhysicsStep(float step, bool before = false)
     {
         try
         {
-            PhysicsStep(step);
+            if (before) BeforePhysicsStep(step);
+            else PhysicsStep(step);
         }
         catch (Exception ex)
         {

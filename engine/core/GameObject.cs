@@ -42,8 +42,17 @@ public sealed partial class GameObject : EngineObject
     public int Layer
     {
         get => layer;
-        set => layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            value = Math.Clamp(value, 0, 31);
+            if (value == layer) return;
+            layer = value;
+            LayerChangeCount++;
+        }
     }
+
+    /// <summary>Counts layer changes of any object: queries read layers live, so a stored answer is stale after one.</summary>
+    internal static long LayerChangeCount;
 
     public bool IsStatic { get; set; }
 

@@ -100,6 +100,7 @@ public static class Runtime
             try
             {
                 Lifecycle.RunPendingStarts();
+                foreach (var m in Snapshot()) m.SafePhysicsStep(step, before: true);
                 Lifecycle.PhysicsStepList.Invoke(callPhysicsStep, "OnPhysicsStep");
                 foreach (var m in Snapshot()) m.SafePhysicsStep(step);
                 RoutineScheduler.RunPhysicsStepPass();

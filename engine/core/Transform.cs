@@ -330,10 +330,30 @@ public sealed class Transform : Component
     /// <summary>The value of <see cref="ChangeCount"/> when this transform's world pose last changed (its own or an ancestor's).</summary>
     internal long ChangeStamp;
 
+    /// <summary>
+    /// Set by the physics world on transforms that carry colliders: their pose changes are listed in
+    /// <see cref="ColliderMoves"/>, so the query sync looks at the few that moved instead of every collider.
+    /// </summary>
+    internal bool HoldsCollider;
+    internal bool ColliderMoveNoted;
+
+    /// <summary>Transforms with colliders whose pose changed since the physics world last drained the list.</summary>
+    internal static readonly List<Transform> ColliderMoves = new();
+
+    static Transform() => Runtime.ResetHooks += static () => ColliderMoves.Clear();
+
+    void NoteColliderMove()
+    {
+        if (ColliderMoveNoted) return;
+        ColliderMoveNoted = true;
+        ColliderMoves.Add(this);
+    }
+
     void MarkDirty()
     {
         ChangeStamp = ++ChangeCount;
         HasChanged = true;
+        if (HoldsCollider) NoteColliderMove();
         if (dirty) { MarkChildrenDirty(); return; }
         dirty = true;
         inverseDirty = true;
@@ -346,6 +366,8 @@ public sealed class Transform : Component
         {
             c.HasChanged = true;
             c.ChangeStamp = ChangeCount;
+            // A transform already dirty has every descendant dirty and noted since it became so.
+            if (c.HoldsCollider) c.NoteColliderMove();
             if (c.dirty) continue;
             c.dirty = true;
             c.inverseDirty = true;

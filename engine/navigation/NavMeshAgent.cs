@@ -176,7 +176,16 @@ public sealed class NavMeshAgent : Behaviour
         var next = position + velocity * dt;
         // Stay on the surface: the step lands on the nearest walkable point, which slides the agent along edges.
         float reach = 0.5f + Speed * dt;
-        if (NavMesh.SamplePosition(next, out var hit, reach)) next = hit.Position;
+        if (NavMesh.SamplePosition(next, out var hit, reach))
+        {
+            // Stepping up or down a kerb: at its edge the nearest point is still the ground the agent stands on, so
+            // the step is also sampled a climb higher and lower, and whichever lands nearer across the ground wins.
+            if (NavMesh.SamplePosition(next + new Vector3(0f, StepUp, 0f), out var up, reach) && Across(up.Position, next) + 1e-4f < Across(hit.Position, next))
+                hit = up;
+            if (NavMesh.SamplePosition(next - new Vector3(0f, StepUp, 0f), out var down, reach) && Across(down.Position, next) + 1e-4f < Across(hit.Position, next))
+                hit = down;
+            next = hit.Position;
+        }
         else next = position;
         position = next;
 
@@ -188,6 +197,11 @@ public sealed class NavMeshAgent : Behaviour
                 Transform.Rotation = Quat.RotateTowards(Transform.Rotation, Quat.LookRotation(Vector3.Normalize(look)), MathF.Max(0f, AngularSpeed) * dt);
         }
     }
+
+    /// <summary>How far above the agent's feet a step is looked for.</summary>
+    const float StepUp = 0.35f;
+
+    static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     void SearchPath()
     {

@@ -139,6 +139,7 @@ public abstract class Collider : Component
         SyncedRotation = t.Rotation;
         SyncedScale = t.LossyScale;
         UpdateShapeCache(t.LocalToWorldMatrix);
+        if (QueryIndex >= 0) PhysicsWorld.Existing?.Index.ColliderMoved(this);
     }
 
     /// <summary>The object's layer, read live so that layer changes take effect at once.</summary>

@@ -25,6 +25,7 @@ public static class Physics
         gravity = new Vector3(0f, -9.81f, 0f);
         QueriesHitTriggers = false;
         MultiThreaded = false;
+        MultiThreadedQueries = true;
         SolverIterations = 8;
     }
 
@@ -44,6 +45,12 @@ public static class Physics
 
     /// <summary>Whether the world step spreads its work over the simulation library's worker threads.</summary>
     public static bool MultiThreaded { get; set; }
+
+    /// <summary>
+    /// Whether ray batches (the wheels' rays among them) spread over the ray worker threads or run on the caller's thread
+    /// alone. Each ray's answer depends on the scene only, so both give the same answers; on by default.
+    /// </summary>
+    public static bool MultiThreadedQueries { get; set; } = true;
 
     /// <summary>Contact and joint solver iterations per step.</summary>
     public static int SolverIterations

@@ -50,7 +50,6 @@ public sealed class PhysicsWorld : EngineModule
     internal readonly TriggerEvents TriggerEvents;
     readonly Filters filters;
     bool bodiesDirty;
-    long syncedTransforms = -1;
     long stepCount;
     internal RaycastBatch? RunningBatch;
 
@@ -276,7 +275,11 @@ public sealed class PhysicsWorld : EngineModule
             foreach (var rb in bodies)
             {
                 if (rb.MassDirty) RebuildBody(rb);
-                else if (rb.MassValueDirty && rb.Body is { } jb) ApplyMass(rb, jb);
+                else if (rb.Body is { } jb)
+                {
+                    if (rb.ComDirty) ShiftCenterOfMass(rb, jb);
+                    if (rb.MassValueDirty) ApplyMass(rb, jb);
+                }
             }
         }
         for (int i = 0; i < Joints.Count; i++) Joints[i].EnsureBuilt();
@@ -308,6 +311,7 @@ public sealed class PhysicsWorld : EngineModule
     void RebuildBody(Rigidbody rb)
     {
         rb.MassDirty = false;
+        rb.ComDirty = false;
         if (rb.Body is not { } jb) return;
         foreach (var c in rb.Colliders)
             foreach (var s in c.Shapes) shapeOwners.Remove(s.ShapeId);
@@ -374,6 +378,33 @@ public sealed class PhysicsWorld : EngineModule
         rb.SyncedRotation = rot;
     }
 
+    /// <summary>
+    /// Moves a body's centre of mass to its set place without rebuilding it: the shapes shift the other way in the body's
+    /// frame, the simulation body moves with its centre (taking the speed the body has there), and the inertia is taken
+    /// again about the new centre. Contacts and shapes stay as they are.
+    /// </summary>
+    void ShiftCenterOfMass(Rigidbody rb, JBody jb)
+    {
+        rb.ComDirty = false;
+        var t = rb.Transform;
+        var com = Vector3.Transform(t.TransformPoint(rb.CenterOfMass) - t.Position, Quaternion.Inverse(t.Rotation));
+        var delta = com - rb.ComFrame;
+        if (delta == Vector3.Zero || !float.IsFinite(delta.X + delta.Y + delta.Z)) return;
+        foreach (var c in rb.Colliders)
+            foreach (var s in c.Shapes)
+                if (s is ColliderShape cs)
+                {
+                    cs.Translation = (Vector3)cs.Translation - delta;
+                    c.ShapeTranslation = cs.Translation;
+                }
+        rb.ComFrame = com;
+        Quaternion q = jb.Orientation;
+        var offset = Vector3.Transform(delta, q);
+        jb.Position = (Vector3)jb.Position + offset;
+        if (!rb.IsKinematic) jb.Velocity = (Vector3)jb.Velocity + Vector3.Cross(jb.AngularVelocity, offset);
+        ApplyMass(rb, jb);
+    }
+
     /// <summary>Sets the body's mass and inertia about its centre of mass from its current shapes.</summary>
     static void ApplyMass(Rigidbody rb, JBody jb)
     {
@@ -404,64 +435,53 @@ public sealed class PhysicsWorld : EngineModule
         // Edited heights rebuild the terrain's simulation shape and bounds.
         for (int i = 0; i < terrains.Count; i++) if (terrains[i].DataChanged) ColliderChanged(terrains[i]);
         if (dirtyColliders.Count > 0 || bodiesDirty) Flush();
-        if (syncedTransforms == Transform.ChangeCount) { Index.RebuildIfNeeded(); return; }
-        for (int i = 0; i < colliders.Count; i++)
+        // Only colliders whose transforms were noted as moved can have moved.
+        var moves = Transform.ColliderMoves;
+        for (int i = 0; i < moves.Count; i++)
         {
-            var c = colliders[i];
-            var t = c.Transform;
-            if (t.ChangeStamp == c.SyncedStamp) continue;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (!float.IsFinite(p.X + p.Y + p.Z)) continue;
-            c.SyncedStamp = t.ChangeStamp;
-            if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) continue;
-            c.UpdateWorldCache();
-            if (c.InStaticTree) Index.StaticChanged();
-            if (c.StaticBody is { } sb)
-            {
-                sb.Position = c.SyncedPosition;
-                sb.Orientation = c.SyncedRotation;
-            }
+            var t = moves[i];
+            t.ColliderMoveNoted = false;
+            // Read once whatever its colliders say, so that it is clean again and its next change is noted anew.
+            _ = t.Position;
+            var components = t.GameObject.ComponentList;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Collider { Registered: true } c) SyncCollider(c);
         }
+        moves.Clear();
         Index.RebuildIfNeeded();
-        syncedTransforms = Transform.ChangeCount;
     }
 
-    /// <summary>
-    /// A collider that moves itself has just set its transform: its query data and simulation pose follow at once, and a
-    /// world that was in step stays in step, so the next query does not walk every collider again. Colliders under it
-    /// moved too, so with any of those the next query looks at them all.
-    /// </summary>
-    internal void MovedInPlace(Collider c)
+    void SyncCollider(Collider c)
     {
-        bool wasInStep = syncedTransforms == Transform.ChangeCount - 1 && !HasCollidersBelow(c.Transform);
+        var t = c.Transform;
+        if (t.ChangeStamp == c.SyncedStamp) return;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (!float.IsFinite(p.X + p.Y + p.Z)) return;
+        c.SyncedStamp = t.ChangeStamp;
+        if (p == c.SyncedPosition && r == c.SyncedRotation && (c.Body is not null || t.LossyScale == c.SyncedScale)) return;
         c.UpdateWorldCache();
-        c.SyncedStamp = c.Transform.ChangeStamp;
         if (c.StaticBody is { } sb)
         {
             sb.Position = c.SyncedPosition;
             sb.Orientation = c.SyncedRotation;
         }
-        if (wasInStep) syncedTransforms = Transform.ChangeCount;
     }
 
-    static bool HasCollidersBelow(Transform t)
+    /// <summary>
+    /// A collider that moves itself has just set its transform: its query data and simulation pose follow at once. Its
+    /// move (and those of the colliders under it) is noted all the same, and the next sync finds this one done already.
+    /// </summary>
+    internal void MovedInPlace(Collider c)
     {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            var list = child.GameObject.ComponentList;
-            for (int k = 0; k < list.Count; k++) if (list[k] is Collider) return true;
-            if (HasCollidersBelow(child)) return true;
-        }
-        return false;
+        if (c.Registered) SyncCollider(c);
     }
 
-    internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    internal bool RaycastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit, Rigidbody? ignore = null)
     {
         hit = default;
         if (!Query.ValidRay(ref origin, ref direction, ref maxDistance)) return false;
-        var v = new Query.NearestRay { Origin = origin, Direction = direction, Mask = layerMask, Triggers = hitTriggers };
+        var v = new Query.NearestRay { Origin = origin, Direction = direction, Mask = layerMask, Triggers = hitTriggers, Ignore = ignore };
         Index.Ray(origin, direction, maxDistance, ref v);
         hit = v.Hit;
         return hit.Collider is not null;
@@ -475,6 +495,13 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     // ---- the step ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens the step with the simulation and the queries brought up to date (bodies built, centres of mass moved), so
+    /// that every behaviour's step sees them so whether or not a query ran before it: when the bodies change must not
+    /// depend on who asked first.
+    /// </summary>
+    public override void BeforePhysicsStep(float step) => SyncQueries();
 
     public override void PhysicsStep(float step)
     {
@@ -493,7 +520,8 @@ public sealed class PhysicsWorld : EngineModule
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i], step);
         var moving = Index.Moving;
         for (int i = 0; i < moving.Count; i++) UpdateAttachedCollider(moving[i]);
-        syncedTransforms = Transform.ChangeCount;
+        // The bodies have moved: the one rebuild of the moving colliders' tree this step, before the trigger pass asks it.
+        Index.RebuildIfNeeded();
 
         for (int i = Joints.Count - 1; i >= 0; i--) if (i < Joints.Count) Joints[i].CheckBreak(step);
         for (int i = 0; i < Joints.Count; i++) Joints[i].Project();

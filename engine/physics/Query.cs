@@ -27,18 +27,34 @@ internal static class Query
     public static bool Accepts(Collider c, int layerMask, bool triggers)
         => (layerMask & (1 << c.CachedLayer)) != 0 && (triggers || !c.IsTrigger);
 
+    /// <summary>Whether the collider moves with <paramref name="body"/> or with a body below it in the hierarchy.</summary>
+    public static bool MovesWith(Collider c, Rigidbody? body)
+    {
+        if (body is null || c.Body is not { } own) return false;
+        return ReferenceEquals(own, body) || own.Transform.IsChildOf(body.Transform);
+    }
+
+    /// <summary>
+    /// Whether a hit at <paramref name="distance"/> on <paramref name="c"/> replaces the nearest so far: nearer, or as near
+    /// and on the older collider, so that the answer does not depend on the order the colliders were visited in.
+    /// </summary>
+    public static bool Nearer(float distance, Collider c, float nearest, Collider? current)
+        => distance < nearest || (distance == nearest && (current is null || c.InstanceId < current.InstanceId));
+
+    /// <summary>The nearest hit along a ray; colliders moving with <see cref="Ignore"/> are passed through.</summary>
     public struct NearestRay : IColliderVisitor
     {
         public Vector3 Origin, Direction;
         public int Mask;
         public bool Triggers;
+        public Rigidbody? Ignore;
         public RaycastHit Hit;
 
         public bool Visit(Collider c, ref float maxDistance)
         {
-            if (!Accepts(c, Mask, Triggers)) return true;
+            if (!Accepts(c, Mask, Triggers) || MovesWith(c, Ignore)) return true;
             var h = default(RaycastHit);
-            if (c.RaycastWorld(Origin, Direction, maxDistance, ref h) && h.Distance <= maxDistance)
+            if (c.RaycastWorld(Origin, Direction, maxDistance, ref h) && Nearer(h.Distance, c, maxDistance, Hit.Collider))
             {
                 h.Collider = c;
                 Hit = h;
@@ -76,7 +92,7 @@ internal static class Query
         {
             if (!Accepts(c, Mask, Triggers)) return true;
             var h = default(RaycastHit);
-            if (c.SphereCastWorld(Origin, Direction, Radius, maxDistance, ref h) && h.Distance <= maxDistance)
+            if (c.SphereCastWorld(Origin, Direction, Radius, maxDistance, ref h) && Nearer(h.Distance, c, maxDistance, Hit.Collider))
             {
                 h.Collider = c;
                 Hit = h;

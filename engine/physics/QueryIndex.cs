@@ -10,42 +10,45 @@ internal interface IColliderVisitor
 }
 
 /// <summary>
-/// Finds colliders for queries: static colliders in a bounding-volume tree rebuilt when they change, colliders on bodies in a
-/// plain list (they move every step). Rebuilt and updated on the main thread only; read from any thread.
+/// Finds colliders for queries: static colliders in one bounding-volume tree, rebuilt when they change, and colliders on
+/// bodies in another, rebuilt once a step after the bodies have moved (and again only if something moved them since), so
+/// that a query tests only what its path can reach however many bodies there are; the few colliders that move themselves
+/// are tested one by one. Rebuilt and updated on the main
+/// thread only; read from any thread.
 /// </summary>
 internal sealed class QueryIndex
 {
-    struct Node
-    {
-        public Vector3 Min, Max;
-        public int Left, Right;     // -1 for a leaf
-        public int Start, Count;
-    }
-
     readonly List<Collider> statics = new();
     readonly List<Collider> moving = new();
-    Collider[] leaves = Array.Empty<Collider>();
-    // The leaves' bounds side by side, so the walk does not touch the colliders it rejects.
-    Vector3[] leafMin = Array.Empty<Vector3>(), leafMax = Array.Empty<Vector3>();
-    Node[] nodes = Array.Empty<Node>();
-    int nodeCount;
-    bool treeDirty;
-    const int LeafSize = 4;
+    // Colliders that move themselves (character controllers) may move many times between steps: a tree rebuilt after
+    // each move would cost more than testing the few of them one by one.
+    readonly List<Collider> selfMoving = new();
+    readonly List<Collider> treeSource = new();
+    readonly BoundsTree staticTree = new(), movingTree = new();
+    bool staticDirty, movingDirty;
+    long version;
 
     public int StaticCount => statics.Count;
     public List<Collider> Moving => moving;
     public List<Collider> Statics => statics;
+
+    /// <summary>Counts every change a query could see (a collider added, removed, moved or reshaped), so callers can tell that the answers still stand.</summary>
+    public long Version => version;
 
     public void Add(Collider c)
     {
         if (c.QueryIndex >= 0) return;
         bool isStatic = c.Body is null && !c.MovesByItself;
         c.InStaticTree = isStatic;
+        c.Transform.HoldsCollider = true;
         var list = isStatic ? statics : moving;
         c.QueryIndex = list.Count;
         list.Add(c);
-        if (isStatic) treeDirty = true;
+        if (SelfMoving(c)) { selfMoving.Add(c); version++; }
+        else Changed(isStatic);
     }
+
+    static bool SelfMoving(Collider c) => !c.InStaticTree && c.Body is null && c.MovesByItself;
 
     public void Remove(Collider c)
     {
@@ -59,126 +62,70 @@ internal sealed class QueryIndex
             list[i].QueryIndex = i;
             list.RemoveAt(last);
         }
-        if (c.InStaticTree) treeDirty = true;
+        if (selfMoving.Remove(c)) version++;
+        else Changed(c.InStaticTree);
         c.QueryIndex = -1;
     }
 
+    /// <summary>A collider's bounds or shape changed.</summary>
+    public void ColliderMoved(Collider c)
+    {
+        if (c.QueryIndex < 0) return;
+        if (SelfMoving(c)) version++;
+        else Changed(c.InStaticTree);
+    }
+
     /// <summary>A static collider moved or changed size.</summary>
-    public void StaticChanged() => treeDirty = true;
+    public void StaticChanged() => Changed(true);
+
+    void Changed(bool isStatic)
+    {
+        if (isStatic) staticDirty = true; else movingDirty = true;
+        version++;
+    }
 
     public void RebuildIfNeeded()
     {
-        if (!treeDirty) return;
-        treeDirty = false;
-        int n = statics.Count;
-        if (leaves.Length < n) leaves = new Collider[Math.Max(n, leaves.Length * 2)];
-        for (int i = 0; i < n; i++) leaves[i] = statics[i];
-        if (nodes.Length < Math.Max(1, 2 * n)) nodes = new Node[Math.Max(2, 2 * n)];
-        nodeCount = 0;
-        if (n > 0) Build(0, n);
-        Array.Clear(leaves, n, leaves.Length - n);
-        if (leafMin.Length < leaves.Length) { leafMin = new Vector3[leaves.Length]; leafMax = new Vector3[leaves.Length]; }
-        for (int i = 0; i < n; i++) { leafMin[i] = leaves[i].AabbMin; leafMax[i] = leaves[i].AabbMax; }
-    }
-
-    sealed class CentreComparer : IComparer<Collider>
-    {
-        public int Axis;
-        public int Compare(Collider? a, Collider? b)
+        if (staticDirty)
         {
-            var ca = (a!.AabbMin + a.AabbMax) * 0.5f;
-            var cb = (b!.AabbMin + b.AabbMax) * 0.5f;
-            float x = Axis == 0 ? ca.X : Axis == 1 ? ca.Y : ca.Z;
-            float y = Axis == 0 ? cb.X : Axis == 1 ? cb.Y : cb.Z;
-            return x.CompareTo(y);
+            staticDirty = false;
+            staticTree.Build(statics);
         }
-    }
-
-    readonly CentreComparer comparer = new();
-
-    int Build(int start, int count)
-    {
-        int index = nodeCount++;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = start; i < start + count; i++)
+        if (movingDirty)
         {
-            min = Vector3.Min(min, leaves[i].AabbMin);
-            max = Vector3.Max(max, leaves[i].AabbMax);
+            movingDirty = false;
+            treeSource.Clear();
+            for (int i = 0; i < moving.Count; i++) if (!SelfMoving(moving[i])) treeSource.Add(moving[i]);
+            movingTree.Build(treeSource);
+            treeSource.Clear();
         }
-        nodes[index] = new Node { Min = min, Max = max, Left = -1, Right = -1, Start = start, Count = count };
-        if (count <= LeafSize) return index;
-        var e = max - min;
-        comparer.Axis = e.X >= e.Y && e.X >= e.Z ? 0 : e.Y >= e.Z ? 1 : 2;
-        Array.Sort(leaves, start, count, comparer);
-        int half = count / 2;
-        int l = Build(start, half);
-        int r = Build(start + half, count - half);
-        nodes[index].Left = l;
-        nodes[index].Right = r;
-        return index;
     }
 
     /// <summary>Visits colliders whose bounds the ray crosses before <paramref name="maxDistance"/> (which the visitor may shorten).</summary>
     public void Ray<T>(Vector3 o, Vector3 d, float maxDistance, ref T visitor) where T : struct, IColliderVisitor
     {
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
-        for (int i = 0; i < moving.Count; i++)
+        if (!movingTree.Ray(o, inv, ref maxDistance, ref visitor)) return;
+        for (int i = 0; i < selfMoving.Count; i++)
         {
-            var c = moving[i];
+            var c = selfMoving[i];
             if (TriangleTree.SlabHit(o, inv, c.AabbMin, c.AabbMax, maxDistance) && !visitor.Visit(c, ref maxDistance)) return;
         }
-        if (nodeCount == 0) return;
-        Span<int> stack = stackalloc int[64];
-        int sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref var n = ref nodes[stack[--sp]];
-            if (!TriangleTree.SlabHit(o, inv, n.Min, n.Max, maxDistance)) continue;
-            if (n.Left < 0)
-            {
-                for (int i = n.Start; i < n.Start + n.Count; i++)
-                    if (TriangleTree.SlabHit(o, inv, leafMin[i], leafMax[i], maxDistance) && !visitor.Visit(leaves[i], ref maxDistance)) return;
-                continue;
-            }
-            if (sp + 2 > stack.Length) continue;
-            stack[sp++] = n.Right;
-            stack[sp++] = n.Left;
-        }
+        staticTree.Ray(o, inv, ref maxDistance, ref visitor);
     }
 
     /// <summary>Visits colliders whose bounds overlap the box.</summary>
     public void Box<T>(Vector3 min, Vector3 max, ref T visitor, float maxDistance = float.MaxValue) where T : struct, IColliderVisitor
     {
         float unused = maxDistance;
-        for (int i = 0; i < moving.Count; i++)
+        if (!movingTree.Box(min, max, ref unused, ref visitor)) return;
+        for (int i = 0; i < selfMoving.Count; i++)
         {
-            var c = moving[i];
-            if (Overlaps(c.AabbMin, c.AabbMax, min, max) && !visitor.Visit(c, ref unused)) return;
+            var c = selfMoving[i];
+            if (BoundsTree.Overlaps(c.AabbMin, c.AabbMax, min, max) && !visitor.Visit(c, ref unused)) return;
         }
-        if (nodeCount == 0) return;
-        Span<int> stack = stackalloc int[64];
-        int sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref var n = ref nodes[stack[--sp]];
-            if (!Overlaps(n.Min, n.Max, min, max)) continue;
-            if (n.Left < 0)
-            {
-                for (int i = n.Start; i < n.Start + n.Count; i++)
-                    if (Overlaps(leafMin[i], leafMax[i], min, max) && !visitor.Visit(leaves[i], ref unused)) return;
-                continue;
-            }
-            if (sp + 2 > stack.Length) continue;
-            stack[sp++] = n.Right;
-            stack[sp++] = n.Left;
-        }
+        staticTree.Box(min, max, ref unused, ref visitor);
     }
-
-    static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax)
-        => aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
     public void Clear()
     {
@@ -186,8 +133,10 @@ internal sealed class QueryIndex
         foreach (var c in moving) c.QueryIndex = -1;
         statics.Clear();
         moving.Clear();
-        nodeCount = 0;
-        treeDirty = false;
-        Array.Clear(leaves);
+        selfMoving.Clear();
+        staticTree.Clear();
+        movingTree.Clear();
+        staticDirty = movingDirty = false;
+        version++;
     }
 }

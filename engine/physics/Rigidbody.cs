@@ -26,6 +26,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool MassDirty = true;
     // Only the mass or inertia changed: the compound shape stays as it is.
     [NonSerialized] internal bool MassValueDirty;
+    // Only the centre of mass moved: the shapes shift in the body's frame, nothing is rebuilt.
+    [NonSerialized] internal bool ComDirty;
     [NonSerialized] internal Vector3 KinematicTargetPosition;
     [NonSerialized] internal readonly List<Collider> Colliders = new();
     [NonSerialized] internal Vector3 PendingForce, PendingImpulse, PendingTorque, PendingAngularImpulse;
@@ -95,9 +97,12 @@ public sealed class Rigidbody : Component
         set
         {
             if (!CheckVector(value, "centre of mass")) return;
+            // The vehicle sets it from its marker every frame: the same value must not touch the body.
+            if (centerOfMassSet && centerOfMass == value) return;
             centerOfMass = value;
             centerOfMassSet = true;
-            MarkMassDirty();
+            ComDirty = true;
+            if (Registered) PhysicsWorld.Existing?.BodyChanged();
         }
     }
 

@@ -141,7 +141,10 @@ internal sealed class TriangleTree
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float tMax)
+    internal static bool SlabHit(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float tMax) => SlabEntry(o, inv, min, max, tMax, out _);
+
+    /// <summary>Whether the ray (inverse direction <paramref name="inv"/>) meets the box before <paramref name="tMax"/>, and where it enters.</summary>
+    internal static bool SlabEntry(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float tMax, out float tEntry)
     {
         float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;
         float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
@@ -149,6 +152,7 @@ internal sealed class TriangleTree
         tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
         t1 = (min.Z - o.Z) * inv.Z; t2 = (max.Z - o.Z) * inv.Z;
         tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        return tmax >= MathF.Max(tmin, 0f) && tmin <= tMax;
+        tEntry = MathF.Max(tmin, 0f);
+        return tmax >= tEntry && tmin <= tMax;
     }
 }

@@ -24,26 +24,13 @@ internal sealed class MeshPass
         public SkinnedMeshRenderer? Skin;
     }
 
-    sealed class OpaqueOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
-    }
-
-    sealed class BlendedOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b)
-        {
-            int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.Distance.CompareTo(a.Distance);
-        }
-    }
-
-    static readonly OpaqueOrder opaqueOrder = new();
-    static readonly BlendedOrder blendedOrder = new();
-
     Item[] opaque = new Item[256];
     Item[] blended = new Item[64];
     int opaqueCount, blendedCount;
+    // Sort scratch: the draws are ordered by their keys alone, so the sort needs no comparer (whose delegate allocated).
+    Item[] opaqueSorted = new Item[256], blendedSorted = new Item[64];
+    long[] sortKeys = new long[256];
+    int[] sortOrder = new int[256];
 
     ShaderProgram? lit;
     internal ShaderProgram? Depth;
@@ -186,7 +173,12 @@ internal sealed class MeshPass
                     continue;
                 }
                 item.Program = skin is not null ? litSkinned! : ProgramFor(mat);
-                if (mat.IsTransparent) Push(ref blended, ref blendedCount, item);
+                if (mat.IsTransparent)
+                {
+                    // By queue, then back to front: a distance's bits rise with it, so the far ones get the smaller key.
+                    item.Key = ((long)mat.RenderQueue << 32) | (uint.MaxValue - BitConverter.SingleToUInt32Bits(MathF.Max(0f, dist)));
+                    Push(ref blended, ref blendedCount, item);
+                }
                 else
                 {
                     item.Key = ((long)(item.Program.Id & 0xFFFF) << 48) | ((long)(mat.SortKey & 0xFFFFFF) << 24) | (long)(mesh.InstanceId & 0xFFFFFF);
@@ -194,8 +186,30 @@ internal sealed class MeshPass
                 }
             }
         }
-        Array.Sort(opaque, 0, opaqueCount, opaqueOrder);
-        if (blendedCount > 1) Array.Sort(blended, 0, blendedCount, blendedOrder);
+        SortByKey(ref opaque, ref opaqueSorted, opaqueCount);
+        SortByKey(ref blended, ref blendedSorted, blendedCount);
+    }
+
+    /// <summary>Orders the first <paramref name="count"/> items by key; allocates only when the scratch must grow.</summary>
+    void SortByKey(ref Item[] items, ref Item[] sorted, int count)
+    {
+        if (count < 2) return;
+        if (sortKeys.Length < count)
+        {
+            int size = Math.Max(count, sortKeys.Length * 2);
+            sortKeys = new long[size];
+            sortOrder = new int[size];
+        }
+        if (sorted.Length < items.Length) sorted = new Item[items.Length];
+        for (int i = 0; i < count; i++)
+        {
+            sortKeys[i] = items[i].Key;
+            sortOrder[i] = i;
+        }
+        Array.Sort(sortKeys, sortOrder, 0, count);
+        for (int i = 0; i < count; i++) sorted[i] = items[sortOrder[i]];
+        Array.Clear(items, 0, count);
+        (items, sorted) = (sorted, items);
     }
 
     /// <summary>The GPU skins only for the built-in lit shader; a custom shader's skin is bent on the CPU.</summary>

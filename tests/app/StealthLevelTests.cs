@@ -52,13 +52,45 @@ public class StealthLevelTests
     }
 
     [Fact]
+    public void The_player_is_a_humanoid_character_that_runs_and_jumps_on_the_keys()
+    {
+        using var world = OpenLevel(0);
+        var player = Level.Player!;
+        Assert.IsAssignableFrom<Mosaiq.Characters.PlayerCharacter>(player);
+        Assert.Same(player.GameObject, Mosaiq.Core.Hooks.HookPlayer.Instance!.GameObject);
+        var animator = player.GetComponentInChildren<Animator>()!;
+        var skin = player.GetComponentInChildren<SkinnedMeshRenderer>();
+        Assert.NotNull(skin);
+        var keys = InputSimulator.Install();
+
+        keys.PressKey(KeyCode.W);
+        world.Host.RunFor(1f);
+        Assert.True(player.GetCharacterMotion() == 2, $"motion {player.GetCharacterMotion()} at {player.GetCharacterState().forwardSpeed}");
+        Assert.InRange(animator.GetFloat(Mosaiq.Characters.CharacterAnimator.SPEED), 4f, 4.6f);
+
+        float floor = player.Transform.Position.Y, top = floor;
+        keys.PressKey(KeyCode.Space);
+        world.Host.Step();
+        keys.ReleaseKey(KeyCode.Space);
+        for (int i = 0; i < 90; i++) { world.Host.Step(); top = MathF.Max(top, player.Transform.Position.Y); }
+        Assert.InRange(top - floor, 1f, 1.6f);
+        Assert.Equal(floor, player.Transform.Position.Y, 0.05f);
+
+        // Frozen at the level's end: the keys no longer move it.
+        player.Frozen = true;
+        var at = player.Transform.Position;
+        world.Host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(at, player.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
     public void WalkingIntoAGuardsViewRestartsTheLevelWithoutPay()
     {
         using var world = OpenLevel(0);
         var level = Level;
         var guard = level.Guards[0];
         var player = level.Player!;
-        player.Body!.Position = guard.Transform.Position + guard.Transform.Forward * 2.5f;
+        player.characterLocomotion.Teleport(guard.Transform.Position + guard.Transform.Forward * 2.5f - Vector3.UnitY);
         world.Host.Run(3);
         Assert.True(level.IsCaught);
         Assert.True(guard.Alerted);

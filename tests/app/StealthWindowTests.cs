@@ -112,7 +112,7 @@ public class StealthWindowTests
     public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
     {
         if (!WindowRun.Enabled) return;
-        var player = Pixel(StealthLevelScene.SceneName(12), () => EngineObject.FindObjectOfType<StealthPlayer>()!.Transform.Position, frames: 30);
+        var player = Pixel(StealthLevelScene.SceneName(12), () => EngineObject.FindObjectOfType<StealthPlayer>()!.Transform.Position + new Vector3(0f, 1.25f, 0f), frames: 30);
         var shot = WindowRun.Screenshot(StealthLevelScene.SceneName(12), frames: 30, width: 1280, height: 720);
 
         var (pr, pg, pb, _) = shot.Pixel(player.x, player.y);

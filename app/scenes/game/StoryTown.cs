@@ -1,6 +1,9 @@
 using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.App.Content.Figure;
+using Torquetown.Game;
+using Mosaiq.Characters;
 
 namespace Torquetown.App.Scenes;
 
@@ -26,6 +29,7 @@ public static class StoryTown
         var rng = new RandomStream(seed * 17 + 3);
         var traffic = TownKit.Child(root.Transform, TrafficName, Vector3.Zero).Transform;
         var people = TownKit.Child(root.Transform, PedestriansName, Vector3.Zero).Transform;
+        var walkers = new List<(int road, int stretch, bool alongZ, int side, Vector3 at, float yaw, int look)>();
         for (int road = 0; road <= Town.Blocks; road++)
             for (int stretch = 0; stretch < Town.Blocks; stretch++)
                 for (int axis = 0; axis < 2; axis++)
@@ -40,12 +44,18 @@ public static class StoryTown
                         ParkedCar(traffic, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.3f, 0.7f)) + side * (sign * ParkedOffset), alongZ ? 0f : 90f);
                     for (int s = -1; s <= 1; s += 2)
                         if (rng.Value < 0.5f)
-                            Pedestrian(people, rng, RoadPoint(road, stretch, alongZ, rng.Range(0.25f, 0.75f)) + side * (s * PavementOffset) + Vector3.UnitY * Town.KerbHeight);
+                        {
+                            var at = RoadPoint(road, stretch, alongZ, rng.Range(0.25f, 0.75f)) + side * (s * PavementOffset) + Vector3.UnitY * Town.KerbHeight;
+                            walkers.Add((road, stretch, alongZ, s, at, rng.Range(0f, 360f), rng.Range(1, 1000)));
+                            rng.Range(0.2f, 0.9f); rng.Range(0.2f, 0.9f);
+                        }
                 }
         // Parked cars stand still: combined like the buildings. The pedestrians are left as they are.
         TownKit.Bake(traffic.GameObject, Town.SceneryCell);
-        // Baked with the parked cars and the people standing about, which walkers go round.
+        // Baked round the parked cars; the people come after, so the places they start from stay walkable.
         Town.BakeWalkways(root);
+        int n = 0;
+        foreach (var w in walkers) Pedestrian(people, w.at, w.yaw, w.look, PavementRoute(w.road, w.stretch, w.alongZ, w.side), n++);
         return root;
     }
 
@@ -88,17 +98,50 @@ public static class StoryTown
         car.IsStatic = true;
     }
 
-    static void Pedestrian(Transform parent, RandomStream rng, Vector3 position)
+    /// <summary>
+    /// The corners of the block beside a stretch of pavement, walked round on its pavements; beside the town's
+    /// edge, where there is no block, the two ends of the stretch.
+    /// </summary>
+    public static Vector3[] PavementRoute(int road, int stretch, bool alongZ, int side)
+    {
+        float across = Town.RoadCenter(road) + side * PavementOffset;
+        float a0 = Town.RoadCenter(stretch) + PavementOffset, a1 = Town.RoadCenter(stretch + 1) - PavementOffset;
+        Vector3 P(float perpendicular, float along) => (alongZ ? new Vector3(perpendicular, 0f, along) : new Vector3(along, 0f, perpendicular)) + Vector3.UnitY * Town.KerbHeight;
+        int other = road + side;
+        if (other < 0 || other > Town.Blocks) return new[] { P(across, a0), P(across, a1) };
+        float far = Town.RoadCenter(other) - side * PavementOffset;
+        return new[] { P(across, a1), P(far, a1), P(far, a0), P(across, a0) };
+    }
+
+    /// <summary>A person on the pavement: the humanoid figure walked by a framework character on the town's walkable surface.</summary>
+    static void Pedestrian(Transform parent, Vector3 position, float yaw, int look, Vector3[] route, int index)
     {
         var person = new GameObject("Pedestrian") { Tag = PedestrianTag };
         person.Transform.SetParent(parent, false);
         person.Transform.Position = position;
-        person.Transform.Rotation = Quat.Euler(0f, rng.Range(0f, 360f), 0f);
+        person.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
         person.Layer = TownKit.ObstacleLayer;
-        Figures.Person(person.Transform, new Color(rng.Range(0.2f, 0.9f), rng.Range(0.2f, 0.9f), rng.Range(0.2f, 0.9f)));
+        var controller = person.AddComponent<CharacterController>();
+        controller.Radius = 0.3f;
+        controller.Height = 1.8f;
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        // The crash judge looks for a box on the person.
         var box = person.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 1.8f, 0.6f);
         box.Center = new Vector3(0f, 0.9f, 0f);
         box.SharedMaterial = GroundMaterials.Concrete;
+        var figure = HumanoidFigure.Create("Figure", look);
+        figure.Transform.SetParent(person.Transform, false);
+        figure.AddComponent<CharacterAnimator>();
+        var character = person.AddComponent<Character>();
+        character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // People stroll: half the run speed, the figure's walking pace.
+        character.characterLocomotion.runSpeed = 2f * FigureClips.Walk;
+        character.characterLocomotion.canRun = false;
+        character.characterLocomotion.canUseNavigationMesh = true;
+        var walker = person.AddComponent<PavementWalker>();
+        walker.Route = route;
+        walker.Next = index % route.Length;
+        walker.Seed = 97 + index;
     }
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Torquetown.Engine;
 using kovra.opt.bake;
 using Torquetown.Game;
+using Torquetown.App.Content.Figure;
+using Mosaiq.Characters;
 
 namespace Torquetown.App.Scenes.Stealth;
 
@@ -20,7 +22,6 @@ public static class StealthLevelScene
     public static readonly Color Floor = new(0.36f, 0.36f, 0.4f, 1f);
     public static readonly Color GoalColor = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color ConeColor = new(1f, 0.85f, 0.2f, 0.35f);
-    public static readonly Color PlayerColor = new(0.15f, 0.5f, 0.95f, 1f);
     public static readonly Color GuardColor = new(0.55f, 0.12f, 0.12f, 1f);
     static readonly Color[] wallColors =
     {
@@ -159,21 +160,28 @@ public static class StealthLevelScene
         return go;
     }
 
+    /// <summary>The player: a capsule walker carrying the humanoid figure, its feet on the floor.</summary>
     static StealthPlayer Player(Vector3 start)
     {
-        var go = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = PlayerColor, Name = "Player" }, "Player");
-        go.Tag = "Player";
-        go.Transform.Position = start + new Vector3(0f, 1f, 0f);
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 2f;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = 70f;
-        var visor = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = Color.White, Name = "Visor" }, "Visor");
-        visor.Transform.SetParent(go.Transform, false);
-        visor.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.38f);
-        visor.Transform.LocalScale = new Vector3(0.6f, 0.18f, 0.2f);
-        return go.AddComponent<StealthPlayer>();
+        var go = new GameObject("Player") { Tag = "Player" };
+        go.Transform.Position = start;
+        var controller = go.AddComponent<CharacterController>();
+        controller.Radius = 0.4f;
+        controller.Height = 1.8f;
+        controller.Center = new Vector3(0f, 0.9f, 0f);
+        controller.StepOffset = 0.3f;
+        var figure = HumanoidFigure.Create("Figure");
+        figure.Transform.SetParent(go.Transform, false);
+        // A faint blue glow keeps the player readable from the high camera in the dark yards.
+        var look = new Material("Standard") { Color = Color.White, Name = "Player" };
+        look.SetColor(Material.EmissionColorProperty, new Color(0.06f, 0.14f, 0.38f));
+        look.EnableKeyword(Material.EmissionKeyword);
+        figure.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial = look;
+        figure.AddComponent<CharacterAnimator>();
+        var player = go.AddComponent<StealthPlayer>();
+        player.characterLocomotion.runSpeed = 4.5f;
+        player.characterLocomotion.jumpForce = 5f;
+        return player;
     }
 
     static StealthGuard[] Guards(int number, RandomStream random, List<float> yards, Transform target)
@@ -216,7 +224,7 @@ public static class StealthLevelScene
         guard.Waypoints = new Vector3[route.Length];
         for (int i = 0; i < route.Length; i++) guard.Waypoints[i] = route[i] + new Vector3(0f, 1f, 0f);
         guard.EyeHeight = 0.5f;
-        guard.TargetHeight = 0f;
+        guard.TargetHeight = 1f;
         guard.Speed = speed;
         guard.ViewDistance = sight;
         guard.ViewAngle = 70f;
@@ -312,7 +320,7 @@ public static class StealthLevelScene
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
-        StealthUi.Label(t, "Hint", "WASD or arrows: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
         StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));

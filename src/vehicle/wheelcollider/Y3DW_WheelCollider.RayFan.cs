@@ -12,6 +12,9 @@ public partial class Y3DW_WheelCollider
         raySize = m_longitudinalResolution * m_lateralResolution;
         if (rayBatch is null || rayBatch.IsDisposed) rayBatch = new RaycastBatch(raySize);
         else if (rayBatch.Count != raySize) rayBatch.Resize(raySize);
+        else return;
+        // The fan's rays lie within a wheel's reach of each other: one gather of nearby colliders serves them all.
+        if (raySize > 0) rayBatch.SetGroups(stackalloc int[] { raySize });
     }
 
     /// <summary>Builds the ray records when none exist, when asked to, or when the count changed.</summary>
@@ -101,6 +104,9 @@ public partial class Y3DW_WheelCollider
     const int MinRaysPerJob = 8;
     const int InlineRayBatch = 64;
 
+    // Where this wheel's fan starts in the rays every wheel cast ahead this step (see WheelRayPass), or -1.
+    [NonSerialized] internal int aheadStart = -1;
+
     // Kept per step so that the contact evaluation sees the pose the commands were built from.
     Vector3 stepPosition, stepRight;
     Quaternion stepRotation;
@@ -125,22 +131,59 @@ public partial class Y3DW_WheelCollider
         stepRotation = ct.Rotation;
         stepRight = Vector3.Transform(Vector3.UnitX, stepRotation);
         stepOffset = translateRayFomWheelCenter ? m_centerRadius * centerRadiusMult : 0f;
-        var worldCenter = Vector3.Transform(m_center, stepRotation);
-        var baseOrigin = colliderTransformPosition + (stepPosition - prevPosition) + worldCenter;
 
         var batch = rayBatch!;
-        var commands = batch.Commands;
+        WriteCommands(batch.Commands, stepPosition, stepRotation, stepRight, stepOffset);
+        // Every car's wheels cast their rays together as the step opened; those answers stand unless something moved since.
+        if (!WheelRayPass.Answer(this, batch))
+        {
+            // Threads cost more than a wheel's few rays save: small batches run on this thread in one job.
+            batch.Run(batch.Count <= InlineRayBatch ? batch.Count : MinRaysPerJob);
+        }
+        UpdateSuspensionNext();
+    }
+
+    /// <summary>Whether the wheel's step will cast its fan as it stands, so that it can be cast ahead with every other wheel's.</summary>
+    internal bool CastsAhead => m_applyWheelForces && OwnRays && IsActiveAndEnabled && colliderTransform is not null && wheelTransform is not null
+        && m_attachedRigidbody && rayBatch is { IsDisposed: false } b && b.Count == raySize && yvs_param.Length == raySize && raySize > 0;
+
+    /// <summary>The fan's commands from the wheel's pose as it stands now; changes nothing on the wheel.</summary>
+    internal void WriteAheadCommands(Span<RaycastCommand> commands)
+    {
+        var ct = colliderTransform!;
+        var rotation = ct.Rotation;
+        WriteCommands(commands, ct.Position, rotation, Vector3.Transform(Vector3.UnitX, rotation), translateRayFomWheelCenter ? m_centerRadius * centerRadiusMult : 0f);
+    }
+
+    /// <summary>
+    /// One ray per active record, from the moved contact frame along the record's direction (turned by the pose), three
+    /// radii long; rays pass through the wheel's own car, so that each can find the ground under it.
+    /// </summary>
+    void WriteCommands(Span<RaycastCommand> commands, Vector3 position, Quaternion rotation, Vector3 right, float offset)
+    {
+        var baseOrigin = colliderTransformPosition + (position - prevPosition) + Vector3.Transform(m_center, rotation);
+        var own = m_attachedRigidbody;
         for (int i = 0; i < yvs_param.Length; i++)
         {
             var p = yvs_param[i];
             if (!p.isActive) { commands[i] = default; continue; }
-            var d = Vector3.Transform(p.localDirection, stepRotation);
-            commands[i] = new RaycastCommand(stepRight * p.localOrigin.X + baseOrigin + stepOffset * d, -d,
-                stepOffset + 3f * radius(p.localOrigin.X), layerMask, 1);
+            var d = Vector3.Transform(p.localDirection, rotation);
+            commands[i] = new RaycastCommand(right * p.localOrigin.X + baseOrigin + offset * d, -d, offset + 3f * radius(p.localOrigin.X), layerMask, 1)
+            {
+                IgnoreBody = own,
+            };
         }
-        // Threads cost more than a wheel's few rays save: small batches run on this thread in one job.
-        batch.Run(commands.Length <= InlineRayBatch ? commands.Length : MinRaysPerJob);
-        UpdateSuspensionNext();
+    }
+
+    /// <summary>The number of rays the fan casts each step (its active records).</summary>
+    public int ActiveRayCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < yvs_param.Length; i++) if (yvs_param[i].isActive) n++;
+            return n;
+        }
     }
 
     void ClearContactState()

@@ -307,6 +307,7 @@ public partial class Y3DW_WheelCollider : Behaviour
     protected override void OnEnable()
     {
         WheelPoseWriter.Ensure();
+        WheelRayPass.Add(this);
         if (enabledOnce) return;
         enabledOnce = true;
         m_attachedRigidbody = FindBody();
@@ -320,6 +321,7 @@ public partial class Y3DW_WheelCollider : Behaviour
 
     void ReleaseRayBatch()
     {
+        WheelRayPass.Remove(this);
         rayBatch?.Dispose();
         rayBatch = null;
     }

@@ -67,6 +67,45 @@ public class WheelContactTests
         Assert.Equal(0, rig.Wheel.numGrounded);
     }
 
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(11, 2, true)]
+    [InlineData(20, 3, true)]
+    public void A_wheel_finds_the_ground_through_its_own_cars_box_as_if_the_box_were_not_there(int longitudinal, int lateral, bool top)
+    {
+        var bare = GroundContact(longitudinal, lateral, top, carBox: false);
+        var boxed = GroundContact(longitudinal, lateral, top, carBox: true);
+        Assert.True(bare.Grounded);
+        Assert.True(bare.Rays > 0);
+        Assert.Equal(bare, boxed);
+    }
+
+    readonly record struct Contact(bool Grounded, int Rays, string? Ground, Vector3 Point, Vector3 Normal, float Shift);
+
+    /// <summary>
+    /// The wheel's report after a few steps on flat ground, with or without a car-sized floor of its own body lying on that
+    /// ground under it: the rays start above the floor and must pass through it.
+    /// </summary>
+    static Contact GroundContact(int longitudinal, int lateral, bool top, bool carBox)
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f, longitudinal: longitudinal, lateral: lateral, top: top);
+        // Half the travel into the ground: the wheel stands on it.
+        float groundTop = 1f - Hanging + 0.25f;
+        WheelRig.GroundTop(groundTop);
+        if (carBox)
+        {
+            var floor = new GameObject("Floor");
+            floor.Transform.SetParent(rig.Body.Transform, false);
+            // 1.8 × 0.04 × 4.4 m on the ground; the wheel's centre is 0.07 m above the ground.
+            floor.Transform.LocalPosition = new Vector3(0f, groundTop + 0.02f - 1f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.04f, 4.4f);
+        }
+        WheelRig.Step(host, 3);
+        bool grounded = rig.Wheel.GetGroundHit(out var hit);
+        return new Contact(grounded, rig.Wheel.numGrounded, hit.collider?.Name, hit.point, hit.normal, rig.Wheel.colliderSuspensionShiftSumVertical);
+    }
+
     [Fact]
     public void With_no_travel_the_wheel_counts_as_standing_without_contact()
     {
