@@ -64,4 +64,55 @@ public class TownPedestrianTests : GameScenesFixture
         Assert.True(Vector3.Distance(walker.Transform.Position * new Vector3(1f, 0f, 1f), goal * new Vector3(1f, 0f, 1f)) < 0.5f, $"stopped at {walker.Transform.Position}");
         Assert.True(furthestOff < 0.05f, $"strayed {furthestOff} m off the walkable surface");
     }
+
+    [Fact]
+    public void People_cross_the_road_at_corners_to_the_next_block_and_stay_on_the_walkable_surface()
+    {
+        var people = OpenTown();
+        var walkers = people.Select(p => p.GetComponent<PavementWalker>()!).Where(w => w.Route.Length == 4).ToArray();
+        Assert.NotEmpty(walkers);
+        foreach (var w in walkers)
+        {
+            w.CrossChance = 1f;
+            w.PauseMin = w.PauseMax = 0.1f;
+            w.GetComponent<Character>()!.characterLocomotion.runSpeed = 8f;
+        }
+        var startCentres = walkers.Select(w => Centre(w.Route)).ToArray();
+        for (int i = 0; i < 40 / Dt; i++)
+        {
+            host.Step(Dt);
+            if (i % 30 != 0) continue;
+            foreach (var w in walkers)
+            {
+                var p = w.Transform.Position;
+                Assert.True(NavMesh.SamplePosition(p, out _, 0.6f), $"{w.Name} left the walkable surface at {p}");
+            }
+        }
+        int crossed = walkers.Count(w => w.Crossings > 0);
+        Assert.True(crossed >= walkers.Length / 2, $"only {crossed} of {walkers.Length} crossed a road");
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            if (walkers[i].Crossings == 0) continue;
+            // A whole block over, and still inside the town.
+            var moved = Centre(walkers[i].Route) - startCentres[i];
+            Assert.Equal(0f, WholeBlocks(moved.X), 0.5f);
+            Assert.Equal(0f, WholeBlocks(moved.Z), 0.5f);
+            Assert.InRange(MathF.Abs(Centre(walkers[i].Route).X), 0f, Town.Half);
+            Assert.InRange(MathF.Abs(Centre(walkers[i].Route).Z), 0f, Town.Half);
+        }
+    }
+
+    /// <summary>How far a distance is from a whole number of blocks.</summary>
+    static float WholeBlocks(float d)
+    {
+        float r = MathF.Abs(d) % Town.Pitch;
+        return MathF.Min(r, Town.Pitch - r);
+    }
+
+    static Vector3 Centre(Vector3[] route)
+    {
+        var c = Vector3.Zero;
+        foreach (var p in route) c += p;
+        return c / route.Length;
+    }
 }

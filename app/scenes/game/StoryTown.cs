@@ -143,5 +143,10 @@ public static class StoryTown
         walker.Route = route;
         walker.Next = index % route.Length;
         walker.Seed = 97 + index;
+        // Now and then a corner leads over the road to the next block.
+        walker.CrossChance = 0.3f;
+        walker.CrossingWidth = 2f * PavementOffset;
+        walker.BlockPitch = Town.Pitch;
+        walker.AreaHalf = Town.BlockCenter(Town.Blocks - 1) + 1f;
     }
 }
