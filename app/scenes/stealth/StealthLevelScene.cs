@@ -209,21 +209,30 @@ public static class StealthLevelScene
 
     static StealthGuard Guard(string name, Vector3[] route, Transform target, float speed, float sight)
     {
-        var go = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = GuardColor, Name = "Guard" }, name);
-        go.Transform.Position = route[0] + new Vector3(0f, 1f, 0f);
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 2f;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
+        // A framework character standing on its feet at the route; the capsule is its look.
+        var go = new GameObject(name);
+        go.Transform.Position = route[0];
+        var controller = go.AddComponent<CharacterController>();
+        controller.Radius = 0.45f;
+        controller.Height = 2f;
+        controller.Center = new Vector3(0f, 1f, 0f);
+        controller.StepOffset = 0.3f;
+        var look = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = GuardColor, Name = "Guard" }, "Body");
+        look.Transform.SetParent(go.Transform, false);
+        look.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var walker = go.AddComponent<Mosaiq.Characters.Character>();
+        walker.gid = name.Replace(' ', '-');
+        walker.characterLocomotion.canRun = false;
+        walker.characterLocomotion.runSpeed = 2f * speed;
         var lamp = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = new Color(1f, 0.9f, 0.4f), Name = "Lamp" }, "Lamp");
         lamp.Transform.SetParent(go.Transform, false);
-        lamp.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.4f);
+        lamp.Transform.LocalPosition = new Vector3(0f, 1.55f, 0.4f);
         lamp.Transform.LocalScale = new Vector3(0.3f, 0.2f, 0.2f);
 
         var guard = go.AddComponent<StealthGuard>();
         guard.Waypoints = new Vector3[route.Length];
-        for (int i = 0; i < route.Length; i++) guard.Waypoints[i] = route[i] + new Vector3(0f, 1f, 0f);
-        guard.EyeHeight = 0.5f;
+        for (int i = 0; i < route.Length; i++) guard.Waypoints[i] = route[i];
+        guard.EyeHeight = 1.5f;
         guard.TargetHeight = 1f;
         guard.Speed = speed;
         guard.ViewDistance = sight;
@@ -232,7 +241,7 @@ public static class StealthLevelScene
 
         var cone = new GameObject("View Cone");
         cone.Transform.SetParent(go.Transform, false);
-        cone.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
+        cone.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         cone.AddComponent<MeshFilter>().SharedMesh = ConeMesh(guard.ViewAngle, sight);
         var renderer = cone.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("Unlit/Transparent") { Color = ConeColor, Name = "View Cone" };

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Mosaiq.Characters;
 using Torquetown.Engine;
 
 namespace Torquetown.Game;
 
 /// <summary>
 /// A guard walking its patrol route, back and forth through its waypoints, looking ahead with a cone of view.
-/// Walls and cover block its sight. Seeing the player raises <see cref="Spotted"/> once.
+/// Walls and cover block its sight. Seeing the player raises <see cref="Spotted"/> once. A guard that is a
+/// framework character walks its route through the character's locomotion; one without moves its own body.
 /// </summary>
 public class StealthGuard : Behaviour
 {
@@ -27,6 +29,7 @@ public class StealthGuard : Behaviour
     [NonSerialized] int stepDirection = 1;
     [NonSerialized] bool alerted;
     [NonSerialized] Rigidbody? body;
+    [NonSerialized] Character? character;
 
     public bool Alerted => alerted;
 
@@ -45,14 +48,34 @@ public class StealthGuard : Behaviour
     protected override void OnStart()
     {
         body = GetComponent<Rigidbody>();
-        if (Waypoints.Length > 0) Transform.Position = Waypoints[0];
+        character = GetComponent<Character>();
         next = Waypoints.Length > 1 ? 1 : 0;
+        if (character is not null)
+        {
+            if (Waypoints.Length > 0) character.characterLocomotion.Teleport(Waypoints[0]);
+            WalkOn();
+        }
+        else if (Waypoints.Length > 0) Transform.Position = Waypoints[0];
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!alerted) Patrol(Time.DeltaTime);
+        if (!alerted && character is null) Patrol(Time.DeltaTime);
         if (!alerted && Target && CanSee(Target!)) Alert();
+    }
+
+    void WalkOn()
+    {
+        if (Waypoints.Length < 2 || alerted) return;
+        character!.characterLocomotion.SetTarget(Waypoints[next], null, 0.15f, Arrived);
+    }
+
+    void Arrived()
+    {
+        // Back and forth: at either end the guard turns round.
+        if (next + stepDirection >= Waypoints.Length || next + stepDirection < 0) stepDirection = -stepDirection;
+        next += stepDirection;
+        WalkOn();
     }
 
     void Patrol(float dt)
@@ -87,6 +110,7 @@ public class StealthGuard : Behaviour
     void Alert()
     {
         alerted = true;
+        character?.characterLocomotion.Stop(null, null);
         if (Cone && Cone!.Material is { } look) look.Color = AlertColor;
         Spotted.Invoke();
     }
