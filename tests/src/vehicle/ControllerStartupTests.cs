@@ -14,6 +14,23 @@ public class ControllerStartupTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void A_generated_body_collider_that_lost_its_mesh_gets_an_empty_one_at_start_up()
+    {
+        MeshCollider? generated = null;
+        var f = new CarFixture(configure: c =>
+        {
+            generated = new GameObject("Generated Collider").AddComponent<MeshCollider>();
+            c.Car.combinedMeshCollider = generated;
+        });
+        Assert.NotNull(f.Car.generatedMesh);
+        Assert.Equal(0, f.Car.generatedMesh!.VertexCount);
+
+        // Without such a collider nothing is made.
+        var plain = new CarFixture();
+        Assert.Null(plain.Car.generatedMesh);
+    }
+
+    [Fact]
     public void A_car_starts_up_from_its_settings_and_the_shared_asset()
     {
         var res = YVC_Resources.Instance!;
