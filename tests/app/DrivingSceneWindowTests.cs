@@ -26,12 +26,11 @@ public class DrivingSceneWindowTests
     static bool Asphalt((byte R, byte G, byte B, byte A) p) =>
         p.R is > 35 and < 120 && Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 14;
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     public void The_car_sits_mid_screen_on_the_road_under_the_sky(int width, int height)
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot("Driving", frames: 30, width: width, height: height);
         int cx = width / 2, cy = height / 2;
 
@@ -47,10 +46,9 @@ public class DrivingSceneWindowTests
         Assert.False(Red(shot.Pixel(cx, 10)));
     }
 
-    [Fact]
+    [WindowFact]
     public void Three_seconds_of_throttle_drive_the_car_forward_with_the_chase_camera_behind_it()
     {
-        if (!WindowRun.Enabled) return;
         var (output, folder) = ScriptRun.Run("drive-forward", "--scene", "Driving");
         Assert.Contains("script: done", output);
         var moved = System.Text.RegularExpressions.Regex.Match(output, @"script: moved (-?[\d.]+) m forward, ([\d.]+) m sideways");

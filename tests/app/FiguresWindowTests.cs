@@ -4,10 +4,9 @@ namespace Torquetown.Tests.App;
 
 public class FiguresWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_walking_figure_stands_upright_and_moves_its_feet()
     {
-        if (!WindowRun.Enabled) return;
         var a = WindowRun.Screenshot("Figures/Walk", frames: 20, width: 640, height: 480);
         var b = WindowRun.Screenshot("Figures/Walk", frames: 27, width: 640, height: 480);
 
@@ -39,10 +38,9 @@ public class FiguresWindowTests
         return n == 0 ? (0, 0, 0) : (n, sx / n, sy / n);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_viewer_shows_a_row_of_figures()
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot("Figures", frames: 15, width: 800, height: 450);
         // Every tenth of the width across the figures' band holds some figure pixel (not sky, not floor grey).
         int columns = 0;

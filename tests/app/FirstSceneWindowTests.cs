@@ -4,10 +4,9 @@ namespace Torquetown.Tests.App;
 
 public class FirstSceneWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_window_opens_on_the_first_scene_with_sky_ground_and_title()
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot("First", frames: 10, width: 800, height: 450);
         Assert.Equal(800, shot.Width);
         Assert.Equal(450, shot.Height);

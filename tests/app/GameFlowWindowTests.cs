@@ -13,10 +13,9 @@ public class GameFlowWindowTests
 {
     // Started with no data folder given, as a person would start it: the run plays on a folder of its own
     // and leaves the player's save alone.
-    [Fact]
+    [WindowFact]
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {
-        if (!WindowRun.Enabled) return;
         var home = Directory.CreateTempSubdirectory("torquetown-home-").FullName;
         var (output, folder) = ScriptRun.RunWithoutDataFolder("end-to-end", home);
         Assert.Contains("script: done", output);
@@ -64,10 +63,9 @@ public class GameFlowWindowTests
 
     // In a small window: the owned car's card shows the Drive button; the next car's lock overlay hides the
     // card's lower part whole, Drive and the Selected toggle included.
-    [Fact]
+    [WindowFact]
     public void The_garage_lock_hides_the_cards_buttons_in_a_small_window()
     {
-        if (!WindowRun.Enabled) return;
         var (output, folder) = ScriptRun.Run("garage-tour", "--scene", GarageScene.Name, "--size", "640x480");
         Assert.Contains("script: done", output);
         var owned = Png.Load(Path.Combine(folder, "garage-car0.png"));

@@ -7,10 +7,9 @@ namespace Torquetown.Tests.App;
 /// <summary>The level select in its window, once its fade has gone.</summary>
 public class LevelSelectWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_first_level_is_open_the_others_locked_and_the_title_and_modes_show()
     {
-        if (!WindowRun.Enabled) return;
         // Screenshots run on the window's own frame time, so a fast machine gets through 40 frames before the
         // 0.6 s fade has gone; 120 frames outlast it at any rate the virtual display draws.
         var shot = WindowRun.Screenshot(LevelSelectScene.Name, frames: 120, width: 1280, height: 720);

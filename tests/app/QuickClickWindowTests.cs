@@ -9,10 +9,9 @@ namespace Torquetown.Tests.App;
 /// <summary>A click whose press and release arrive between two frames, sent through the display server to the real window.</summary>
 public class QuickClickWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void A_click_shorter_than_a_frame_on_Story_opens_the_garage()
     {
-        if (!WindowRun.Enabled) return;
         using var xtest = XTest.TryOpen();
         Assert.NotNull(xtest);
 

@@ -28,10 +28,9 @@ public class StealthWindowTests
         return r + g + b;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheSettingsScreensViewDistanceAndShadowsShowInTheStreet()
     {
-        if (!WindowRun.Enabled) return;
         var tower = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.TowerPoint);
         var shade = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.ShadowPoint);
         var sun = Pixel(SettingsPreviewScene.Name, () => SettingsPreviewScene.SunPoint);
@@ -72,10 +71,9 @@ public class StealthWindowTests
         return sum / (double)((x1 - x0) * (y1 - y0));
     }
 
-    [Fact]
+    [WindowFact]
     public void TheSettingsScreensChangesShowInTheDrivingScene()
     {
-        if (!WindowRun.Enabled) return;
         var before = WindowRun.Screenshot(SceneNames.DravoGame, frames: 30, width: 1280, height: 720);
         var after = WindowRun.Screenshot(SettingsCheckScene.DriveName, frames: 40, width: 1280, height: 720);
 
@@ -89,10 +87,9 @@ public class StealthWindowTests
         Assert.True(roadAfter > roadBefore + 20, $"near street brightness {roadBefore:0.0} before, {roadAfter:0.0} after");
     }
 
-    [Fact]
+    [WindowFact]
     public void FromTheMenuLevel0IsWalkedToItsGoalAndPaysAThousand()
     {
-        if (!WindowRun.Enabled) return;
         var (output, folder) = ScriptRun.Run(StealthWalkScript.ScriptName);
         Assert.DoesNotContain("script: FAILED", output);
         Assert.Contains("script: clicked Stealth Button", output);
@@ -108,10 +105,9 @@ public class StealthWindowTests
         Assert.True(title > 300, $"only {title} title pixels on the level-end screen");
     }
 
-    [Fact]
+    [WindowFact]
     public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
     {
-        if (!WindowRun.Enabled) return;
         var player = Pixel(StealthLevelScene.SceneName(12), () => EngineObject.FindObjectOfType<StealthPlayer>()!.Transform.Position + new Vector3(0f, 1.25f, 0f), frames: 30);
         var shot = WindowRun.Screenshot(StealthLevelScene.SceneName(12), frames: 30, width: 1280, height: 720);
 

@@ -4,10 +4,9 @@ namespace Torquetown.Tests.App;
 
 public class TemplateSceneWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_yard_opens_with_the_character_before_the_orbit_camera_the_cars_and_the_menu()
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot("Template", frames: 30, width: 800, height: 450);
         Assert.True(shot.IsNear(760, 20, 117, 168, 235, 30), $"sky pixel was {shot.Pixel(760, 20)}");
         // The character stands in the middle of the view in its green shirt, with the orbit camera behind it.

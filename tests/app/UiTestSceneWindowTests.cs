@@ -15,12 +15,11 @@ public class UiTestSceneWindowTests
         Assert.True(shot.IsNear(px, py, r, g, b, 16), $"{what} at ({px}, {py}) was {shot.Pixel(px, py)}, expected {(r, g, b)}");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     public void ButtonSliderAndLabelDrawWhereTheirRectanglesSay(int width, int height)
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot(UiTestScene.Name, frames: 5, width: width, height: height);
         Assert.Equal(width, shot.Width);
         float s = height / UiTestScene.ReferenceHeight;

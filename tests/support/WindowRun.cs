@@ -11,6 +11,8 @@ public static class WindowRun
     /// <summary>True when the test script has started a virtual display for window tests.</summary>
     public static bool Enabled => Environment.GetEnvironmentVariable("TORQUETOWN_WINDOW_TESTS") == "1";
 
+    public const string SkipReason = "needs the virtual display that scripts/test starts (TORQUETOWN_WINDOW_TESTS=1)";
+
     /// <summary>Opens the app on <paramref name="scene"/>, saves a screenshot after <paramref name="frames"/> frames and returns it.</summary>
     public static Png Screenshot(string scene, int frames = 20, int width = 0, int height = 0, params string[] extraArgs)
     {

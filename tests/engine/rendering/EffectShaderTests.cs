@@ -44,10 +44,9 @@ public class EffectShaderTests
         return System.Math.Abs(r - 25) + System.Math.Abs(g - 115) + System.Math.Abs(b - 128);
     }
 
-    [Fact]
+    [WindowFact]
     public void Underwater_fog_over_the_depth_image_thickens_with_distance()
     {
-        if (!WindowRun.Enabled) return;
         var shot = WindowRun.Screenshot("Test/UnderWater", frames: 6, width: W, height: H);
         int near = FromFog(shot, 270, 225), middle = FromFog(shot, 400, 225), far = FromFog(shot, 500, 225), open = FromFog(shot, 700, 225);
         Assert.True(near > middle && middle > far && far >= open, $"near {near}, middle {middle}, far {far}, open water {open}");
@@ -68,10 +67,9 @@ public class EffectShaderTests
         return sum / n;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_banner_scrolls_and_the_sign_glows()
     {
-        if (!WindowRun.Enabled) return;
         var early = WindowRun.Screenshot("Test/Props", frames: 4, width: W, height: H);
         var late = WindowRun.Screenshot("Test/Props", frames: 40, width: W, height: H);
         Assert.True(System.Math.Abs(Stripe(early) - Stripe(late)) > 8, $"stripe at {Stripe(early)} then {Stripe(late)}");
@@ -107,10 +105,9 @@ public class ReflectionProbeTests
         Assert.True(later.IsFinishedRendering(first));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_glossy_ball_mirrors_the_wall_behind_the_camera()
     {
-        if (!WindowRun.Enabled) return;
         var with = WindowRun.Screenshot("Test/Reflection", frames: 6, width: 800, height: 450);
         var without = WindowRun.Screenshot("Test/Reflection/Off", frames: 6, width: 800, height: 450);
         var (r0, _, b0, _) = without.Pixel(400, 225);

@@ -29,10 +29,9 @@ public class WindowRenderingTests
         return r + g + b;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_left_handed_frame_puts_plus_x_right_and_plus_z_in_front()
     {
-        if (!WindowRun.Enabled) return;
         var shot = Shot("Test/Frame");
         Assert.True(Mostly(shot, 540, 225, 'r'), "red cube at +x: " + At(shot, 540, 225));
         Assert.True(Mostly(shot, 260, 225, 'b'), "blue cube at -x: " + At(shot, 260, 225));
@@ -48,28 +47,25 @@ public class WindowRenderingTests
         Assert.True(shot.IsNear(400, 40, 26, 26, 26, 6), "background " + At(shot, 400, 40));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_culling_mask_hides_an_object_from_one_camera_only()
     {
-        if (!WindowRun.Enabled) return;
         var shot = Shot("Test/Culling");
         Assert.True(Mostly(shot, 200, 225, 'g'), "left camera sees the sphere: " + At(shot, 200, 225));
         Assert.True(shot.IsNear(600, 225, 26, 26, 26, 6), "right camera leaves it out: " + At(shot, 600, 225));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_mirror_cameras_texture_shows_what_it_sees()
     {
-        if (!WindowRun.Enabled) return;
         var shot = Shot("Test/Mirror");
         Assert.True(Mostly(shot, 400, 225, 'r'), "screen shows the far red cube: " + At(shot, 400, 225));
         Assert.True(shot.IsNear(100, 225, 26, 26, 26, 6), "around the screen: " + At(shot, 100, 225));
     }
 
-    [Fact]
+    [WindowFact]
     public void The_cube_darkens_the_floor_under_it_only_while_shadows_are_on()
     {
-        if (!WindowRun.Enabled) return;
         var on = Shot("Test/Shadow");
         var off = Shot("Test/Shadow/Off");
         const int sx = 400, sy = 232; // floor straight below the cube
@@ -79,10 +75,9 @@ public class WindowRenderingTests
         Assert.True(System.Math.Abs(Brightness(on, fx, fy) - Brightness(off, fx, fy)) < 15, $"open floor {At(on, fx, fy)} against {At(off, fx, fy)}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Fog_thickens_with_distance()
     {
-        if (!WindowRun.Enabled) return;
         var shot = Shot("Test/Fog");
         // Distance from the fog colour (51, 102, 204) of a near, a middle and a far white cube.
         int Clear(int x, int y)
@@ -94,10 +89,9 @@ public class WindowRenderingTests
         Assert.True(near > middle && middle > far && far > 20, $"near {near}, middle {middle}, far {far}");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_missing_shader_and_texture_draw_plainly_and_a_broken_mesh_is_skipped()
     {
-        if (!WindowRun.Enabled) return;
         var shot = Shot("Test/BadInput");
         Assert.True(Mostly(shot, 400, 225, 'g'), "fallback material keeps its colour: " + At(shot, 400, 225));
     }
