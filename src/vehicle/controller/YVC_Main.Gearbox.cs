@@ -130,7 +130,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             float z = Transform.InverseTransformPoint(w!.Transform.Position).Z;
             ws[i].isMotorTorque = yvcVS.vehicleDriveType switch
             {

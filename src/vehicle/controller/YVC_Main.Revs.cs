@@ -68,7 +68,7 @@ public partial class YVC_Main
         for (int i = 0; i < wheelCount; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             float rpm = WheelRpm(w!);
             if (WheelGrounded(w!)) numWheelGrounded++;
             averageWheelRPM += rpm;
