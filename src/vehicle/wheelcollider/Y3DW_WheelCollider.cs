@@ -167,8 +167,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool useRimCollider { get => m_useRimCollider; set => m_useRimCollider = value; }
     public float angleOffset { set => m_angleOffset = value; }
     public float topColliderAngleOffset { set => m_topColliderAngleOffset = value; }
-    public int longitudinalResolution { get => m_longitudinalResolution; set => m_longitudinalResolution = Math.Clamp(value, 1, 250); }
-    public int LateralResolution { get => m_lateralResolution; set => m_lateralResolution = Math.Clamp(value, 1, 10); }
+    public int longitudinalResolution { get => m_longitudinalResolution; set => m_longitudinalResolution = Mathx.Clamp(value, 1, 250); }
+    public int LateralResolution { get => m_lateralResolution; set => m_lateralResolution = Mathx.Clamp(value, 1, 10); }
 
     public float endOfStrokeDistance { get => m_endOfStrokeDistance; set => m_endOfStrokeDistance = value; }
     public bool calculateEndOfStrokeVertical { get => m_calculateEndOfStrokeVertical; set => m_calculateEndOfStrokeVertical = value; }
@@ -208,8 +208,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public Vector3 vMaxNegativeShift { get => m_vMaxNegativeShift; set => m_vMaxNegativeShift = value; }
     public Vector3 vMaxPositiveShift { get => m_vMaxPositiveShift; set => m_vMaxPositiveShift = value; }
 
-    public float mass { get => m_mass; set => m_mass = Math.Clamp(value, 1f, 1000f); }
-    public float angularInertia { get => m_angularInertia; set => m_angularInertia = Math.Clamp(value, 0.01f, 10f); }
+    public float mass { get => m_mass; set => m_mass = Mathx.Clamp(value, 1f, 1000f); }
+    public float angularInertia { get => m_angularInertia; set => m_angularInertia = Mathx.Clamp(value, 0.01f, 10f); }
     public float sprungMass
     {
         get => OwnRays || !nimbraWheelCollider ? m_sprungMass : nimbraWheelCollider!.SprungMass;
@@ -369,9 +369,9 @@ public partial class Y3DW_WheelCollider : Behaviour
         {
             var p = poseLocalPosition;
             poseLocalPosition = new Vector3(
-                Math.Clamp(p.X, -m_vMaxNegativeShift.X, m_vMaxPositiveShift.X),
-                Math.Clamp(p.Y, -m_vMaxNegativeShift.Y, m_vMaxPositiveShift.Y),
-                Math.Clamp(p.Z, -m_vMaxNegativeShift.Z, m_vMaxPositiveShift.Z));
+                Mathx.Clamp(p.X, -m_vMaxNegativeShift.X, m_vMaxPositiveShift.X),
+                Mathx.Clamp(p.Y, -m_vMaxNegativeShift.Y, m_vMaxPositiveShift.Y),
+                Mathx.Clamp(p.Z, -m_vMaxNegativeShift.Z, m_vMaxPositiveShift.Z));
         }
         posePending = true;
         WheelPoseWriter.Queue(this);
