@@ -13,7 +13,7 @@ public partial class YVC_Main
             time_dt = 0f;
             return;
         }
-        time_dt = Time.DeltaTime * 50f;
+        time_dt = Time.DeltaTime * YVS_Utility.TuningStepsPerSecond;
 
         Controller();
         CaptureExtraButtons();

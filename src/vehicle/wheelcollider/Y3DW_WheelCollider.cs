@@ -41,7 +41,12 @@ public partial class Y3DW_WheelCollider : Behaviour
     public float m_angularInertia;
     public float m_sprungMass;
     public float m_wheelFriction;
-    /// <summary>Stored five times the value set.</summary>
+    /// <summary>
+    /// Drive and brake torques are stored at this multiple of the value set: the tyre model's forces were tuned
+    /// against the scaled figures.
+    /// </summary>
+    public const float TorqueScale = 5f;
+    /// <summary>Stored at <see cref="TorqueScale"/> times the value set.</summary>
     public float m_motorTorque, m_brakeTorque;
     public float m_steeringAngle;
     public YVS_WheelFrictionCurve forwardFriction = new();
@@ -227,8 +232,8 @@ public partial class Y3DW_WheelCollider : Behaviour
         set { m_borderRadius = MathF.Max(value, 0.000001f); circumferenceBorder = m_borderRadius * TWO_PI; }
     }
 
-    public float motorTorque { get => m_motorTorque / 5f; set => m_motorTorque = value * 5f; }
-    public float brakeTorque { get => m_brakeTorque / 5f; set => m_brakeTorque = value * 5f; }
+    public float motorTorque { get => m_motorTorque / TorqueScale; set => m_motorTorque = value * TorqueScale; }
+    public float brakeTorque { get => m_brakeTorque / TorqueScale; set => m_brakeTorque = value * TorqueScale; }
 
     public float rpm
     {
@@ -351,7 +356,7 @@ public partial class Y3DW_WheelCollider : Behaviour
             poseSteer = wheelTransform.LocalRotation;
         }
         followColliders = false;
-        dt = step * 50f;
+        dt = step * YVS_Utility.TuningStepsPerSecond;
         var position = colliderTransform.Position;
         wheelVelocity = (position - prevPosition) / step;
 

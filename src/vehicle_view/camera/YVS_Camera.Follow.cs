@@ -205,7 +205,7 @@ public partial class YVS_Camera
             if (now > 0.5f)
             {
                 float damper = car is not null ? car.yvcVS.thirdPersonCameraRotationDamper : c.rotationDamper;
-                thirdPersonRotationCamera = Quat.Lerp(thirdPersonRotationCamera, targetRotation, dt * 50f * (1f - damper));
+                thirdPersonRotationCamera = Quat.Lerp(thirdPersonRotationCamera, targetRotation, dt * YVS_Utility.TuningStepsPerSecond * (1f - damper));
             }
             else thirdPersonRotationCamera = targetRotation;
         }
@@ -241,7 +241,7 @@ public partial class YVS_Camera
         targetPosition = vehiclePosition + up * (h + c.addHieght) - Vector3.Transform(Vector3.UnitZ, thirdPersonRotationCamera) * length;
 
         c.targetAddDistance = Mathx.Clamp(InputMouseWheel1(c.targetAddDistance, 25f * c.distanceIncrement), c.minTargetDistance, c.maxTargetDistance);
-        c.addDistance += (c.targetAddDistance - c.addDistance) * Mathx.Clamp01(dt * (1f - c.addDistanceSmooth) * 50f);
+        c.addDistance += (c.targetAddDistance - c.addDistance) * Mathx.Clamp01(dt * (1f - c.addDistanceSmooth) * YVS_Utility.TuningStepsPerSecond);
         if (c.distance != 0f) c.addHieght = MathF.Max(c.addDistance * c.height / c.distance, -c.height);
 
         // A teleport (more than 10 m in a frame) skips the test and keeps the old offset.

@@ -33,7 +33,7 @@ public partial class YVS_Camera
             var s = HasController && yvcMainPlayer!.currentGear >= 1
                 ? Quat.Euler(0f, yvcMainPlayer.steeringAngle * 4f * m.steerAngleRotationVal * targetDirection, 0f)
                 : Quaternion.Identity;
-            m.steerAngleRotation = Quat.Lerp(m.steerAngleRotation, s, dt * (1f - m.steerAngleRotationSmooth) * 50f);
+            m.steerAngleRotation = Quat.Lerp(m.steerAngleRotation, s, dt * (1f - m.steerAngleRotationSmooth) * YVS_Utility.TuningStepsPerSecond);
         }
         else m.steerAngleRotation = Quaternion.Identity;
 
