@@ -35,7 +35,7 @@ public class TownPedestrianTests : GameScenesFixture
         Assert.True(walked >= 12, $"only {walked} of {people.Length} people walked");
         var walking = people.Select(p => p.GetComponent<Character>()!).First(c => c.GetCharacterMotion() == 1);
         var animator = walking.GetComponentInChildren<Animator>()!;
-        Assert.InRange(animator.GetFloat(CharacterAnimator.SPEED), 0.8f, 1.6f);
+        Assert.InRange(animator.GetFloat(CharacterAnimator.GROUND_SPEED), 0.8f, 1.6f);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public static class StoryTown
         box.SharedMaterial = GroundMaterials.Concrete;
         var figure = HumanoidFigure.Create("Figure", look);
         figure.Transform.SetParent(person.Transform, false);
-        figure.AddComponent<CharacterAnimator>();
+        FigureCharacter.Animate(person);
         var character = person.AddComponent<Character>();
         character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // People stroll: half the run speed, the figure's walking pace.
