@@ -28,7 +28,7 @@ public static class FigureClips
     };
 
     /// <summary>Clips that start lying on the ground: getting up after a fall, on the back and on the front.</summary>
-    public static readonly string[] GetUp = { "Get Up Face Up", "Get Up Face Down" };
+    public static readonly string[] GetUpClips = { "Get Up Face Up", "Get Up Face Down" };
 
     /// <summary>The states the game's hit reactions play, with their clips and the event each raises at its end.</summary>
     public static readonly (string state, string clip, string endEvent)[] HitStates =
