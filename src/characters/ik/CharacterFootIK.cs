@@ -15,7 +15,10 @@ public sealed class CharacterFootIK : Behaviour
     public const float SMOOTH_ROTATION = 0.1f;
     public const float SMOOTH_WEIGHT = 0.2f;
     public const float BODY_MAX_INCLINE = 10f;
-    /// <summary>Share of the capsule's height the body may sink below the capsule's base to reach a lower foot.</summary>
+    /// <summary>
+    /// Share of the capsule's height the body may sink below the capsule's base to reach a lower foot; never less
+    /// than the capsule's step offset, so that on any step the capsule climbs a foot still reaches the level below.
+    /// </summary>
     public const float BODY_MAX_DROP = 0.075f;
 
     public static readonly int IK_L_FOOT = Animator.StringToHash("IK_leftFoot");
@@ -140,13 +143,15 @@ public sealed class CharacterFootIK : Behaviour
         animator.SetIKPositionWeight(f.footIK, w);
     }
 
-    /// <summary>The capsule's lowest point, where the model stands when nothing lowers it.</summary>
+    /// <summary>The ground under the capsule (its lowest point less the skin it keeps off the ground): where the model stands when nothing lowers it.</summary>
     public Vector3 GetControllerBase()
     {
         var c = controller!;
         var centre = c.Transform.TransformPoint(c.Center);
-        return centre - Vector3.UnitY * (ControllerHeight * 0.5f);
+        return centre - Vector3.UnitY * (ControllerHeight * 0.5f + c.SkinWidth);
     }
+
+    float MaxDrop => MathF.Max(BODY_MAX_DROP * ControllerHeight, controller!.StepOffset);
 
     protected override void OnLateUpdate()
     {
@@ -159,7 +164,7 @@ public sealed class CharacterFootIK : Behaviour
             float low = y;
             if (leftFoot!.hit) low = MathF.Min(low, leftFoot.height);
             if (rightFoot!.hit) low = MathF.Min(low, rightFoot.height);
-            if (y > low) y = MathF.Max(low, baseY + defaultOffset - BODY_MAX_DROP * ControllerHeight);
+            if (y > low) y = MathF.Max(low, baseY + defaultOffset - MaxDrop);
         }
         var p = Transform.Position;
         float smoothed = Mathx.SmoothDamp(p.Y, y, ref speedPosition, SMOOTH_POSITION, Time.DeltaTime);

@@ -299,15 +299,13 @@ public sealed class CharacterRagdoll
             foreach (var c in own)
                 if (!IsRagdollCollider(c)) Physics.IgnoreCollision(b.collider, c);
         }
-        // Limbs that overlap in the standing pose (the thighs at the hips) were never meant to touch.
+        // The limbs do not collide with one another: the thighs overlap at the hips and the arms lie against the
+        // chest, and contacts between them kept the body shaking on the ground; the joint limits keep the limbs apart.
         foreach (var a in bones)
             foreach (var b in bones)
                 if (a.collider is not null && b.collider is not null && a.collider.InstanceId < b.collider.InstanceId)
                 {
-                    a.collider.Enabled = b.collider.Enabled = true;
-                    bool overlap = a.collider.Bounds.Intersects(b.collider.Bounds);
-                    a.collider.Enabled = b.collider.Enabled = false;
-                    if (overlap) Physics.IgnoreCollision(a.collider, b.collider);
+                    Physics.IgnoreCollision(a.collider, b.collider);
                 }
     }
 
