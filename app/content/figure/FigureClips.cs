@@ -101,6 +101,8 @@ public static class FigureClips
         tree.AddChild(clips["Run"], Run);
         tree.AddChild(clips["Sprint"], Sprint);
         var loco = base_.StateMachine.AddState("Locomotion", tree);
+        // Standing a while, a person looks about or stretches now and then.
+        loco.AddStateMachineBehaviour(new Torquetown.Game.BoredBehaviour { _timeUntilBored = 5f, _numberOfBoredAnimations = BoredVariants });
         foreach (var n in Names) base_.StateMachine.AddState(n, clips[n]);
         var jump = base_.StateMachine.Find(Animator.StringToHash("Jump"))!;
         base_.StateMachine.AddAnyStateTransition(jump).AddCondition(AnimatorConditionMode.If, 0, "Jump").Duration = 0.1f;
