@@ -16,7 +16,8 @@ public class TownPedestrianTests : GameScenesFixture
     {
         SceneManager.LoadScene(SceneNames.DravoGame);
         host.Run(3, 1f / 60f);
-        return GameObject.FindGameObjectsWithTag(StoryTown.PedestrianTag);
+        // The people, not their figures (which carry the tag too, for the crash judge).
+        return GameObject.FindGameObjectsWithTag(StoryTown.PedestrianTag).Where(p => p.GetComponent<Character>() is not null).ToArray();
     }
 
     [Fact]
