@@ -177,7 +177,7 @@ public static class StealthLevelScene
         look.SetColor(Material.EmissionColorProperty, new Color(0.06f, 0.14f, 0.38f));
         look.EnableKeyword(Material.EmissionKeyword);
         figure.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial = look;
-        figure.AddComponent<CharacterAnimator>();
+        FigureCharacter.Animate(go);
         var player = go.AddComponent<StealthPlayer>();
         player.characterLocomotion.runSpeed = 4.5f;
         player.characterLocomotion.jumpForce = 5f;
