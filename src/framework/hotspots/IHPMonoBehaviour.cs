@@ -29,7 +29,7 @@ public abstract class IHPMonoBehaviour : Behaviour
     public virtual void HotspotMouseOver() { }
 
     /// <summary>Makes the behaviour <typeparamref name="T"/> for <paramref name="data"/> on a new child of the hotspot and starts it.</summary>
-    public static IData Create<T>(Hotspot hotspot, IData data) where T : IHPMonoBehaviour
+    public static IData Create<T>(Hotspot hotspot, IData data) where T : IHPMonoBehaviour, new()
     {
         var go = new GameObject(typeof(T).FullName ?? typeof(T).Name);
         go.Transform.SetParent(hotspot.Transform, false);
