@@ -48,7 +48,7 @@ public static class StealthTouchOption
         igniter.variable = variable;
         trigger.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
 
-        var toggle = StealthUi.Toggle<ToggleVariable>(canvas, "Touch Stick", "TOUCH STICK", new Vector2(1f, 1f), new Vector2(-140f, -44f), false);
+        var toggle = StealthUi.Toggle<ToggleVariable>(canvas, "Touch Stick", "TOUCH STICK", new Vector2(1f, 1f), new Vector2(-140f, -44f), false, fontSize: 19);
         toggle.variable = variable;
         return toggle;
     }
