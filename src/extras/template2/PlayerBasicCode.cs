@@ -89,7 +89,7 @@ public sealed class PlayerBasicCode : Behaviour
     bool Dispatch(Action<GenericBehaviour> call)
     {
         bool ran = false;
-        if (behaviourLocked > 0 || overridingBehaviours.Count == 0)
+        if (behaviourLocked != 0 || overridingBehaviours.Count == 0)
         {
             foreach (var b in behaviours)
             {

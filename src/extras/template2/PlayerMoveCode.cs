@@ -96,7 +96,8 @@ public sealed class PlayerMoveCode : GenericBehaviour
         {
             if (!Manager.IsGrounded() && !isColliding && Manager.GetTempLockStatus())
                 body.AddForce(Transform.Forward * jumpIntertialForce * Physics.Gravity.Length() * sprintSpeed, ForceMode.Acceleration);
-            if (body.Velocity.Y < 0f && Manager.IsGrounded())
+            // Back on the ground and not rising: a body at rest reads exactly 0 here, so a jump from standing ends too.
+            if (body.Velocity.Y <= 0f && Manager.IsGrounded())
             {
                 Manager.GetAnim?.SetBool(groundedBool, true);
                 SetFriction(GroundFriction);
