@@ -40,6 +40,21 @@ public class PropMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_sequencer_without_gradients_reports_it_once_and_still_steps_its_banners()
+    {
+        using var log = Log.Capture();
+        var cycle = new GameObject("Bare Cycle").AddComponent<AnimateIt>();
+        var a = HoloProps.Banner(root, "A", Vector3.Zero, 0f, Banner.Police, Color.White, Color.White);
+        cycle.banners.Add(a);
+        cycle.banners.Add(null);
+        host.Run(30 * 3, Dt);
+        Assert.Single(log.Warnings, w => w.Contains("Bare Cycle", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+        Assert.Equal(Banner.Barrier02, a.banner);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), a.bannerColor);
+    }
+
+    [Fact]
     public void The_colour_cycle_runs_through_the_three_gradients_and_the_sign_frame_takes_the_mirrored_colour()
     {
         var sign = HoloProps.Sign(root, "Sign", Vector3.Zero, 0f, Sign.Danger, Frame.Danger, Pattern.plain, Color.White, Color.White, Color.White);
