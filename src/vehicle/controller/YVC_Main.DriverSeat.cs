@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Torquetown.Engine;
 
@@ -25,6 +26,8 @@ public partial class YVC_Main
 
     /// <summary>Ragdoll speeds at ejection are capped here.</summary>
     public const float EjectMaxSpeed = 15f, EjectMaxAngularSpeed = 2.5f;
+    /// <summary>Upward speed a thrown driver leaves the seat with, enough to clear the roof line.</summary>
+    public const float EjectLift = 4.5f;
 
     /// <summary>The hit's strength as the ejection judges it: the car-frame relative velocity × how square the hit is × 0.02.</summary>
     public Vector3 ImpactVector(Collision collision)
@@ -68,15 +71,18 @@ public partial class YVC_Main
         var w = car?.AngularVelocity ?? Vector3.Zero;
         if (v.Length() > EjectMaxSpeed) v = Vector3.Normalize(v) * EjectMaxSpeed;
         if (w.Length() > EjectMaxAngularSpeed) w = Vector3.Normalize(w) * EjectMaxAngularSpeed;
+        // The figure sits inside the car's body shell, which would hold it there: it leaves upward through the
+        // roof line, passing through the shell, and touches the car again once it is clear of it.
+        v += Vector3.UnitY * EjectLift;
         foreach (var body in jointObject.GameObject.GetComponentsInChildren<Rigidbody>())
         {
             body.Velocity = v;
             body.AngularVelocity = w;
         }
         driver.attached = false;
-        // The car's own shell would hold the figure inside it: the figure leaves through it.
         IgnoreCarColliders(jointObject, true);
         SetDriverColliders(true);
+        StartRoutine(TouchCarWhenClear(jointObject));
         if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && Present(activeYVSCamera) && Present(driver.yvc_DriverJoint) && Present(driver.yvc_DriverJoint!.trMiddleSpine))
             activeYVSCamera!.goVehicleTarget = driver.yvc_DriverJoint.trMiddleSpine!.GameObject;
     }
@@ -129,6 +135,36 @@ public partial class YVC_Main
         if (Present(driver.yvc_DriverJoint) && Present(driver.yvc_DriverJoint!.yvcDriverAnimator)) driver.yvc_DriverJoint.yvcDriverAnimator!.ResetPositions();
         driver.attached = true;
         if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && Present(activeYVSCamera)) activeYVSCamera!.goVehicleTarget = GameObject;
+    }
+
+    /// <summary>
+    /// For up to 5 s after the throw: once the middle of every part of the figure is out of every collider of the car,
+    /// the two touch again, so a figure coming down on the bonnet or roof lands on it.
+    /// </summary>
+    IEnumerator TouchCarWhenClear(Transform figure)
+    {
+        var parts = figure.GameObject.GetComponentsInChildren<Collider>();
+        var shell = Array.FindAll(GetComponentsInChildren<Collider>(), c => !c.IsTrigger && c is not WheelCollider);
+        for (float t = 0f; t < 5f; t += Time.FixedDeltaTime)
+        {
+            yield return WaitForPhysicsStep.Instance;
+            if (!Present(figure) || (Present(yvc_driver) && yvc_driver!.attached)) yield break;
+            if (AnyPartInside(parts, shell)) continue;
+            IgnoreCarColliders(figure, false);
+            yield break;
+        }
+    }
+
+    static bool AnyPartInside(Collider[] parts, Collider[] shell)
+    {
+        foreach (var part in parts)
+        {
+            if (!Present(part)) continue;
+            var middle = part.Bounds.Center;
+            foreach (var c in shell)
+                if (Present(c) && Vector3.DistanceSquared(c.ClosestPoint(middle), middle) < 1e-8f) return true;
+        }
+        return false;
     }
 
     // Contacts between the thrown figure and the car that threw it.

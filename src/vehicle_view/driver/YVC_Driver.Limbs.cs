@@ -85,6 +85,7 @@ public partial class YVC_Driver
                 }
             }
         }
+        handsPlaced = true;
         if (s.useHandleBar)
         {
             SetIKGoalValues(AvatarIKGoal.LeftHand, 1f, 1f, finalLeftHandPos + clutchLeftHandOffsetPosition, finalLeftHandRot * clutchLeftHandOffsetRotation);
@@ -110,7 +111,7 @@ public partial class YVC_Driver
         var s = car.yvcVS;
         var ik = yvc_IKPositions;
         bool hasTargets = Present(ik) && Present(ik!.handShift) && Present(ik.handShiftTarget);
-        if (s.clutchAnimationActive && car.camDistance < s.clutchAnimationCullingDistance && s.shiftHand && hasTargets)
+        if (handsPlaced && s.clutchAnimationActive && car.camDistance < s.clutchAnimationCullingDistance && s.shiftHand && hasTargets)
         {
             if (s.shiftHandSteerButtons) PaddleHand(car, s);
             else StickHand(car, s, ik!.handShift!, ik.handShiftTarget!);
@@ -130,8 +131,16 @@ public partial class YVC_Driver
         }
     }
 
-    void LeftHandFinal() => SetIKGoalValues(AvatarIKGoal.LeftHand, 1f, 1f, finalLeftHandPos, finalLeftHandRot);
-    void RightHandFinal() => SetIKGoalValues(AvatarIKGoal.RightHand, 1f, 1f, finalRightHandPos, finalRightHandRot);
+    // Final poses are world poses of this pass's grips: written only when the steering step placed them now.
+    void LeftHandFinal()
+    {
+        if (handsPlaced) SetIKGoalValues(AvatarIKGoal.LeftHand, 1f, 1f, finalLeftHandPos, finalLeftHandRot);
+    }
+
+    void RightHandFinal()
+    {
+        if (handsPlaced) SetIKGoalValues(AvatarIKGoal.RightHand, 1f, 1f, finalRightHandPos, finalRightHandRot);
+    }
 
     void PaddleHand(YVC_Main car, YVC_VehicleSettings s)
     {

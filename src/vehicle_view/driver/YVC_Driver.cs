@@ -59,6 +59,8 @@ public partial class YVC_Driver : Behaviour
     // The driver's own draws, so the shake never shifts the car's random sequence.
     [NonSerialized] readonly RandomStream random = new(0x0D21_7E55);
     [NonSerialized] bool loggedNoWheel, loggedNoGrips, loggedFingers;
+    // The hands' final poses were worked out in this pass (the steering step ran).
+    [NonSerialized] bool handsPlaced;
 
     YVC_VehicleSettings? Settings => Present(yvcMain) ? yvcMain!.yvcVS : null;
 
@@ -129,6 +131,21 @@ public partial class YVC_Driver : Behaviour
         return inertiaForce;
     }
 
+    // The animator keeps goals from pass to pass; a step culled this pass must not leave its last world goals
+    // behind, or a limb reaches back to where the car was.
+    void ClearGoals()
+    {
+        handsPlaced = false;
+        if (DriverAnimator is not { } a) return;
+        for (var g = AvatarIKGoal.LeftFoot; g <= AvatarIKGoal.RightHand; g++)
+        {
+            a.SetIKPositionWeight(g, 0f);
+            a.SetIKRotationWeight(g, 0f);
+        }
+        for (var h = AvatarIKHint.LeftKnee; h <= AvatarIKHint.RightElbow; h++) a.SetIKHintPositionWeight(h, 0f);
+        a.SetLookAtWeight(0f);
+    }
+
     float Damp(float r) => Mathx.Clamp01(Present(yvcMain) ? yvcMain!.DampValue(r) : 0f);
 
     /// <summary>
@@ -140,6 +157,7 @@ public partial class YVC_Driver : Behaviour
         var s = Settings;
         if (s is null) return;
         if ((DriverAnimator is null && Playing && !s.useHandleBar) || (!attached && Playing)) return;
+        ClearGoals();
         if (s.driverAnimationActive) SteeringAndHandlebarsAnimations();
         if (s.driverAnimationActive)
         {
