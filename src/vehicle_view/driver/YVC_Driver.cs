@@ -87,12 +87,11 @@ public partial class YVC_Driver : Behaviour
         if ((!attached && Playing) || Time.TimeScale == 0f) return;
         var car = yvcMain;
         var joint = yvc_DriverJoint;
-        if (DriverAnimator is { } animator && Present(car) && Present(car!.trYVC_DriverBody) && car.trYVC_DriverBody!.GameObject.ActiveInHierarchy)
-        {
-            // A zero step runs the inverse-kinematics pass now, on this frame's car state.
-            animator.Update(0f);
-            if (Present(joint) && Present(joint!.avatar)) joint.avatar!.LocalPosition = ShakeDriver();
-        }
+        // The animator's own step, after every frame call, runs the inverse-kinematics pass on this frame's car
+        // state; stepping it here as well would pose the figure twice a frame, and pose it while unseen.
+        if (DriverAnimator is not null && Present(car) && Present(car!.trYVC_DriverBody) && car.trYVC_DriverBody!.GameObject.ActiveInHierarchy
+            && Present(joint) && Present(joint!.avatar))
+            joint.avatar!.LocalPosition = ShakeDriver();
         if (Present(joint) && joint!.Transform.Parent is { } holder) holder.LocalPosition = AvatarInertiaSymulation();
     }
 
