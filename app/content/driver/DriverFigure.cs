@@ -57,7 +57,7 @@ public static class DriverFigure
         {
             Log.Warning($"'{car.Name}': the car has no \"{SeatName}\" object; its driver sits unposed.");
             posed = false;
-            seat = Alive(car.trChassisPivot) ? car.trChassisPivot! : car.Transform;
+            seat = car.trChassisPivot.IsAlive() ? car.trChassisPivot! : car.Transform;
         }
         ApplyDriverSettings(car.yvcVS);
 
@@ -136,7 +136,7 @@ public static class DriverFigure
         car.yvc_DriverJointPos = jointObject.Transform.LocalPosition;
         car.yvc_DriverJointRot = jointObject.Transform.LocalRotation;
         // Without a steering wheel the driver says so once, at its first pose.
-        if (posed && Alive(car.trSteeringWheel))
+        if (posed && car.trSteeringWheel.IsAlive())
         {
             car.trYVC_SteeringWheelHand = car.trSteeringWheel;
             driver.Set_Hands_IKPositions();
@@ -175,7 +175,7 @@ public static class DriverFigure
     static void PlacePedals(YVC_Main car, YVC_IKPositions ik)
     {
         foreach (var (model, target) in new[] { (car.clutchPedalModel, ik.clutchPosition), (car.brakePedalModel, ik.brakePosition), (car.throttlePedalModel, ik.throttlePosition) })
-            if (Alive(model) && target is not null) target.Position = model!.Position;
+            if (model.IsAlive() && target is not null) target.Position = model!.Position;
     }
 
     static void AddColliders(Transform avatar)
@@ -207,8 +207,6 @@ public static class DriverFigure
             c.Enabled = false;
         }
     }
-
-    static bool Alive(EngineObject? o) => o is not null && o;
 
     static Transform? Find(Transform root, string name)
     {

@@ -49,7 +49,7 @@ public partial class YVC_Main
     // The collision response: the driver's ejection comes first, then the hit's sounds and effects.
     protected override void OnCollisionEnter(Collision collision) => DetachDriverOnImpact(ImpactVector(collision));
 
-    bool HasSeatedDriver(bool seated) => Present(yvc_driver) && yvc_driver!.attached == seated && Present(trYVC_DriverJoint);
+    bool HasSeatedDriver(bool seated) => yvc_driver.IsAlive() && yvc_driver!.attached == seated && trYVC_DriverJoint.IsAlive();
 
     /// <summary>
     /// Throws the driver out: the seat joint goes, the driver joint object becomes a root object, the figure turns
@@ -60,13 +60,13 @@ public partial class YVC_Main
         if (!HasSeatedDriver(true)) return;
         var driver = yvc_driver!;
         var jointObject = trYVC_DriverJoint!;
-        if (driverConfigurableJoint is Component seatJoint && seatJoint) Destroy(seatJoint);
-        if (Present(driverRigidbody)) Destroy(driverRigidbody);
+        if (driverConfigurableJoint.IsAlive()) Destroy(driverConfigurableJoint);
+        if (driverRigidbody.IsAlive()) Destroy(driverRigidbody);
         if (driver.DriverAnimator is { } animator) animator.Enabled = false;
         jointObject.SetParent(null, true);
 
         driver.InitRagDoll();
-        var car = Present(vehicleRigidbody) ? vehicleRigidbody : null;
+        var car = vehicleRigidbody.IsAlive() ? vehicleRigidbody : null;
         var v = car?.Velocity ?? Vector3.Zero;
         var w = car?.AngularVelocity ?? Vector3.Zero;
         if (v.Length() > EjectMaxSpeed) v = Vector3.Normalize(v) * EjectMaxSpeed;
@@ -83,7 +83,7 @@ public partial class YVC_Main
         IgnoreCarColliders(jointObject, true);
         SetDriverColliders(true);
         StartRoutine(TouchCarWhenClear(jointObject));
-        if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && Present(activeYVSCamera) && Present(driver.yvc_DriverJoint) && Present(driver.yvc_DriverJoint!.trMiddleSpine))
+        if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && activeYVSCamera.IsAlive() && driver.yvc_DriverJoint.IsAlive() && driver.yvc_DriverJoint!.trMiddleSpine.IsAlive())
             activeYVSCamera!.goVehicleTarget = driver.yvc_DriverJoint.trMiddleSpine!.GameObject;
     }
 
@@ -103,7 +103,7 @@ public partial class YVC_Main
         for (int i = bodies.Length - 1; i >= 0; i--) DestroyImmediate(bodies[i]);
         IgnoreCarColliders(jointObject, false);
 
-        if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.ChassisInertiaJoint && Present(vehicleRigidbody))
+        if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.ChassisInertiaJoint && vehicleRigidbody.IsAlive())
         {
             SetDriverColliders(true);
             var go = jointObject.GameObject;
@@ -132,9 +132,9 @@ public partial class YVC_Main
         jointObject.SetParent(driver.Transform, false);
         jointObject.SetLocalPositionAndRotation(yvc_DriverJointPos, yvc_DriverJointRot);
         if (driver.DriverAnimator is { } animator) animator.Enabled = true;
-        if (Present(driver.yvc_DriverJoint) && Present(driver.yvc_DriverJoint!.yvcDriverAnimator)) driver.yvc_DriverJoint.yvcDriverAnimator!.ResetPositions();
+        if (driver.yvc_DriverJoint.IsAlive() && driver.yvc_DriverJoint!.yvcDriverAnimator.IsAlive()) driver.yvc_DriverJoint.yvcDriverAnimator!.ResetPositions();
         driver.attached = true;
-        if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && Present(activeYVSCamera)) activeYVSCamera!.goVehicleTarget = GameObject;
+        if (yvcVS.thirdPersonCameraLookAtDriverWhenCrash && activeYVSCamera.IsAlive()) activeYVSCamera!.goVehicleTarget = GameObject;
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public partial class YVC_Main
         for (float t = 0f; t < 5f; t += Time.FixedDeltaTime)
         {
             yield return WaitForPhysicsStep.Instance;
-            if (!Present(figure) || (Present(yvc_driver) && yvc_driver!.attached)) yield break;
+            if (!figure.IsAlive() || (yvc_driver.IsAlive() && yvc_driver!.attached)) yield break;
             if (AnyPartInside(parts, shell)) continue;
             IgnoreCarColliders(figure, false);
             yield break;
@@ -159,10 +159,10 @@ public partial class YVC_Main
     {
         foreach (var part in parts)
         {
-            if (!Present(part)) continue;
+            if (!part.IsAlive()) continue;
             var middle = part.Bounds.Center;
             foreach (var c in shell)
-                if (Present(c) && Vector3.DistanceSquared(c.ClosestPoint(middle), middle) < 1e-8f) return true;
+                if (c.IsAlive() && Vector3.DistanceSquared(c.ClosestPoint(middle), middle) < 1e-8f) return true;
         }
         return false;
     }
@@ -204,7 +204,7 @@ public partial class YVC_Main
     void SetDriverJointAnchor()
     {
         Journal(nameof(SetDriverJointAnchor));
-        if (driverConfigurableJoint is ConfigurableJoint seat && seat && seat.ConnectedAnchor != driverConfigurableJointConnectedAnchor)
+        if (driverConfigurableJoint is ConfigurableJoint seat && seat.IsAlive() && seat.ConnectedAnchor != driverConfigurableJointConnectedAnchor)
             seat.ConnectedAnchor = driverConfigurableJointConnectedAnchor;
     }
 }

@@ -14,7 +14,7 @@ public partial class YVC_Driver
     public void Set_Hands_IKPositions()
     {
         var car = yvcMain;
-        if (!Present(car)) return;
+        if (!car.IsAlive()) return;
         var s = car!.yvcVS;
         float R = car.steerRadius, k = car.toRadiants;
         var (rL, aL, zL) = Grip(R, k, s.leftHandRadiusCorrection, s.leftHandYAngle, s.leftHandZAngle, s.leftHandForwardShift);
@@ -27,7 +27,7 @@ public partial class YVC_Driver
         else (rR, aR, zR) = Grip(R, k, s.rightHandRadiusCorrection, s.rightHandYAngle, s.rightHandZAngle, s.rightHandForwardShift);
 
         var wheel = car.trYVC_SteeringWheelHand;
-        if (!Present(wheel)) return;
+        if (!wheel.IsAlive()) return;
         var hands = wheel!.GetComponent<YVC_SteeringWheelHand>() ?? wheel.GameObject.AddComponent<YVC_SteeringWheelHand>();
         yvc_SteeringWheelHand = hands;
         hands.leftHand = GripPoint(hands.leftHand, wheel, YVC_SteeringWheelHand.LeftHandName);
@@ -57,7 +57,7 @@ public partial class YVC_Driver
 
     static Transform GripPoint(Transform? held, Transform wheel, string name)
     {
-        if (held is not null && held) return held;
+        if (held.IsAlive()) return held;
         return wheel.Find(name) ?? NewChild(wheel, name);
     }
 

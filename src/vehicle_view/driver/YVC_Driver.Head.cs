@@ -39,7 +39,7 @@ public partial class YVC_Driver
     public void Set_IK_LookAtPosition()
     {
         var ik = yvc_IKPositions;
-        if (!Present(ik) || !Present(ik!.lookAtPosition) || !Present(yvcMain) || (!attached && Playing)) return;
+        if (!ik.IsAlive() || !ik!.lookAtPosition.IsAlive() || !yvcMain.IsAlive() || (!attached && Playing)) return;
         var car = yvcMain!;
         var s = car.yvcVS;
         bool test = !Playing && car.testHeadWithSteering;
@@ -60,7 +60,7 @@ public partial class YVC_Driver
             x += normalizedSpeed * s.windSpeedShakeAvatar_Gain * MathF.Cos(alpha) * 0.1f;
         }
         float y = 0f;
-        if (s.avatarIntertiaSimulationActive && Present(yvc_DriverJoint) && yvc_DriverJoint!.Transform.Parent is { } holder)
+        if (s.avatarIntertiaSimulationActive && yvc_DriverJoint.IsAlive() && yvc_DriverJoint!.Transform.Parent is { } holder)
         {
             var sway = holder.LocalPosition;
             y = (10f * sway.Y + sway.Z) * s.avatarIntertiaSimulationHeadGain;
@@ -198,8 +198,8 @@ public partial class YVC_Driver
     /// <summary>The driver joint object sits at the idle target's pose plus the posture offsets and the steering tilt.</summary>
     public void Set_IK_AvatarPositions()
     {
-        var idle = yvc_IKPositions is { } ik && ik ? ik.avatarIdle : null;
-        if (!Present(idle) || !Present(yvc_DriverJoint)) return;
+        var idle = yvc_IKPositions.IsAlive() ? yvc_IKPositions.avatarIdle : null;
+        if (!idle.IsAlive() || !yvc_DriverJoint.IsAlive()) return;
         var t = yvc_DriverJoint!.Transform;
         t.LocalPosition = idle!.LocalPosition + twoWheelsAvatarShiftWithSteering_AvatarPositionOffset + twoWheelsAvatarLowerAtHighSpeed_AvatarPositionOffset;
         t.LocalEulerAngles = idle.LocalEulerAngles + twoWheelsAvatarShiftWithSteering_AvatarRotationOffset

@@ -25,7 +25,7 @@ public partial class YVC_Driver
     {
         var car = yvcMain!;
         var s = car.yvcVS;
-        if (!Present(car.trSteeringWheel))
+        if (!car.trSteeringWheel.IsAlive())
         {
             if (!loggedNoWheel) Log.Warning($"Driver '{Name}': the car '{car.Name}' has no steering wheel; the hands stay as the clip holds them.");
             loggedNoWheel = true;
@@ -33,7 +33,7 @@ public partial class YVC_Driver
         }
         if (!s.steeringAnimationActive || car.camDistance >= s.steeringAnimationCullingDistance) return;
         var g = yvc_SteeringWheelHand;
-        if (!Present(g) || !Present(g!.leftHand) || !Present(g.rightHand) || !Present(g.leftHandInv) || !Present(g.rightHandInv))
+        if (!g.IsAlive() || !g!.leftHand.IsAlive() || !g.rightHand.IsAlive() || !g.leftHandInv.IsAlive() || !g.rightHandInv.IsAlive())
         {
             if (!loggedNoGrips) Log.Warning($"Driver '{Name}': the steering wheel of '{car.Name}' has no grip points; the hands stay as the clip holds them.");
             loggedNoGrips = true;
@@ -110,24 +110,24 @@ public partial class YVC_Driver
         var car = yvcMain!;
         var s = car.yvcVS;
         var ik = yvc_IKPositions;
-        bool hasTargets = Present(ik) && Present(ik!.handShift) && Present(ik.handShiftTarget);
+        bool hasTargets = ik.IsAlive() && ik!.handShift.IsAlive() && ik.handShiftTarget.IsAlive();
         if (handsPlaced && s.clutchAnimationActive && car.camDistance < s.clutchAnimationCullingDistance && s.shiftHand && hasTargets)
         {
             if (s.shiftHandSteerButtons) PaddleHand(car, s);
             else StickHand(car, s, ik!.handShift!, ik.handShiftTarget!);
         }
-        if (!s.shiftHand || !Present(yvc_SteeringWheelHand)) return;
+        if (!s.shiftHand || !yvc_SteeringWheelHand.IsAlive()) return;
         var g = yvc_SteeringWheelHand!;
         if (s.clutchAnimationActive)
         {
             bool stickByRight = s.changeGearRightHand && !s.shiftHandSteerButtons;
-            if (!(changingGearHand && !stickByRight) && Present(g.leftHand)) LeftHandFinal();
-            if (!(changingGearHand && (s.changeGearRightHand || s.shiftHandSteerButtons)) && Present(g.rightHand)) RightHandFinal();
+            if (!(changingGearHand && !stickByRight) && g.leftHand.IsAlive()) LeftHandFinal();
+            if (!(changingGearHand && (s.changeGearRightHand || s.shiftHandSteerButtons)) && g.rightHand.IsAlive()) RightHandFinal();
         }
         else
         {
-            if (Present(g.rightHand)) RightHandFinal();
-            if (Present(g.leftHand)) LeftHandFinal();
+            if (g.rightHand.IsAlive()) RightHandFinal();
+            if (g.leftHand.IsAlive()) LeftHandFinal();
         }
     }
 
@@ -209,7 +209,7 @@ public partial class YVC_Driver
             else oldNextGearHand = car.nextGear;
         }
         if (!changingGearHand) return;
-        float step = Time.DeltaTime * s.handShiftSpeed * 50f;
+        float step = Time.DeltaTime * s.handShiftSpeed * YVS_Utility.TuningStepsPerSecond;
         float f = Mathx.Clamp01(step);
         var goal = right ? AvatarIKGoal.RightHand : AvatarIKGoal.LeftHand;
         if (changingGearHandGo)
@@ -244,7 +244,7 @@ public partial class YVC_Driver
     public void LeftFootAnimations()
     {
         var ik = yvc_IKPositions;
-        if (!Present(ik) || !Present(ik!.leftFootTarget) || !Present(ik.leftFootIdle) || !Present(ik.clutchPosition)) return;
+        if (!ik.IsAlive() || !ik!.leftFootTarget.IsAlive() || !ik.leftFootIdle.IsAlive() || !ik.clutchPosition.IsAlive()) return;
         var car = yvcMain!;
         var s = car.yvcVS;
         if (s.shiftClutchFoot && car.clutchLiftsStatus > 0f)
@@ -253,7 +253,7 @@ public partial class YVC_Driver
             PedalPush(car.clutchLiftsStatus, s.clutchPedalThreshold, ik.clutchPosition!, d, s.clutchPedalTranslationWhenPressed,
                 s.clutchPedalRotationWhenPressed, ik.leftFootTarget!, ik.leftFootIdle!);
             FootGoal(AvatarIKGoal.LeftFoot, ik.leftFootTarget!, d);
-            if (s.shiftClutchPedal && Present(car.clutchPedalModel)) PedalPressed(car.clutchPedalModel!, ik.clutchPosition!, d, s.clutchPedalPivotTranslation);
+            if (s.shiftClutchPedal && car.clutchPedalModel.IsAlive()) PedalPressed(car.clutchPedalModel!, ik.clutchPosition!, d, s.clutchPedalPivotTranslation);
         }
         else
         {
@@ -266,30 +266,30 @@ public partial class YVC_Driver
     public void RightFootAnimations()
     {
         var ik = yvc_IKPositions;
-        if (!Present(ik) || !Present(ik!.rightFootTarget)) return;
+        if (!ik.IsAlive() || !ik!.rightFootTarget.IsAlive()) return;
         var car = yvcMain;
         var s = Settings!;
-        float b = Present(car) ? car!.brakeInput : 0f, t = Present(car) ? car!.throttleInput : 0f;
+        float b = car.IsAlive() ? car!.brakeInput : 0f, t = car.IsAlive() ? car!.throttleInput : 0f;
         var foot = ik.rightFootTarget!;
-        if (b > 0.01f && s.shiftBrakeFoot && Present(ik.brakePosition) && Present(ik.rightFootIdle))
+        if (b > 0.01f && s.shiftBrakeFoot && ik.brakePosition.IsAlive() && ik.rightFootIdle.IsAlive())
         {
             var d = Marker(ik.brakePosition!);
             PedalPush(b, s.brakePedalThreshold, ik.brakePosition!, d, s.brakePedalTranslationWhenPressed, s.brakePedalRotationWhenPressed, foot, ik.rightFootIdle!);
             FootGoal(AvatarIKGoal.RightFoot, foot, d);
-            if (s.shiftBrakePedal && Present(car!.brakePedalModel)) PedalPressed(car.brakePedalModel!, ik.brakePosition!, d, s.brakePedalPivotTranslation);
+            if (s.shiftBrakePedal && car!.brakePedalModel.IsAlive()) PedalPressed(car.brakePedalModel!, ik.brakePosition!, d, s.brakePedalPivotTranslation);
             ResetThrottlePedalPosition();
         }
-        else if (t > 0.01f && s.shiftThrottleFoot && Present(ik.throttlePosition) && Present(ik.rightFootIdle))
+        else if (t > 0.01f && s.shiftThrottleFoot && ik.throttlePosition.IsAlive() && ik.rightFootIdle.IsAlive())
         {
             var d = Marker(ik.throttlePosition!);
             PedalPush(t, s.throttlePedalThreshold, ik.throttlePosition!, d, s.throttlePedalTranslationWhenPressed, s.throttlePedalRotationWhenPressed, foot, ik.rightFootIdle!);
             FootGoal(AvatarIKGoal.RightFoot, foot, d);
-            if (s.shiftThrottlePedal && Present(car!.throttlePedalModel)) PedalPressed(car.throttlePedalModel!, ik.throttlePosition!, d, s.throttlePedalPivotTranslation);
+            if (s.shiftThrottlePedal && car!.throttlePedalModel.IsAlive()) PedalPressed(car.throttlePedalModel!, ik.throttlePosition!, d, s.throttlePedalPivotTranslation);
             ResetBrakePedalPosition();
         }
         else
         {
-            if (Present(ik.rightFootIdle)) foot.SetLocalPositionAndRotation(ik.rightFootIdle!.LocalPosition, ik.rightFootIdle.LocalRotation);
+            if (ik.rightFootIdle.IsAlive()) foot.SetLocalPositionAndRotation(ik.rightFootIdle!.LocalPosition, ik.rightFootIdle.LocalRotation);
             FootGoal(AvatarIKGoal.RightFoot, foot, null);
             ResetThrottlePedalPosition();
             ResetBrakePedalPosition();
@@ -336,13 +336,13 @@ public partial class YVC_Driver
 
     void PedalAtRest(Transform? model, Transform? pedal, Vector3 pivot)
     {
-        if (!Present(pedal)) return;
+        if (!pedal.IsAlive()) return;
         if (Marker(pedal!) is { } d)
         {
             d.translation = Vector3.Zero;
             d.rotation = Quaternion.Identity;
         }
-        if (!Present(model)) return;
+        if (!model.IsAlive()) return;
         model!.Rotation = pedal!.Rotation;
         model.Position = pedal.Position + CarAxes(pivot);
     }
@@ -359,7 +359,7 @@ public partial class YVC_Driver
     {
         var s = Settings!;
         var ik = yvc_IKPositions;
-        if (!s.setKneePositions || !Present(ik)) return;
+        if (!s.setKneePositions || !ik.IsAlive()) return;
         Hint(AvatarIKHint.LeftKnee, ik!.leftKnee, s.twoWheelsAvatarShiftWithSteering_KneePosition, s.twoWheelsAvatarLowerAtHighSpeed_KneePosition, 0.45f, -1f, -1f);
         Hint(AvatarIKHint.RightKnee, ik.rightKnee, s.twoWheelsAvatarShiftWithSteering_KneePosition, s.twoWheelsAvatarLowerAtHighSpeed_KneePosition, 0.45f, 1f, 1f);
     }
@@ -368,7 +368,7 @@ public partial class YVC_Driver
     {
         var s = Settings!;
         var ik = yvc_IKPositions;
-        if (!s.setElbowPositions || !Present(ik)) return;
+        if (!s.setElbowPositions || !ik.IsAlive()) return;
         Hint(AvatarIKHint.LeftElbow, ik!.leftElbow, s.twoWheelsAvatarShiftWithSteering_ElbowPosition, s.twoWheelsAvatarLowerAtHighSpeed_ElbowPosition, 0.2f, -1f, 1f);
         Hint(AvatarIKHint.RightElbow, ik.rightElbow, s.twoWheelsAvatarShiftWithSteering_ElbowPosition, s.twoWheelsAvatarLowerAtHighSpeed_ElbowPosition, 0.2f, 1f, -1f);
     }
@@ -376,7 +376,7 @@ public partial class YVC_Driver
     // side: -1 left, +1 right; lower: the sign of the lower-at-speed terms (opposite for knees and elbows).
     void Hint(AvatarIKHint hint, Transform? target, Vector3 shift, Vector3 lowerBy, float far, float side, float lower)
     {
-        if (!Present(target)) return;
+        if (!target.IsAlive()) return;
         var car = yvcMain!.Transform;
         var k = car.InverseTransformPoint(target!.Position);
         float sign = sign_twoWheelsAvatarShiftWithSteering_CurrentValue, m = abs_twoWheelsAvatarShiftWithSteering_CurrentValue;

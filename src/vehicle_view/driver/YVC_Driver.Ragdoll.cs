@@ -13,7 +13,7 @@ public partial class YVC_Driver
     public void InitRagDoll()
     {
         var j = yvc_DriverJoint;
-        if (!Present(j)) return;
+        if (!j.IsAlive()) return;
         var res = YVC_Resources.Instance;
         AddRigidBodyAndCharterJoint(j!.trPelvis, 3.125f, null, null);
         AddRigidBodyAndCharterJoint(j.trLeftHips, 1.875f, j.trPelvis, res?.trLeftHips_CharacterJoint);
@@ -29,7 +29,7 @@ public partial class YVC_Driver
         AddRigidBodyAndCharterJoint(j.trRightArm, 1.25f, j.trMiddleSpine, res?.trRightArm_CharacterJoint);
         AddRigidBodyAndCharterJoint(j.trRightElbow, 1.25f, j.trRightArm, res?.trRightElbow_CharacterJoint);
 
-        if (Present(j.trPelvis) && j.trPelvis!.GetComponent<Rigidbody>() is { } pelvis && Present(yvcMain) && Present(yvcMain!.vehicleRigidbody))
+        if (j.trPelvis.IsAlive() && j.trPelvis!.GetComponent<Rigidbody>() is { } pelvis && yvcMain.IsAlive() && yvcMain!.vehicleRigidbody.IsAlive())
         {
             pelvis.Velocity = yvcMain.vehicleRigidbody!.Velocity;
             pelvis.AngularVelocity = yvcMain.vehicleRigidbody.AngularVelocity;
@@ -42,7 +42,7 @@ public partial class YVC_Driver
     /// </summary>
     public void AddRigidBodyAndCharterJoint(Transform? bone, float mass, Transform? connected, EngineObject? preset)
     {
-        if (!Present(bone)) return;
+        if (!bone.IsAlive()) return;
         var go = bone!.GameObject;
         var body = go.GetComponent<Rigidbody>() ?? go.AddComponent<Rigidbody>();
         body.Mass = mass;
@@ -50,9 +50,9 @@ public partial class YVC_Driver
         body.Drag = 0.1f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
-        if (!Present(connected)) return;
+        if (!connected.IsAlive()) return;
         var joint = go.AddComponent<CharacterJoint>();
-        if (preset is CharacterJoint p && p)
+        if (preset is CharacterJoint p && p.IsAlive())
         {
             joint.Axis = p.Axis;
             joint.BreakForce = p.BreakForce;
@@ -81,7 +81,7 @@ public partial class YVC_Driver
     {
         tr = null;
         collider = null;
-        if (!Present(yvcMain)) return;
+        if (!yvcMain.IsAlive()) return;
         var go = new GameObject(Name);
         go.Transform.SetParent(yvcMain!.Transform, false);
         go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);

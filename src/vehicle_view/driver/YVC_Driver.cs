@@ -62,14 +62,12 @@ public partial class YVC_Driver : Behaviour
     // The hands' final poses were worked out in this pass (the steering step ran).
     [NonSerialized] bool handsPlaced;
 
-    YVC_VehicleSettings? Settings => Present(yvcMain) ? yvcMain!.yvcVS : null;
+    YVC_VehicleSettings? Settings => yvcMain.IsAlive() ? yvcMain!.yvcVS : null;
 
     /// <summary>The avatar's animator, when the rig has one.</summary>
-    public Animator? DriverAnimator => Present(yvc_DriverJoint) && Present(yvc_DriverJoint!.yvcDriverAnimator) ? Live(yvc_DriverJoint.yvcDriverAnimator!.animator) : null;
+    public Animator? DriverAnimator => yvc_DriverJoint.IsAlive() && yvc_DriverJoint!.yvcDriverAnimator.IsAlive() ? Live(yvc_DriverJoint.yvcDriverAnimator!.animator) : null;
 
-    static Animator? Live(Animator? a) => a is not null && a ? a : null;
-
-    static bool Present(EngineObject? o) => o is not null && o;
+    static Animator? Live(Animator? a) => a.IsAlive() ? a : null;
 
     static bool Playing => Application.IsPlaying;
 
@@ -89,10 +87,10 @@ public partial class YVC_Driver : Behaviour
         var joint = yvc_DriverJoint;
         // The animator's own step, after every frame call, runs the inverse-kinematics pass on this frame's car
         // state; stepping it here as well would pose the figure twice a frame, and pose it while unseen.
-        if (DriverAnimator is not null && Present(car) && Present(car!.trYVC_DriverBody) && car.trYVC_DriverBody!.GameObject.ActiveInHierarchy
-            && Present(joint) && Present(joint!.avatar))
+        if (DriverAnimator is not null && car.IsAlive() && car!.trYVC_DriverBody.IsAlive() && car.trYVC_DriverBody!.GameObject.ActiveInHierarchy
+            && joint.IsAlive() && joint!.avatar.IsAlive())
             joint.avatar!.LocalPosition = ShakeDriver();
-        if (Present(joint) && joint!.Transform.Parent is { } holder) holder.LocalPosition = AvatarInertiaSymulation();
+        if (joint.IsAlive() && joint!.Transform.Parent is { } holder) holder.LocalPosition = AvatarInertiaSymulation();
     }
 
     /// <summary>
@@ -118,7 +116,7 @@ public partial class YVC_Driver : Behaviour
     public Vector3 AvatarInertiaSymulation()
     {
         var s = Settings;
-        if (!Playing || s is null || !s.avatarIntertiaSimulationActive || !Present(yvcMain!.vehicleRigidbody)) return Vector3.Zero;
+        if (!Playing || s is null || !s.avatarIntertiaSimulationActive || !yvcMain!.vehicleRigidbody.IsAlive()) return Vector3.Zero;
         float dt = Time.DeltaTime;
         if (dt <= 0f) return inertiaForce;
         var v = Transform.InverseTransformVector(yvcMain.vehicleRigidbody!.Velocity);
@@ -145,7 +143,7 @@ public partial class YVC_Driver : Behaviour
         a.SetLookAtWeight(0f);
     }
 
-    float Damp(float r) => Mathx.Clamp01(Present(yvcMain) ? yvcMain!.DampValue(r) : 0f);
+    float Damp(float r) => Mathx.Clamp01(yvcMain.IsAlive() ? yvcMain!.DampValue(r) : 0f);
 
     /// <summary>
     /// The inverse-kinematics pass, in its fixed order: steering hands, gear hand and feet, then tilt, fingers and

@@ -33,7 +33,7 @@ public class YVC_DriverAnimator : Behaviour
 
     protected override void OnAnimatorIK(int layerIndex)
     {
-        if (yvc_Driver is not null && yvc_Driver) yvc_Driver.AnimatorIK();
+        if (yvc_Driver.IsAlive()) yvc_Driver.AnimatorIK();
     }
 
     /// <summary>Puts every recorded transform back in its recorded local pose.</summary>
