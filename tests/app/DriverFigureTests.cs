@@ -81,14 +81,17 @@ public class DriverFigureTests : IDisposable
 
     // The right foot follows the throttle onto its pedal: it reaches the pedal at the threshold, and only beyond it
     // does the pedal go down, fully at full throttle.
+    // A threshold of 0 leaves the foot at rest while the pedal follows the input; one of 1 never moves the pedal.
     [Theory]
-    [InlineData(0.1f)]
-    [InlineData(0.2f)]
-    [InlineData(0.6f)]
-    [InlineData(1f)]
-    public void The_right_foot_follows_the_throttle_onto_its_pedal(float pedal)
+    [InlineData(0.1f, 0.2f)]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(0.6f, 0.2f)]
+    [InlineData(1f, 0.2f)]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.6f, 1f)]
+    public void The_right_foot_follows_the_throttle_onto_its_pedal(float pedal, float threshold)
     {
-        var track = Track();
+        var track = Track(s => s.throttlePedalThreshold = threshold);
         var car = track.Car;
         var ik = car.yvc_driver!.yvc_IKPositions!;
         var s = car.yvcVS;
@@ -98,7 +101,7 @@ public class DriverFigureTests : IDisposable
             host.Step(Step);
             float t = car.throttleInput;
             if (t <= 0.01f || car.brakeInput > 0.01f) continue;
-            float reach = Mathx.Clamp01(t / s.throttlePedalThreshold), push = Mathx.Clamp01((t - s.throttlePedalThreshold) / (1f - s.throttlePedalThreshold));
+            float reach = threshold == 0f ? 0f : Mathx.Clamp01(t / threshold), push = threshold == 1f ? 0f : Mathx.Clamp01((t - threshold) / (1f - threshold));
             var foot = Vector3.Lerp(ik.rightFootIdle!.Position, ik.throttlePosition!.Position, reach) + s.throttlePedalTranslationWhenPressed * push;
             Assert.True(Vector3.Distance(foot, Figure(car).GetIKPosition(AvatarIKGoal.RightFoot)) < 1e-3f, $"foot goal off at throttle {t:0.00}");
             Assert.True(Vector3.Distance(foot, Bone(car, HumanBodyBones.RightFoot)) < 0.01f, $"the foot missed its goal at throttle {t:0.00}");
@@ -121,6 +124,30 @@ public class DriverFigureTests : IDisposable
         Assert.True(Vector3.Distance(ik.brakePosition!.Position + car.yvcVS.brakePedalTranslationWhenPressed * Mathx.Clamp01((car.brakeInput - 0.2f) / 0.8f),
             Figure(car).GetIKPosition(AvatarIKGoal.RightFoot)) < 1e-3f, "the right foot is not on the brake");
         Assert.Equal(Vector3.Zero, ik.throttlePosition!.GetComponent<YVC_IKDriverTarget>()!.translation);
+    }
+
+    // ---- body -------------------------------------------------------------------------
+
+    // The body sways against the car's acceleration: back under throttle, forward under the brakes, within its clamp.
+    [Theory]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 1f)]
+    public void The_body_sways_against_the_cars_acceleration(float pedal, float side)
+    {
+        var track = Track();
+        var car = track.Car;
+        var driver = car.yvc_driver!;
+        if (pedal < 0f) track.Hold(60f, 6f);
+        float most = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            TestTrack.Pedal(pedal);
+            host.Step(Step);
+            float z = driver.Transform.LocalPosition.Z;
+            if (MathF.Abs(z) > MathF.Abs(most)) most = z;
+        }
+        Assert.Equal(side, MathF.Sign(most));
+        Assert.InRange(MathF.Abs(most), 0.01f, car.yvcVS.avatarIntertiaSimulationClamp + 1e-4f);
     }
 
     // ---- head --------------------------------------------------------------------------

@@ -147,7 +147,7 @@ public static class DriverFigure
         return driver;
     }
 
-    /// <summary>The driver settings every car of the game shares: grip, look, fingers, knees and elbows, and ejection on a hard hit.</summary>
+    /// <summary>The driver settings every car of the game shares: sway, look, fingers, knees and elbows, and ejection on a hard hit.</summary>
     public static void ApplyDriverSettings(YVC_VehicleSettings s)
     {
         // Ejected by a square hit of about 50 km/h or more.
@@ -157,6 +157,12 @@ public static class DriverFigure
         s.thirdPersonCameraLookAtDriverWhenCrash = true;
         // The head turns into the turn, more the faster the car goes.
         s.headInclination = -0.6f;
+        // The body sways against the car's accelerations, a few centimetres at most, and nods the head with it.
+        s.avatarIntertiaSimulationActive = true;
+        s.avatarIntertiaSimulationBodyGain = 0.25f;
+        s.avatarIntertiaSimulationHeadGain = 0.5f;
+        s.avatarIntertiaSimulationClamp = 0.06f;
+        s.avatarIntertiaSimulationDamper = 0.85f;
         s.setKneePositions = s.setElbowPositions = true;
         s.moveDriverFingers = true;
         s.rotationLeftFingersGain = s.rotationRightFingersGain = 1f;
