@@ -10,8 +10,8 @@ namespace Torquetown.App.Content;
 /// Seats the generated person in a car as its driver: on the car's seat object (its uniform scale is the seat's
 /// size: 1 seats a person of the figure's full height), playing the driving clip, with the grip points on the
 /// steering wheel, the inverse-kinematics targets of the feet, pedals, knees, elbows and look point laid out from
-/// the seat, and the bone colliders the ragdoll falls on. A car without a seat or steering wheel still gets its
-/// driver: it sits unposed where the seat would be, and the car drives.
+/// the seat, and the bone colliders the ragdoll falls on. A car without a seat still gets its driver, sitting
+/// unposed on the chassis; without a steering wheel the hands stay as the clip holds them; the car drives.
 /// </summary>
 public static class DriverFigure
 {

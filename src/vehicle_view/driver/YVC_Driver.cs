@@ -65,9 +65,9 @@ public partial class YVC_Driver : Behaviour
     YVC_VehicleSettings? Settings => yvcMain.IsAlive() ? yvcMain!.yvcVS : null;
 
     /// <summary>The avatar's animator, when the rig has one.</summary>
-    public Animator? DriverAnimator => yvc_DriverJoint.IsAlive() && yvc_DriverJoint!.yvcDriverAnimator.IsAlive() ? Live(yvc_DriverJoint.yvcDriverAnimator!.animator) : null;
-
-    static Animator? Live(Animator? a) => a.IsAlive() ? a : null;
+    public Animator? DriverAnimator
+        => yvc_DriverJoint.IsAlive() && yvc_DriverJoint.yvcDriverAnimator.IsAlive() && yvc_DriverJoint.yvcDriverAnimator.animator.IsAlive()
+            ? yvc_DriverJoint.yvcDriverAnimator.animator : null;
 
     static bool Playing => Application.IsPlaying;
 
