@@ -42,5 +42,6 @@ public static class GameScenes
         // Last, so that no other scene's build index moves.
         SceneManager.Register(TemplateScene.Name, TemplateScene.Build);
         EffectTestScenes.RegisterAll();
+        SceneManager.Register(DrivingNightScene.Name, DrivingNightScene.Build);
     }
 }

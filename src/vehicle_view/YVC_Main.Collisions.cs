@@ -199,7 +199,9 @@ public partial class YVC_Main
         foreach (var system in contactParticlesList)
         {
             if (system is null || !system || system.IsPlaying) continue;
-            system.Transform.Position = collision.GetContact(0).Point;
+            var contact = collision.GetContact(0);
+            // Thrown back off the touched surface.
+            system.Transform.SetPositionAndRotation(contact.Point, contact.Normal.LengthSquared() > 1e-8f ? Quat.LookRotation(contact.Normal) : Quaternion.Identity);
             Burst(system, count);
             foreach (var part in ContactParticleParts)
                 if (system.Transform.Find(part)?.GameObject.GetComponent<ParticleSystem>() is { } child) Burst(child, count);

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Vehicle;
+
+namespace Torquetown.App.Content;
+
+/// <summary>
+/// A car's exhaust pipe: a tailpipe under the rear bumper (at the body's object named <see cref="AnchorName"/>
+/// when it has one) with white smoke on the pipe and its black smoke, backfire flame and nitrous flame
+/// children, each flame with a flickering light and a flare.
+/// </summary>
+public static class CarExhaust
+{
+    public const string AnchorName = "Exhaust", PipeName = "Exhaust Pipe";
+
+    public static void Fit(YVC_Main car, Transform body)
+    {
+        var box = CarLamps.BodyBox(car.Transform, body);
+        if (box.Size == Vector3.Zero) return;
+        var anchor = FindAnchor(car.Transform);
+        var at = anchor is not null ? body.InverseTransformPoint(anchor.Position)
+            : new Vector3(box.Min.X + box.Size.X * 0.28f, box.Min.Y + 0.1f, box.Min.Z - 0.03f);
+
+        var pipe = TownKit.Child(body, PipeName, at);
+        // Pointing out behind the car, a little down.
+        pipe.Transform.LocalRotation = Quat.Euler(8f, 180f, 0f);
+        var shape = new MeshBuilder();
+        var metal = new Color(0.55f, 0.55f, 0.58f);
+        shape.Cylinder(new Vector3(0f, 0f, -0.08f), 0.045f, 0.2f, Quat.Euler(0f, 90f, 0f), metal, new Color(0.05f, 0.05f, 0.05f), 12);
+        TownKit.Show(pipe, shape.ToMesh("Exhaust Pipe"), TownKit.Lit("Exhaust Pipe", null, Color.White, 0.7f), castShadows: false);
+
+        Smoke(pipe, new Color(0.9f, 0.9f, 0.9f, 0.35f));
+        Smoke(TownKit.Child(pipe.Transform, YVC_Exhaust.BlackName, Vector3.Zero), new Color(0.15f, 0.15f, 0.15f, 0.45f));
+        Flame(TownKit.Child(pipe.Transform, YVC_Exhaust.FlameName, new Vector3(0f, 0f, 0.03f)), new Color(1f, 0.45f, 0.1f));
+        Flame(TownKit.Child(pipe.Transform, YVC_Exhaust.NosName, new Vector3(0f, 0f, 0.03f)), new Color(0.4f, 0.8f, 1f));
+        pipe.AddComponent<YVC_Exhaust>().index = 0;
+
+        var s = car.yvcVS;
+        s.useExhaust = true;
+        // Sizes in metres for a car's tailpipe: wisps at idle, a thick plume under hard throttle.
+        s.exhaustEmitters = new List<YVC_ExhaustEmitter>
+        {
+            new()
+            {
+                transform = pipe.Transform, position = at,
+                min_rateOverTime = 6f, max_rateOverTime = 45f,
+                min_startSize = 0.12f, max_startSize = 0.55f,
+                min_startSpeed = 0.4f, max_startSpeed = 2.5f,
+                smokeDarkness = 0.3f,
+            },
+        };
+    }
+
+
+    static Transform? FindAnchor(Transform car)
+    {
+        foreach (var t in car.DepthFirst())
+            if (t.Name == AnchorName) return t;
+        return null;
+    }
+
+    static void Smoke(GameObject go, Color colour)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.EmissionEnabled = false;
+        ps.StartColor = colour;
+        ps.StartLifetime = 1.6f;
+        ps.StartSize = 0.15f;
+        ps.StartSpeed = 0.6f;
+        ps.EndSizeFactor = 4f;
+        ps.GravityModifier = -0.02f;
+        ps.ShapeAngle = 12f;
+        ps.MaxParticles = 200;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.ColorOverLifetime = Fade();
+    }
+
+    static void Flame(GameObject go, Color glow)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.EmissionEnabled = false;
+        ps.RateOverTime = 90f;
+        ps.StartLifetime = 0.07f;
+        ps.StartSize = 0.22f;
+        ps.StartSpeed = 5f;
+        ps.EndSizeFactor = 0.3f;
+        ps.ShapeAngle = 6f;
+        ps.MaxParticles = 40;
+        ps.ColorOverLifetime = Fade();
+        var light = go.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = 3f;
+        light.Intensity = 0f;
+        light.Color = glow;
+        var flare = go.AddComponent<LensFlare>();
+        flare.ScreenSize = 0.25f;
+        flare.Brightness = 0f;
+        flare.Color = glow;
+    }
+
+    static Gradient Fade()
+    {
+        var g = new Gradient();
+        g.SetKeys(new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
+                  new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });
+        return g;
+    }
+}
