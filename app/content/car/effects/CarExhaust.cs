@@ -73,7 +73,8 @@ public static class CarExhaust
         ps.ShapeAngle = 12f;
         ps.MaxParticles = 200;
         ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.ColorOverLifetime = Fade();
+        // Unlit puffs: a thin grey veil, so they do not glow in the dark.
+        ps.ColorOverLifetime = Fade(new Color(0.5f, 0.5f, 0.5f, 1f), 0.45f);
     }
 
     static void Flame(GameObject go, Color glow)
@@ -88,7 +89,7 @@ public static class CarExhaust
         ps.EndSizeFactor = 0.3f;
         ps.ShapeAngle = 6f;
         ps.MaxParticles = 40;
-        ps.ColorOverLifetime = Fade();
+        ps.ColorOverLifetime = Fade(Color.White, 1f);
         var light = go.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Range = 3f;
@@ -100,11 +101,11 @@ public static class CarExhaust
         flare.Color = glow;
     }
 
-    static Gradient Fade()
+    static Gradient Fade(Color tint, float alpha)
     {
         var g = new Gradient();
-        g.SetKeys(new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-                  new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });
+        g.SetKeys(new[] { new GradientColorKey(tint, 0f), new GradientColorKey(tint, 1f) },
+                  new[] { new GradientAlphaKey(alpha, 0f), new GradientAlphaKey(0f, 1f) });
         return g;
     }
 }
