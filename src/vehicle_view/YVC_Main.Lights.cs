@@ -23,6 +23,7 @@ public partial class YVC_Main
 
     /// <summary>Time between two changes of a blinking indicator, in seconds: 0.66 on, 0.66 off.</summary>
     public const float TurnLightPeriod = 0.66f;
+    public const float BrakeLampDeadBand = 0.01f;
 
     static YVC_VehicleLight[] NewLights()
     {
@@ -167,7 +168,9 @@ public partial class YVC_Main
             bool reverse = currentGear < 0;
             var brake = Lamp(Light_Types.brake);
             float level = reverse ? throttleInput : brakeInput;
-            brake.mainLightOn = level > 0f;
+            // The clutch model eases a released pedal toward zero without ever reaching it: a level under 1 %
+            // is a released pedal, or the lamp would stay on in reverse for good.
+            brake.mainLightOn = level > BrakeLampDeadBand;
             brake.currentMainIntensity = level;
             Lamp(Light_Types.reverse).mainLightOn = reverse;
             if (CoupledTrailer() is { } t)
