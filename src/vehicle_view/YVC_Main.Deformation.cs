@@ -79,17 +79,27 @@ public partial class YVC_Main
     {
         var mesh = meshFilter.SharedMesh;
         if (mesh is null || !mesh) return;
-        var rest = originalMesh.meshVertices;
-        var current = WorkingVertices(meshFilter, mesh);
-        if (current.Length != rest.Length) return;
         float r = yvcVS.maximumDeformationDistance, m = yvcVS.maximumVertiexShift;
         if (!(r > 0f) || !(m > 0f)) return;
         float rr = r * r;
         var toLocal = meshFilter.Transform.WorldToLocalMatrix;
+        var box = mesh.Bounds;
+        bool reached = false;
+        for (int c = 0; c < collision.ContactCount && !reached; c++)
+        {
+            var p = Vector3.Transform(collision.GetContact(c).Point, toLocal);
+            reached = Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max)) < rr;
+        }
+        // A mesh whose box lies beyond the dent's reach of every contact has no vertex to move.
+        if (!reached) return;
+        var rest = originalMesh.meshVertices;
+        var current = WorkingVertices(meshFilter, mesh);
+        if (current.Length != rest.Length) return;
         bool moved = false;
         for (int c = 0; c < collision.ContactCount; c++)
         {
             var p = Vector3.Transform(collision.GetContact(c).Point, toLocal);
+            if (Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max)) >= rr) continue;
             for (int i = 0; i < current.Length; i++)
             {
                 float sq = Vector3.DistanceSquared(p, current[i]);
@@ -98,6 +108,7 @@ public partial class YVC_Main
                 var v = current[i];
                 var o = rest[i];
                 current[i] = new Vector3(Dent(o.X, v.X, impact.X * share, m), Dent(o.Y, v.Y, impact.Y * share, m), Dent(o.Z, v.Z, impact.Z * share, m));
+                box.Encapsulate(current[i]);
                 moved = true;
             }
         }
