@@ -42,8 +42,11 @@ public static class CarLamps
 
     static CarLamps() => Runtime.ResetHooks += static () => lensTexture = null;
 
-    /// <summary>Fits the lamps to a car whose body is built under <paramref name="body"/> (the chassis pivot).</summary>
-    public static void Fit(YVC_Main car, Transform body)
+    /// <summary>
+    /// Fits the lamps to a car whose body is built under <paramref name="body"/> (the chassis pivot); a trailer
+    /// (<paramref name="front"/> false) gets only the rear ones, which follow its tractor's.
+    /// </summary>
+    public static void Fit(YVC_Main car, Transform body, bool front = true)
     {
         var box = BodyBox(car.Transform, body);
         if (box.Size == Vector3.Zero)
@@ -70,7 +73,7 @@ public static class CarLamps
             lamp.lightSpotCullingMask = -1;
             lamp.lensFlaresOn = true;
             lamp.lensFlareBrightness = k.Flare;
-            var container = TownKit.Child(Folder(body), car.lightNames[i], Vector3.Zero).Transform;
+            var container = Child(Folder(body), car.lightNames[i], Vector3.Zero).Transform;
             car.trLightSpotAndFlareSubContainer[i] = container;
         }
 
@@ -79,15 +82,7 @@ public static class CarLamps
         {
             float sx = s == 0 ? -1f : 1f;
             string side = s == 0 ? "Left" : "Right";
-            // Front: the body's headlight or one of our own, with high beam inboard, parking lamp below and indicator outboard.
-            var head = Anchor(car.Transform, HeadlightNames[s])
-                ?? NewLens(lamps, HeadlightNames[s], new Vector3(sx * (max.X - 0.3f), lampY, max.Z - 0.02f), new Vector3(0.34f, 0.13f, 0.05f));
-            var (hc, hs) = LensBox(head, body);
-            Lens(car, Light_Types.lowBeam, head, front: true);
-            Lens(car, Light_Types.highBeam, NewLens(lamps, "High Beam " + side, hc + new Vector3(-sx * (hs.X * 0.5f + 0.07f), 0f, 0f), new Vector3(0.11f, hs.Y * 0.8f, 0.05f)), front: true);
-            Lens(car, Light_Types.frontParking, NewLens(lamps, "Parking Light " + side, hc + new Vector3(0f, -hs.Y * 0.5f - 0.05f, 0f), new Vector3(hs.X * 0.6f, 0.045f, 0.05f)), front: true);
-            Lens(car, s == 0 ? Light_Types.turnFrontLeft : Light_Types.turnFrontRight,
-                NewLens(lamps, "Indicator Front " + side, hc + new Vector3(sx * (hs.X * 0.5f + 0.06f), 0f, -0.02f), new Vector3(0.09f, hs.Y * 0.8f, 0.06f)), front: true);
+            if (front) FitFront(car, lamps, body, s, sx, side, lampY, max);
 
             // Rear: the body's taillight (rear parking) with the brake lamp inboard, reversing lamp below and indicator outboard.
             var tail = Anchor(car.Transform, TaillightNames[s])
@@ -101,14 +96,30 @@ public static class CarLamps
         }
 
         // One spot per lighting kind, on the car's centre line: the beams ahead, the brake glow and reversing light behind.
-        Spot(car, body, Light_Types.lowBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 7f, yaw: 0f);
-        Spot(car, body, Light_Types.highBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 2f, yaw: 0f);
+        if (front)
+        {
+            Spot(car, body, Light_Types.lowBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 7f, yaw: 0f);
+            Spot(car, body, Light_Types.highBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 2f, yaw: 0f);
+        }
         Spot(car, body, Light_Types.reverse, new Vector3(0f, lampY - 0.1f, min.Z - 0.05f), pitch: 20f, yaw: 180f);
         Spot(car, body, Light_Types.brake, new Vector3(0f, lampY, min.Z - 0.05f), pitch: 30f, yaw: 180f);
     }
 
+    /// <summary>Front: the body's headlight or one of our own, with high beam inboard, parking lamp below and indicator outboard.</summary>
+    static void FitFront(YVC_Main car, Transform lamps, Transform body, int s, float sx, string side, float lampY, Vector3 max)
+    {
+        var head = Anchor(car.Transform, HeadlightNames[s])
+            ?? NewLens(lamps, HeadlightNames[s], new Vector3(sx * (max.X - 0.3f), lampY, max.Z - 0.02f), new Vector3(0.34f, 0.13f, 0.05f));
+        var (hc, hs) = LensBox(head, body);
+        Lens(car, Light_Types.lowBeam, head, front: true);
+        Lens(car, Light_Types.highBeam, NewLens(lamps, "High Beam " + side, hc + new Vector3(-sx * (hs.X * 0.5f + 0.07f), 0f, 0f), new Vector3(0.11f, hs.Y * 0.8f, 0.05f)), front: true);
+        Lens(car, Light_Types.frontParking, NewLens(lamps, "Parking Light " + side, hc + new Vector3(0f, -hs.Y * 0.5f - 0.05f, 0f), new Vector3(hs.X * 0.6f, 0.045f, 0.05f)), front: true);
+        Lens(car, s == 0 ? Light_Types.turnFrontLeft : Light_Types.turnFrontRight,
+            NewLens(lamps, "Indicator Front " + side, hc + new Vector3(sx * (hs.X * 0.5f + 0.06f), 0f, -0.02f), new Vector3(0.09f, hs.Y * 0.8f, 0.06f)), front: true);
+    }
+
     static Transform Folder(Transform body) =>
-        body.Find("Lamps/" + SpotsName) ?? TownKit.Child(body.Find("Lamps") ?? TownKit.Child(body, "Lamps", Vector3.Zero).Transform, SpotsName, Vector3.Zero).Transform;
+        body.Find("Lamps/" + SpotsName) ?? Child(body.Find("Lamps") ?? Child(body, "Lamps", Vector3.Zero).Transform, SpotsName, Vector3.Zero).Transform;
 
     /// <summary>The box round the car's body meshes in <paramref name="body"/>'s frame, the wheels left out.</summary>
     public static Bounds BodyBox(Transform car, Transform body)
@@ -132,6 +143,15 @@ public static class CarLamps
         return min.X <= max.X ? Bounds.FromMinMax(min, max) : default;
     }
 
+    // A car built as a template (a trailer to be copied) gets template children, so they are copied with it.
+    static GameObject Child(Transform parent, string name, Vector3 at)
+    {
+        var go = parent.GameObject.Scene is null ? GameObject.CreateTemplate(name) : new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
     static Transform? Anchor(Transform car, string name)
     {
         foreach (var t in car.DepthFirst())
@@ -152,7 +172,7 @@ public static class CarLamps
     {
         var b = new MeshBuilder();
         b.Box(Vector3.Zero, size, Color.White);
-        var go = TownKit.Child(parent, name, at);
+        var go = Child(parent, name, at);
         TownKit.Show(go, b.ToMesh(name), LensMaterial(name), castShadows: false);
         return go.Transform;
     }
@@ -170,7 +190,7 @@ public static class CarLamps
         lamp.emissionLight.Add(new YVC_EmissionLight { emissioneMesh = lens, intensity = Kinds[(int)kind].Glow, alpha = 1f });
 
         var size = LensBox(lens, lens).Size;
-        var flare = TownKit.Child(car.trLightSpotAndFlareSubContainer[(int)kind]!, "Flare " + lens.Name, Vector3.Zero);
+        var flare = Child(car.trLightSpotAndFlareSubContainer[(int)kind]!, "Flare " + lens.Name, Vector3.Zero);
         flare.Transform.Position = lens.TransformPoint(new Vector3(0f, 0f, (front ? 0.5f : -0.5f) * size.Z + (front ? 0.02f : -0.02f)));
         flare.Transform.Rotation = lens.Rotation * (front ? Quaternion.Identity : Quat.Euler(0f, 180f, 0f));
         var lf = flare.AddComponent<LensFlare>();
@@ -183,7 +203,7 @@ public static class CarLamps
     static void Spot(YVC_Main car, Transform body, Light_Types kind, Vector3 at, float pitch, float yaw)
     {
         var container = car.trLightSpotAndFlareSubContainer[(int)kind]!;
-        var go = TownKit.Child(container, car.lightNames[(int)kind] + " Spot", Vector3.Zero);
+        var go = Child(container, car.lightNames[(int)kind] + " Spot", Vector3.Zero);
         go.Transform.Position = body.TransformPoint(at);
         go.Transform.Rotation = body.Rotation * Quat.Euler(pitch, yaw, 0f);
         var light = go.AddComponent<Light>();
