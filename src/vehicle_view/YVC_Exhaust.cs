@@ -242,7 +242,7 @@ public class YVC_Exhaust : Behaviour
         var to = cam - Transform.Position;
         var forward = Transform.Forward;
         float lengths = MathF.Sqrt(to.LengthSquared() * forward.LengthSquared());
-        float a = lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(to, forward) / lengths, -1f, 1f)) * Quat.Rad2Deg;
+        float a = lengths < 1e-15f ? 0f : MathF.Acos(Mathx.Clamp(System.Numerics.Vector3.Dot(to, forward) / lengths, -1f, 1f)) * Quat.Rad2Deg;
         float dist = to.Length();
         if (dist != 0f && a != 0f) finalFlareBrightness = (100f - 1.11f * a) / 100f * (4f / dist * flareBrightness) * 0.5f;
         if (light is null || !light) { flare.Brightness = 0f; return; }

@@ -131,7 +131,7 @@ public class YVC_LightController : Behaviour
         if (sq < 1e-10f) return 0.1f;
         float len = MathF.Sqrt(sq);
         float lengths = len * forward.Length();
-        float angle = lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(v, forward) / lengths, -1f, 1f)) * Quat.Rad2Deg;
+        float angle = lengths < 1e-15f ? 0f : MathF.Acos(Mathx.Clamp(Vector3.Dot(v, forward) / lengths, -1f, 1f)) * Quat.Rad2Deg;
         float b = (90f - angle) * brightness / ((len + 1f) * 10f);
         return b > 0f ? b : 0f;
     }

@@ -169,7 +169,7 @@ public partial class YVC_Main
     }
 
     /// <summary>The impact's step of the six one-shots, soft to hard: 12 × its strength, at most 5.</summary>
-    public static int ImpactSoundStep(float strength) => Math.Clamp((int)(12f * strength), 0, 5);
+    public static int ImpactSoundStep(float strength) => Mathx.Clamp((int)(12f * strength), 0, 5);
 
     /// <summary>Plays the one-shot of the impact's strength, louder for the harder steps.</summary>
     public void CollisionSounds(Vector3 impact)

@@ -124,7 +124,7 @@ public partial class YVC_Main
     /// </summary>
     public static float Dent(float rest, float current, float push, float maxShift)
     {
-        float d = Math.Clamp((current - rest) / maxShift, -0.999f, 0.999f);
+        float d = Mathx.Clamp((current - rest) / maxShift, -0.999f, 0.999f);
         float w = push + d / (1f - MathF.Abs(d));
         return rest + maxShift * w / (1f + MathF.Abs(w));
     }

@@ -13,7 +13,7 @@ public static class CrashSounds
     /// <summary>Impact <paramref name="step"/> of 0 (a light knock) to 5 (a heavy crash with breaking glass).</summary>
     public static AudioClip Impact(int step)
     {
-        step = Math.Clamp(step, 0, 5);
+        step = Mathx.Clamp(step, 0, 5);
         float hard = step / 5f;
         float seconds = 0.25f + 0.5f * hard;
         // A low thump of the panel, lower and longer the harder the hit.
