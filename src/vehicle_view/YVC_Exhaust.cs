@@ -31,7 +31,7 @@ public class YVC_Exhaust : Behaviour
     protected override void OnStart()
     {
         yvc_vehicleController = GetComponentInParent<YVC_Main>();
-        if (yvc_vehicleController is null || !yvc_vehicleController) { idle = true; return; }
+        if (!yvc_vehicleController.IsAlive()) { idle = true; return; }
         var emitters = yvc_vehicleController.yvcVS.exhaustEmitters;
         exaustEmitter = (uint)index < (uint)emitters.Count ? emitters[index] : null;
         if (exaustEmitter is null)
@@ -53,7 +53,7 @@ public class YVC_Exhaust : Behaviour
     protected override void OnUpdate()
     {
         var car = yvc_vehicleController;
-        if (idle || particleExhaustWhite is null || !particleExhaustWhite || car is null || !car || exaustEmitter is null) return;
+        if (idle || !particleExhaustWhite.IsAlive() || !car.IsAlive() || exaustEmitter is null) return;
         if (car.engineRunning && exaustEmitter.active && car.yvcVS.useExhaust && car.camDistance < exaustEmitter.cullingDistance)
         {
             UpdateEmissionSmoke();
@@ -109,7 +109,7 @@ public class YVC_Exhaust : Behaviour
     void Smoke(ParticleSystem? system, bool on, float rate, float speed, float size, float grey, bool white)
     {
         if (white) ToggleEmissionWhite(on); else ToggleEmissionBlack(on);
-        if (!on || system is null || !system) return;
+        if (!on || !system.IsAlive()) return;
         system.RateOverTime = rate;
         system.StartSpeed = speed;
         system.StartSize = size;
@@ -121,7 +121,7 @@ public class YVC_Exhaust : Behaviour
 
     static void Toggle(ParticleSystem? system, bool on)
     {
-        if (system is null || !system || system.EmissionEnabled == on) return;
+        if (!system.IsAlive() || system.EmissionEnabled == on) return;
         system.EmissionEnabled = on;
         if (on && !system.IsPlaying) system.Play();
     }
@@ -178,14 +178,14 @@ public class YVC_Exhaust : Behaviour
 
     public void DisableFlame()
     {
-        if (flameLight is not null && flameLight) flameLight.Intensity = 0f;
+        if (flameLight.IsAlive()) flameLight.Intensity = 0f;
         Toggle(particleExhaustFlame, false);
         StopFlameSound();
     }
 
     public void DisableNOS()
     {
-        if (nosLight is not null && nosLight) nosLight.Intensity = 0f;
+        if (nosLight.IsAlive()) nosLight.Intensity = 0f;
         Toggle(particleExhaustNOS, false);
     }
 
@@ -196,14 +196,14 @@ public class YVC_Exhaust : Behaviour
     // The flame's own particles take its colour and its light follows them; the smoke keeps its grey.
     static void ShowFlameOf(ParticleSystem? system, Light? light, EngineObject? sound, Color colour, float rand)
     {
-        if (light is not null && light)
+        if (light.IsAlive())
         {
             Toggle(system, true);
             float b = sound is AudioSource s && s ? 3f * s.Pitch : 3f;
             light.Intensity = b * Rand.Range(0.3f, 1f) + rand;
         }
-        if (system is not null && system) system.StartColor = colour;
-        if (light is not null && light) light.Color = colour;
+        if (system.IsAlive()) system.StartColor = colour;
+        if (light.IsAlive()) light.Color = colour;
     }
 
     /// <summary>One backfire pop at a time per car, all its pipes sharing the car's slot.</summary>
@@ -237,7 +237,7 @@ public class YVC_Exhaust : Behaviour
     void UpdateFlare(LensFlare? flare, Light? light)
     {
         var car = yvc_vehicleController;
-        if (flare is null || !flare || car is null || !car || car.activeYVSCamera is not { } rig || !rig) return;
+        if (!flare.IsAlive() || !car.IsAlive() || car.activeYVSCamera is not { } rig || !rig) return;
         var cam = rig.activeCamera is { } active && active ? active.Transform.Position : rig.Transform.Position;
         var to = cam - Transform.Position;
         var forward = Transform.Forward;
@@ -245,7 +245,7 @@ public class YVC_Exhaust : Behaviour
         float a = lengths < 1e-15f ? 0f : MathF.Acos(Mathx.Clamp(System.Numerics.Vector3.Dot(to, forward) / lengths, -1f, 1f)) * Quat.Rad2Deg;
         float dist = to.Length();
         if (dist != 0f && a != 0f) finalFlareBrightness = (100f - 1.11f * a) / 100f * (4f / dist * flareBrightness) * 0.5f;
-        if (light is null || !light) { flare.Brightness = 0f; return; }
+        if (!light.IsAlive()) { flare.Brightness = 0f; return; }
         flare.Brightness = MathF.Max(0f, finalFlareBrightness * light.Intensity);
         flare.Color = light.Color;
     }

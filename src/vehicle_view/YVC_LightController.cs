@@ -42,15 +42,15 @@ public class YVC_LightController : Behaviour
     void FindParts()
     {
         trLightAndFlare ??= Transform;
-        if (yvc_vehicleController is null || !yvc_vehicleController) yvc_vehicleController = GetComponentInParent<YVC_Main>();
-        if (lensFlare is null || !lensFlare) lensFlare = GetComponent<LensFlare>();
-        if (lightSpot is null || !lightSpot) lightSpot = GetComponent<Light>();
+        if (!yvc_vehicleController.IsAlive()) yvc_vehicleController = GetComponentInParent<YVC_Main>();
+        if (!lensFlare.IsAlive()) lensFlare = GetComponent<LensFlare>();
+        if (!lightSpot.IsAlive()) lightSpot = GetComponent<Light>();
     }
 
     YVC_VehicleLight? Lamp()
     {
         var car = yvc_vehicleController;
-        if (car is null || !car) return null;
+        if (!car.IsAlive()) return null;
         int i = (int)light_Type;
         return (uint)i < (uint)car.vehicleLights.Length ? car.vehicleLights[i] : null;
     }
@@ -105,7 +105,7 @@ public class YVC_LightController : Behaviour
         }
         else flare = lensFlareBrightness;
 
-        if (lightSpot is not null && lightSpot)
+        if (lightSpot.IsAlive())
         {
             lightSpot.Intensity = lightSpotIntensity;
             lightSpot.Color = lightSpotColor;
@@ -113,7 +113,7 @@ public class YVC_LightController : Behaviour
             lightSpot.SpotAngle = lightSpotAngle;
             lightSpot.CullingMask = lightSpotCullingMask;
         }
-        if (lensFlare is not null && lensFlare)
+        if (lensFlare.IsAlive())
         {
             lensFlare.Brightness = flare;
             lensFlare.Color = lightSpotColor;
@@ -138,11 +138,11 @@ public class YVC_LightController : Behaviour
 
     public void SetLensFlareStatus(bool on)
     {
-        if (lensFlare is not null && lensFlare && lensFlare.Enabled != on) lensFlare.Enabled = on;
+        if (lensFlare.IsAlive() && lensFlare.Enabled != on) lensFlare.Enabled = on;
     }
 
     public void SetLightSpotStatus(bool on)
     {
-        if (lightSpot is not null && lightSpot && lightSpot.Enabled != on) lightSpot.Enabled = on;
+        if (lightSpot.IsAlive() && lightSpot.Enabled != on) lightSpot.Enabled = on;
     }
 }

@@ -24,16 +24,16 @@ public class YVC_LightsButtons : Behaviour
 
     protected override void OnStart()
     {
-        if (yvsCamera is not null && yvsCamera) return;
+        if (yvsCamera.IsAlive()) return;
         var cam = Camera.Main;
         yvsCamera = cam?.Transform.Parent?.Parent?.GameObject.GetComponent<YVS_Camera>();
     }
 
     protected override void OnUpdate()
     {
-        if (yvsCamera is not null && yvsCamera && yvsCamera.yvcMainPlayer is { } player && player) yvc_vehicleController = player;
+        if (yvsCamera.IsAlive() && yvsCamera.yvcMainPlayer is { } player && player) yvc_vehicleController = player;
         var car = yvc_vehicleController;
-        if (car is null || !car) return;
+        if (!car.IsAlive()) return;
         bool On(Light_Types k) => car.vehicleLights[(int)k].mainLightOn;
         Paint(button_Lights, On(Light_Types.frontParking) ? button_LightsOn : button_LightsOff);
         Paint(warning_ParkingLights, On(Light_Types.frontParking) ? warning_lightOnColor : warning_OffColor);
@@ -46,7 +46,7 @@ public class YVC_LightsButtons : Behaviour
 
     static void Paint(Image? image, Color colour)
     {
-        if (image is not null && image && image.Color != colour) image.Color = colour;
+        if (image.IsAlive() && image.Color != colour) image.Color = colour;
     }
 
     YVC_Main? Car => yvc_vehicleController is { } c && c ? c : null;

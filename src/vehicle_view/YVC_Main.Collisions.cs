@@ -40,7 +40,7 @@ public partial class YVC_Main
     public void InitContactParticles()
     {
         Journal(nameof(InitContactParticles));
-        if (contactParticlesContainer is null || !contactParticlesContainer)
+        if (!contactParticlesContainer.IsAlive())
         {
             var container = new GameObject(ContactParticlesContainerName);
             container.Transform.SetParent(Transform, false);
@@ -48,7 +48,7 @@ public partial class YVC_Main
         }
         contactParticlesList = new List<ParticleSystem>();
         var template = Res?.yvc_ContactParticles;
-        if (template is null || !template) return;
+        if (!template.IsAlive()) return;
         for (int i = 0; i < ContactParticlePoolSize; i++)
         {
             var copy = Instantiate(template, Transform.Position, Quaternion.Identity);
@@ -101,13 +101,13 @@ public partial class YVC_Main
 
         var body = vehicleRigidbody;
         float rel = collision.RelativeVelocity.Length();
-        if (yvcVS.reduceAngularVelocityAfterImpact && body is not null && body
+        if (yvcVS.reduceAngularVelocityAfterImpact && body.IsAlive()
             && body.AngularVelocity.Length() > yvcVS.reduceAngularVelocityAfterImpactThreshold)
             body.AngularVelocity *= 1f - yvcVS.reduceAngularVelocityAfterImpactFraction * MathF.Min(rel / 10f, 1f);
 
         var scraped = collision.GetContact(0).OtherCollider;
-        if (collisionTransform is null || !collisionTransform || scraped is null || !scraped || collisionTransform != scraped.Transform) return;
-        if (audioSource_vehicleScratchSound is null || !audioSource_vehicleScratchSound) StartScratch(collision);
+        if (!collisionTransform.IsAlive() || !scraped.IsAlive() || collisionTransform != scraped.Transform) return;
+        if (!audioSource_vehicleScratchSound.IsAlive()) StartScratch(collision);
         float a = MathF.Min(rel / 10f, 1f);
         if (a <= 0.001f) return;
         if (audioSource_vehicleScratchSound is AudioSource scratch && scratch)
@@ -198,7 +198,7 @@ public partial class YVC_Main
         if (count <= 0) return;
         foreach (var system in contactParticlesList)
         {
-            if (system is null || !system || system.IsPlaying) continue;
+            if (!system.IsAlive() || system.IsPlaying) continue;
             var contact = collision.GetContact(0);
             // Thrown back off the touched surface.
             system.Transform.SetPositionAndRotation(contact.Point, contact.Normal.LengthSquared() > 1e-8f ? Quat.LookRotation(contact.Normal) : Quaternion.Identity);
@@ -221,7 +221,7 @@ public partial class YVC_Main
     {
         if (!yvcVS.vehicleScratchSoundOn || collision.ContactCount == 0) return;
         var other = collision.GetContact(0).OtherCollider;
-        if (other is null || !other) return;
+        if (!other.IsAlive()) return;
         collisionTransform = other.Transform;
         var grounds = Res?.yvc_groundMaterial;
         if (grounds is { Count: > 0 })
@@ -249,7 +249,7 @@ public partial class YVC_Main
     /// <summary>Stops the scratch loop when the collision is with the object being scraped.</summary>
     public void StopScratch(Collision collision)
     {
-        if (collision.ContactCount == 0 || collisionTransform is null || !collisionTransform) return;
+        if (collision.ContactCount == 0 || !collisionTransform.IsAlive()) return;
         if (collision.GetContact(0).OtherCollider is { } other && other && other.Transform == collisionTransform)
             DestroyAudioSound(ref audioSource_vehicleScratchSound);
     }

@@ -65,7 +65,7 @@ public partial class YVC_Main
         for (int i = 0; i < vehicleMeshFilters.Length && i < vehicleMeshVertices.Length; i++)
         {
             var filter = vehicleMeshFilters[i];
-            if (filter is null || !filter || filter.SharedMesh is not { } mesh || !mesh) continue;
+            if (!filter.IsAlive() || filter.SharedMesh is not { } mesh || !mesh) continue;
             DeformMesh(filter, vehicleMeshVertices[i], collision, impact);
         }
     }
@@ -78,7 +78,7 @@ public partial class YVC_Main
     public void DeformMesh(MeshFilter meshFilter, YVC_VehicleMeshVertices originalMesh, Collision collision, Vector3 impact)
     {
         var mesh = meshFilter.SharedMesh;
-        if (mesh is null || !mesh) return;
+        if (!mesh.IsAlive()) return;
         float r = yvcVS.maximumDeformationDistance, m = yvcVS.maximumVertiexShift;
         if (!(r > 0f) || !(m > 0f)) return;
         float rr = r * r;
@@ -155,7 +155,7 @@ public partial class YVC_Main
         for (int k = 0; k < vehicleMeshFilters.Length && k < vehicleMeshVertices.Length; k++)
         {
             var filter = vehicleMeshFilters[k];
-            if (filter is null || !filter || filter.SharedMesh is not { } mesh || !mesh) continue;
+            if (!filter.IsAlive() || filter.SharedMesh is not { } mesh || !mesh) continue;
             var rest = vehicleMeshVertices[k].meshVertices;
             var current = WorkingVertices(filter, mesh);
             if (current.Length != rest.Length) continue;

@@ -46,7 +46,7 @@ public partial class YVC_Main
         for (int i = 0; i < vehicleLights.Length && i < trLightSpotAndFlareSubContainer.Length; i++)
         {
             var container = trLightSpotAndFlareSubContainer[i];
-            if (container is null || !container) continue;
+            if (!container.IsAlive()) continue;
             foreach (var c in container.GameObject.GetComponentsInChildren<YVC_LightController>(includeInactive: true)) c.InitLight((Light_Types)i);
             var lamp = Lamp((Light_Types)i);
             foreach (var entry in lamp.emissionLight)
@@ -202,7 +202,7 @@ public partial class YVC_Main
             bool shown = lamp.smoothedMainIntensity > 0.01f;
             foreach (var go in lamp.lightSpotAndLensFlares)
             {
-                if (go is null || !go || go.GetComponent<YVC_LightController>() is not { } c) { BadLamp(lamp, "a light object without its light controller"); continue; }
+                if (!go.IsAlive() || go.GetComponent<YVC_LightController>() is not { } c) { BadLamp(lamp, "a light object without its light controller"); continue; }
                 c.SetLensFlareStatus(shown);
                 c.SetLightSpotStatus(shown);
             }
@@ -236,14 +236,14 @@ public partial class YVC_Main
     {
         if (entry.renderer is not { } r || !r) return;
         // Resolved once: the renderer's materials are its own copies from set-up on.
-        if (entry.material is null || !entry.material)
+        if (!entry.material.IsAlive())
         {
             var materials = r.SharedMaterials;
             if ((uint)entry.materialIndex >= (uint)materials.Length) return;
             entry.material = materials[entry.materialIndex];
         }
         var m = entry.material;
-        if (m is null || !m) return;
+        if (!m.IsAlive()) return;
         if (active)
         {
             m.EnableKeyword(Material.EmissionKeyword);
