@@ -92,6 +92,7 @@ public partial class YVC_Main
         }
         // A mesh whose box lies beyond the dent's reach of every contact has no vertex to move.
         if (!reached) return;
+        mesh = DenseEnough(meshFilter, mesh, originalMesh, r);
         var rest = originalMesh.meshVertices;
         var current = WorkingVertices(meshFilter, mesh);
         if (current.Length != rest.Length) return;
@@ -128,6 +129,27 @@ public partial class YVC_Main
         float w = push + d / (1f - MathF.Abs(d));
         return rest + maxShift * w / (1f + MathF.Abs(w));
     }
+
+    /// <summary>Longest edge a dented mesh keeps, as a share of the dent radius: a dent needs vertices inside it.</summary>
+    public const float DentEdgeShare = 1f / 3f;
+
+    /// <summary>
+    /// The mesh to dent: on its first dent a mesh whose panels are larger than the dent is split into finer
+    /// triangles (the same surface, so it looks the same), and its rest positions become the finer mesh's.
+    /// </summary>
+    Mesh DenseEnough(MeshFilter filter, Mesh mesh, YVC_VehicleMeshVertices rest, float radius)
+    {
+        if (!densified.Add(filter.InstanceId)) return mesh;
+        var fine = MeshSubdivision.SplitLongEdges(mesh, radius * DentEdgeShare);
+        if (fine.VertexCount == mesh.VertexCount) { Destroy(fine); return mesh; }
+        fine.Name = mesh.Name;
+        filter.SharedMesh = fine;
+        rest.meshVertices = fine.Vertices;
+        // The coarse mesh is left alone: a car given its meshes by its scene may share them with others.
+        return fine;
+    }
+
+    [NonSerialized] readonly HashSet<int> densified = new();
 
     Vector3[] WorkingVertices(MeshFilter filter, Mesh mesh)
     {

@@ -54,9 +54,12 @@ public sealed class CarCrashTests : IDisposable
     [Fact]
     public void A_wall_at_50_kph_dents_the_front_throws_sparks_plays_its_impact_and_a_repair_restores_the_body()
     {
-        var (filter, rest) = Body(Car);
-        Assert.True(rest.Length > 1000, $"the body has {rest.Length} vertices: too coarse to dent");
+        var (filter, coarse) = Body(Car);
         DriveIntoWall(50f);
+        // The body's large panels were split for their first dent; the rest positions are the finer mesh's.
+        var (_, rest) = Body(Car);
+        Assert.True(rest.Length > coarse.Length * 4, $"the dented body has {rest.Length} vertices, {coarse.Length} before");
+        Assert.Equal(coarse, rest.Take(coarse.Length));
 
         // 50 km/h head-on: |I| ≈ 13.9 × 0.02 ≈ 0.28, the fourth of the six impact sounds.
         float strength = Car.lastImpact.Length();

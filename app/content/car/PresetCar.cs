@@ -116,6 +116,7 @@ public static class PresetCar
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
         BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        CarEffects.FitModel(root.Transform);
         return root;
     }
 

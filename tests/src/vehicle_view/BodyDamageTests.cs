@@ -151,7 +151,8 @@ public sealed class BodyDamageTests : IDisposable
         for (int i = 0; i < 200 && Car.isReparingVehicle; i++) host.Step(0.02f);
         Assert.False(Car.isReparingVehicle);
         Assert.False(Car.vehicleDamaged);
-        Assert.Equal(Distances.Select(d => new Vector3(d, 0f, 0f)), Vertices);
+        Assert.Equal(Car.vehicleMeshVertices[0].meshVertices, Vertices);
+        Assert.Equal(Distances.Select(d => new Vector3(d, 0f, 0f)), Vertices.Take(Distances.Length));
     }
 
     [Fact]

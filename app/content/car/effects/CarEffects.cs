@@ -9,9 +9,6 @@ namespace Torquetown.App.Content;
 /// </summary>
 public static class CarEffects
 {
-    /// <summary>Longest edge of a body mesh, in metres: panels need vertices inside them to dent.</summary>
-    public const float DentResolution = 0.18f;
-
     public static void Fit(YVC_Main car, Transform body)
     {
         CarLamps.Fit(car, body);
@@ -20,19 +17,15 @@ public static class CarEffects
         s.enableVehicleDeformation = true;
         s.vehicleContactParticlesAmount = 3f;
         s.showLightButtonsDisplay = true;
-        RefineBody(car.Transform);
         int layer = car.GameObject.Layer;
         foreach (var t in body.DepthFirst()) t.GameObject.Layer = layer;
     }
 
-    static void RefineBody(Transform car)
+    /// <summary>The same lamps and tailpipe, unlit and still, on a car that is only shown.</summary>
+    public static void FitModel(Transform model)
     {
-        foreach (var filter in car.GameObject.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-        {
-            if (filter.SharedMesh is not { } mesh || !mesh.IsReadable || InWheel(filter.Transform, car)) continue;
-            if (mesh.Bounds.Size.Length() <= DentResolution) continue;
-            filter.SharedMesh = MeshRefine.Refine(mesh, DentResolution);
-        }
+        CarLamps.FitModel(model);
+        CarExhaust.FitModel(model);
     }
 
     /// <summary>True for the wheel models and what lies under them: they turn, and never dent.</summary>

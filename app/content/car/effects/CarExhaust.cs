@@ -15,20 +15,8 @@ public static class CarExhaust
 
     public static void Fit(YVC_Main car, Transform body)
     {
-        var box = CarLamps.BodyBox(car.Transform, body);
-        if (box.Size == Vector3.Zero) return;
-        var anchor = FindAnchor(car.Transform);
-        var at = anchor is not null ? body.InverseTransformPoint(anchor.Position)
-            : new Vector3(box.Min.X + box.Size.X * 0.28f, box.Min.Y + 0.1f, box.Min.Z - 0.03f);
-
-        var pipe = TownKit.Child(body, PipeName, at);
-        // Pointing out behind the car, a little down.
-        pipe.Transform.LocalRotation = Quat.Euler(8f, 180f, 0f);
-        var shape = new MeshBuilder();
-        var metal = new Color(0.55f, 0.55f, 0.58f);
-        shape.Cylinder(new Vector3(0f, 0f, -0.08f), 0.045f, 0.2f, Quat.Euler(0f, 90f, 0f), metal, new Color(0.05f, 0.05f, 0.05f), 12);
-        TownKit.Show(pipe, shape.ToMesh("Exhaust Pipe"), TownKit.Lit("Exhaust Pipe", null, Color.White, 0.7f), castShadows: false);
-
+        if (Pipe(car.Transform, body) is not { } pipe) return;
+        var at = pipe.Transform.LocalPosition;
         Smoke(pipe, new Color(0.9f, 0.9f, 0.9f, 0.35f));
         Smoke(TownKit.Child(pipe.Transform, YVC_Exhaust.BlackName, Vector3.Zero), new Color(0.15f, 0.15f, 0.15f, 0.45f));
         Flame(TownKit.Child(pipe.Transform, YVC_Exhaust.FlameName, new Vector3(0f, 0f, 0.03f)), new Color(1f, 0.45f, 0.1f));
@@ -51,6 +39,37 @@ public static class CarExhaust
         };
     }
 
+
+    /// <summary>The same tailpipe on a car that is only shown.</summary>
+    public static void FitModel(Transform model) => Pipe(model, model);
+
+    static Material? pipeFinish;
+    static Mesh? pipeShape;
+
+    static CarExhaust() => Runtime.ResetHooks += static () => (pipeFinish, pipeShape) = (null, null);
+
+    /// <summary>The tailpipe under the rear bumper, or at the body's exhaust anchor; none without a body.</summary>
+    static GameObject? Pipe(Transform car, Transform body)
+    {
+        var box = CarLamps.BodyBox(car, body);
+        if (box.Size == Vector3.Zero) return null;
+        var anchor = FindAnchor(car);
+        var at = anchor is not null ? body.InverseTransformPoint(anchor.Position)
+            : new Vector3(box.Min.X + box.Size.X * 0.28f, box.Min.Y + 0.1f, box.Min.Z - 0.03f);
+        var pipe = TownKit.Child(body, PipeName, at);
+        // Pointing out behind the car, a little down.
+        pipe.Transform.LocalRotation = Quat.Euler(8f, 180f, 0f);
+        if (!pipeShape.IsAlive())
+        {
+            var shape = new MeshBuilder();
+            var metal = new Color(0.55f, 0.55f, 0.58f);
+            shape.Cylinder(new Vector3(0f, 0f, -0.08f), 0.045f, 0.2f, Quat.Euler(0f, 90f, 0f), metal, new Color(0.05f, 0.05f, 0.05f), 12);
+            pipeShape = shape.ToMesh("Exhaust Pipe");
+        }
+        if (!pipeFinish.IsAlive()) pipeFinish = TownKit.Lit("Exhaust Pipe", null, Color.White, 0.7f);
+        TownKit.Show(pipe, pipeShape, pipeFinish, castShadows: false);
+        return pipe;
+    }
 
     static Transform? FindAnchor(Transform car)
     {

@@ -40,7 +40,12 @@ public static class CarLamps
 
     static Texture2D? lensTexture;
 
-    static CarLamps() => Runtime.ResetHooks += static () => lensTexture = null;
+    static CarLamps() => Runtime.ResetHooks += static () =>
+    {
+        lensTexture = null;
+        lensShapes.Clear();
+        lensMaterials.Clear();
+    };
 
     /// <summary>
     /// Fits the lamps to a car whose body is built under <paramref name="body"/> (the chassis pivot); a trailer
@@ -54,10 +59,6 @@ public static class CarLamps
             Log.Warning($"'{car.Name}': the car has no body meshes to place its lamps by; it has no lamps.");
             return;
         }
-        var min = box.Min;
-        var max = box.Max;
-        float lampY = min.Y + (max.Y - min.Y) * 0.55f;
-
         for (int i = 0; i < Kinds.Length; i++)
         {
             var k = Kinds[i];
@@ -73,49 +74,79 @@ public static class CarLamps
             lamp.lightSpotCullingMask = -1;
             lamp.lensFlaresOn = true;
             lamp.lensFlareBrightness = k.Flare;
-            var container = Child(Folder(body), car.lightNames[i], Vector3.Zero).Transform;
-            car.trLightSpotAndFlareSubContainer[i] = container;
+            car.trLightSpotAndFlareSubContainer[i] = Child(Folder(body), car.lightNames[i], Vector3.Zero).Transform;
         }
+        Lenses(car.Transform, body, box, front, (kind, lens) => Lens(car, kind, lens));
 
+        // One spot per lighting kind, on the car's centre line: the beams ahead, the brake glow and reversing light behind.
+        float lampY = LampHeight(box);
+        if (front)
+        {
+            Spot(car, body, Light_Types.lowBeam, new Vector3(0f, lampY, box.Max.Z + 0.05f), pitch: 7f, yaw: 0f);
+            Spot(car, body, Light_Types.highBeam, new Vector3(0f, lampY, box.Max.Z + 0.05f), pitch: 2f, yaw: 0f);
+        }
+        Spot(car, body, Light_Types.reverse, new Vector3(0f, lampY - 0.1f, box.Min.Z - 0.05f), pitch: 20f, yaw: 180f);
+        Spot(car, body, Light_Types.brake, new Vector3(0f, lampY, box.Min.Z - 0.05f), pitch: 30f, yaw: 180f);
+    }
+
+    /// <summary>The same lenses on a car that is only shown: unlit, in their lamps' colours.</summary>
+    public static void FitModel(Transform model)
+    {
+        var box = BodyBox(model, model);
+        if (box.Size != Vector3.Zero) Lenses(model, model, box, front: true, static (_, _) => { });
+    }
+
+    static float LampHeight(Bounds box) => box.Min.Y + box.Size.Y * 0.55f;
+
+    static bool IsFront(Light_Types k) => k is Light_Types.lowBeam or Light_Types.highBeam or Light_Types.frontParking
+        or Light_Types.turnFrontLeft or Light_Types.turnFrontRight;
+
+    /// <summary>
+    /// Every lens of the car, each given its kind's lens material and handed to <paramref name="each"/>: at the
+    /// front the body's headlight (low beam) with the high beam inboard, the parking lamp below and the indicator
+    /// outboard; at the rear the body's taillight (rear parking) with the brake lamp inboard, the reversing lamp
+    /// below and the indicator outboard. A body without its head or tail lamps gets lenses of its own.
+    /// </summary>
+    static void Lenses(Transform car, Transform body, Bounds box, bool front, Action<Light_Types, Transform> each)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        float lampY = LampHeight(box);
         var lamps = Folder(body).Parent!;
+        void Put(Light_Types kind, Transform lens)
+        {
+            if (lens.GameObject.GetComponent<MeshRenderer>() is { } r)
+            {
+                // The body's own lenses may glow all the time; the lamp decides from now on.
+                r.SharedMaterial = LensMaterial(kind);
+                r.ShadowCastingMode = ShadowCastingMode.Off;
+            }
+            each(kind, lens);
+        }
         for (int s = 0; s < 2; s++)
         {
             float sx = s == 0 ? -1f : 1f;
             string side = s == 0 ? "Left" : "Right";
-            if (front) FitFront(car, lamps, body, s, sx, side, lampY, max);
-
-            // Rear: the body's taillight (rear parking) with the brake lamp inboard, reversing lamp below and indicator outboard.
-            var tail = Anchor(car.Transform, TaillightNames[s])
+            if (front)
+            {
+                var head = Anchor(car, HeadlightNames[s])
+                    ?? NewLens(lamps, HeadlightNames[s], new Vector3(sx * (max.X - 0.3f), lampY, max.Z - 0.02f), new Vector3(0.34f, 0.13f, 0.05f));
+                var (hc, hs) = LensBox(head, body);
+                Put(Light_Types.lowBeam, head);
+                Put(Light_Types.highBeam, NewLens(lamps, "High Beam " + side, hc + new Vector3(-sx * (hs.X * 0.5f + 0.07f), 0f, 0f), new Vector3(0.11f, hs.Y * 0.8f, 0.05f)));
+                Put(Light_Types.frontParking, NewLens(lamps, "Parking Light " + side, hc + new Vector3(0f, -hs.Y * 0.5f - 0.05f, 0f), new Vector3(hs.X * 0.6f, 0.045f, 0.05f)));
+                Put(s == 0 ? Light_Types.turnFrontLeft : Light_Types.turnFrontRight,
+                    NewLens(lamps, "Indicator Front " + side, hc + new Vector3(sx * (hs.X * 0.5f + 0.06f), 0f, -0.02f), new Vector3(0.09f, hs.Y * 0.8f, 0.06f)));
+            }
+            var tail = Anchor(car, TaillightNames[s])
                 ?? NewLens(lamps, TaillightNames[s], new Vector3(sx * (max.X - 0.3f), lampY, min.Z + 0.02f), new Vector3(0.3f, 0.13f, 0.05f));
             var (tc, ts) = LensBox(tail, body);
-            Lens(car, Light_Types.rearParking, tail, front: false);
-            Lens(car, Light_Types.brake, NewLens(lamps, "Brake Light " + side, tc + new Vector3(-sx * (ts.X * 0.5f + 0.08f), 0f, 0f), new Vector3(0.14f, ts.Y, 0.05f)), front: false);
-            Lens(car, Light_Types.reverse, NewLens(lamps, "Reverse Light " + side, tc + new Vector3(0f, -ts.Y * 0.5f - 0.05f, 0f), new Vector3(ts.X * 0.5f, 0.05f, 0.05f)), front: false);
-            Lens(car, s == 0 ? Light_Types.turnRearLeft : Light_Types.turnRearRight,
-                NewLens(lamps, "Indicator Rear " + side, tc + new Vector3(sx * (ts.X * 0.5f + 0.06f), 0f, 0.02f), new Vector3(0.09f, ts.Y, 0.06f)), front: false);
+            Put(Light_Types.rearParking, tail);
+            Put(Light_Types.brake, NewLens(lamps, "Brake Light " + side, tc + new Vector3(-sx * (ts.X * 0.5f + 0.08f), 0f, 0f), new Vector3(0.14f, ts.Y, 0.05f)));
+            Put(Light_Types.reverse, NewLens(lamps, "Reverse Light " + side, tc + new Vector3(0f, -ts.Y * 0.5f - 0.05f, 0f), new Vector3(ts.X * 0.5f, 0.05f, 0.05f)));
+            Put(s == 0 ? Light_Types.turnRearLeft : Light_Types.turnRearRight,
+                NewLens(lamps, "Indicator Rear " + side, tc + new Vector3(sx * (ts.X * 0.5f + 0.06f), 0f, 0.02f), new Vector3(0.09f, ts.Y, 0.06f)));
         }
-
-        // One spot per lighting kind, on the car's centre line: the beams ahead, the brake glow and reversing light behind.
-        if (front)
-        {
-            Spot(car, body, Light_Types.lowBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 7f, yaw: 0f);
-            Spot(car, body, Light_Types.highBeam, new Vector3(0f, lampY, max.Z + 0.05f), pitch: 2f, yaw: 0f);
-        }
-        Spot(car, body, Light_Types.reverse, new Vector3(0f, lampY - 0.1f, min.Z - 0.05f), pitch: 20f, yaw: 180f);
-        Spot(car, body, Light_Types.brake, new Vector3(0f, lampY, min.Z - 0.05f), pitch: 30f, yaw: 180f);
-    }
-
-    /// <summary>Front: the body's headlight or one of our own, with high beam inboard, parking lamp below and indicator outboard.</summary>
-    static void FitFront(YVC_Main car, Transform lamps, Transform body, int s, float sx, string side, float lampY, Vector3 max)
-    {
-        var head = Anchor(car.Transform, HeadlightNames[s])
-            ?? NewLens(lamps, HeadlightNames[s], new Vector3(sx * (max.X - 0.3f), lampY, max.Z - 0.02f), new Vector3(0.34f, 0.13f, 0.05f));
-        var (hc, hs) = LensBox(head, body);
-        Lens(car, Light_Types.lowBeam, head, front: true);
-        Lens(car, Light_Types.highBeam, NewLens(lamps, "High Beam " + side, hc + new Vector3(-sx * (hs.X * 0.5f + 0.07f), 0f, 0f), new Vector3(0.11f, hs.Y * 0.8f, 0.05f)), front: true);
-        Lens(car, Light_Types.frontParking, NewLens(lamps, "Parking Light " + side, hc + new Vector3(0f, -hs.Y * 0.5f - 0.05f, 0f), new Vector3(hs.X * 0.6f, 0.045f, 0.05f)), front: true);
-        Lens(car, s == 0 ? Light_Types.turnFrontLeft : Light_Types.turnFrontRight,
-            NewLens(lamps, "Indicator Front " + side, hc + new Vector3(sx * (hs.X * 0.5f + 0.06f), 0f, -0.02f), new Vector3(0.09f, hs.Y * 0.8f, 0.06f)), front: true);
     }
 
     static Transform Folder(Transform body) =>
@@ -168,24 +199,29 @@ public static class CarLamps
         return (Vector3.Transform(b.Center, m), b.Size);
     }
 
+    // Lens shapes and materials are shared by every car of a world: a driven car dents its own copies and
+    // lights its own copies of the materials.
+    static readonly Dictionary<Vector3, Mesh> lensShapes = new();
+    static readonly Dictionary<Light_Types, Material> lensMaterials = new();
+
     static Transform NewLens(Transform parent, string name, Vector3 at, Vector3 size)
     {
-        var b = new MeshBuilder();
-        b.Box(Vector3.Zero, size, Color.White);
+        if (!lensShapes.TryGetValue(size, out var shape) || !shape.IsAlive())
+        {
+            var b = new MeshBuilder();
+            b.Box(Vector3.Zero, size, Color.White);
+            lensShapes[size] = shape = b.ToMesh("Lamp Lens");
+        }
         var go = Child(parent, name, at);
-        TownKit.Show(go, b.ToMesh(name), LensMaterial(name), castShadows: false);
+        go.AddComponent<MeshFilter>().SharedMesh = shape;
+        go.AddComponent<MeshRenderer>();
         return go.Transform;
     }
 
     /// <summary>Makes <paramref name="lens"/> a glowing mesh of lamp kind <paramref name="kind"/>, with its flare in front of it.</summary>
-    static void Lens(YVC_Main car, Light_Types kind, Transform lens, bool front)
+    static void Lens(YVC_Main car, Light_Types kind, Transform lens)
     {
-        if (lens.GameObject.GetComponent<MeshRenderer>() is { } r)
-        {
-            // The body's own lenses may glow all the time; the lamp decides from now on.
-            r.SharedMaterial = LensMaterial(lens.Name);
-            r.ShadowCastingMode = ShadowCastingMode.Off;
-        }
+        bool front = IsFront(kind);
         var lamp = car.vehicleLights[(int)kind];
         lamp.emissionLight.Add(new YVC_EmissionLight { emissioneMesh = lens, intensity = Kinds[(int)kind].Glow, alpha = 1f });
 
@@ -213,9 +249,10 @@ public static class CarLamps
         car.vehicleLights[(int)kind].lightSpotAndLensFlares.Add(go);
     }
 
-    // Each lens has its own material: the lamp writes its colour and glow. The texture lets it do so.
-    static Material LensMaterial(string name)
+    // The lens's colour is its lamp's; a lit lamp writes its glow into its car's own copy. The texture lets it.
+    static Material LensMaterial(Light_Types kind)
     {
+        if (lensMaterials.TryGetValue(kind, out var shared) && shared.IsAlive()) return shared;
         if (lensTexture is null || lensTexture.IsDestroyed)
         {
             lensTexture = new Texture2D(4, 4) { Name = "Lamp Lens" };
@@ -224,8 +261,8 @@ public static class CarLamps
             lensTexture.SetPixels(pixels);
             lensTexture.Apply();
         }
-        var m = TownKit.Lit(name + " Lens", lensTexture, new Color(0.5f, 0.5f, 0.5f), 0.8f);
+        var m = TownKit.Lit(kind + " Lens", lensTexture, Kinds[(int)kind].Colour, 0.8f);
         m.SetColor(Material.EmissionColorProperty, Color.Black);
-        return m;
+        return lensMaterials[kind] = m;
     }
 }

@@ -1,19 +1,19 @@
 using System.Numerics;
-using Torquetown.Engine;
 
-namespace Torquetown.App.Content;
+namespace Torquetown.Engine;
 
 /// <summary>
 /// Splits a mesh's long edges until none is longer than a given length, so that a deformation has vertices to
 /// move in the middle of large flat panels. Edges are split by their two vertex indices, so triangles that
 /// share an edge split it at the same new vertex and no cracks open.
 /// </summary>
-public static class MeshRefine
+public static class MeshSubdivision
 {
     /// <summary>Vertices a refined mesh may have: it must stay drawable with 16-bit indices.</summary>
     public const int MaxVertices = 60000;
 
-    public static Mesh Refine(Mesh source, float maxEdge, int maxPasses = 8)
+    /// <summary>A copy of <paramref name="source"/> with no edge longer than <paramref name="maxEdge"/>, within the vertex limit.</summary>
+    public static Mesh SplitLongEdges(Mesh source, float maxEdge, int maxPasses = 8)
     {
         var pos = new List<Vector3>(source.Vertices);
         var nrm = new List<Vector3>(source.Normals);
