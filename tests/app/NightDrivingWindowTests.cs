@@ -4,29 +4,6 @@ namespace Torquetown.Tests.App;
 
 public class NightDrivingWindowTests
 {
-    static double MeanBrightness(Png shot, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var p = shot.Pixel(x, y);
-                sum += (p.R + p.G + p.B) / 3.0;
-                n++;
-            }
-        return sum / n;
-    }
-
-    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(shot.Pixel(x, y))) n++;
-        return n;
-    }
-
     [WindowFact]
     public void At_night_the_headlights_light_the_road_ahead_of_the_car_and_the_tail_lamps_glow()
     {
@@ -40,16 +17,16 @@ public class NightDrivingWindowTests
 
         // The band of road beyond the car's roof, from the left kerb to the right.
         var (x0, y0, x1, y1) = (w * 3 / 10, h * 34 / 100, w * 7 / 10, h * 36 / 100);
-        double lit = MeanBrightness(on, x0, y0, x1, y1), dark = MeanBrightness(off, x0, y0, x1, y1);
+        double lit = on.MeanBrightness(x0, y0, x1, y1), dark = off.MeanBrightness(x0, y0, x1, y1);
         Assert.True(lit > dark * 1.4 && lit > dark + 8, $"ahead of the car: {lit:0.0} with the lights on, {dark:0.0} off");
 
         // It is night: the sky over the street is dark either way.
-        Assert.True(MeanBrightness(off, w * 45 / 100, 4, w * 55 / 100, h / 12) < 40, "the sky is not dark");
+        Assert.True(off.MeanBrightness(w * 45 / 100, 4, w * 55 / 100, h / 12) < 40, "the sky is not dark");
         // The rear lamps glow bright red while the lights are on.
         static bool Glow((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 90 && p.B < 90;
         var rear = (w * 38 / 100, h * 45 / 100, w * 62 / 100, h * 55 / 100);
-        int glowOn = Count(on, rear.Item1, rear.Item2, rear.Item3, rear.Item4, Glow);
-        int glowOff = Count(off, rear.Item1, rear.Item2, rear.Item3, rear.Item4, Glow);
+        int glowOn = on.Count(rear.Item1, rear.Item2, rear.Item3, rear.Item4, Glow);
+        int glowOff = off.Count(rear.Item1, rear.Item2, rear.Item3, rear.Item4, Glow);
         Assert.True(glowOn > 200 && glowOn > glowOff * 3, $"glowing rear-lamp pixels: {glowOn} on, {glowOff} off");
     }
 }

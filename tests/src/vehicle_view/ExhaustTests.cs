@@ -57,7 +57,7 @@ public sealed class ExhaustTests : IDisposable
         Car.engineRPMNormalized = rpmShare;
     }
 
-    // Speed, throttle, revs → white (rate, speed, size, grey) and black (rate, grey), with the Part's defaults
+    // Speed, throttle, revs → white (rate, speed, size, grey) and black (rate, grey), with the record's defaults
     // (rate 5..50, speed 0.5..5, size 2.5..5, darkness 0.5); a rate of -1 means that smoke is off.
     [Theory]
     [InlineData(0f, 0f, 0.3f, 2.5f, 0.25f, 1.25f, 1f, 1.25f, 0.5f)]

@@ -78,37 +78,21 @@ public static class CarExhaust
         return null;
     }
 
+    // Unlit puffs: a thin grey veil, so they do not glow in the dark.
     static void Smoke(GameObject go, Color colour)
     {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
+        var ps = EffectParticles.Add(go, colour, size: 0.15f, speed: 0.6f, life: 1.6f, spread: 12f, grow: 4f, gravity: -0.02f,
+            tint: new Color(0.5f, 0.5f, 0.5f, 1f), alpha: 0.45f);
         ps.EmissionEnabled = false;
-        ps.StartColor = colour;
-        ps.StartLifetime = 1.6f;
-        ps.StartSize = 0.15f;
-        ps.StartSpeed = 0.6f;
-        ps.EndSizeFactor = 4f;
-        ps.GravityModifier = -0.02f;
-        ps.ShapeAngle = 12f;
         ps.MaxParticles = 200;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        // Unlit puffs: a thin grey veil, so they do not glow in the dark.
-        ps.ColorOverLifetime = Fade(new Color(0.5f, 0.5f, 0.5f, 1f), 0.45f);
     }
 
     static void Flame(GameObject go, Color glow)
     {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
+        var ps = EffectParticles.Add(go, glow, size: 0.22f, speed: 5f, life: 0.07f, spread: 6f, grow: 0.3f, world: false);
         ps.EmissionEnabled = false;
         ps.RateOverTime = 90f;
-        ps.StartLifetime = 0.07f;
-        ps.StartSize = 0.22f;
-        ps.StartSpeed = 5f;
-        ps.EndSizeFactor = 0.3f;
-        ps.ShapeAngle = 6f;
         ps.MaxParticles = 40;
-        ps.ColorOverLifetime = Fade(Color.White, 1f);
         var light = go.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Range = 3f;
@@ -118,13 +102,5 @@ public static class CarExhaust
         flare.ScreenSize = 0.25f;
         flare.Brightness = 0f;
         flare.Color = glow;
-    }
-
-    static Gradient Fade(Color tint, float alpha)
-    {
-        var g = new Gradient();
-        g.SetKeys(new[] { new GradientColorKey(tint, 0f), new GradientColorKey(tint, 1f) },
-                  new[] { new GradientAlphaKey(alpha, 0f), new GradientAlphaKey(0f, 1f) });
-        return g;
     }
 }

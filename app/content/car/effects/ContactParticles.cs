@@ -25,23 +25,10 @@ public static class ContactParticles
 
     static void Burst(GameObject go, Color color, float size, float speed, float life, float gravity, float spread, float grow)
     {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
+        var ps = EffectParticles.Add(go, color, size, speed, life, spread, grow, gravity);
         // One short burst per play: the car caps it by the impact's size.
         ps.Looping = false;
         ps.Duration = 0.12f;
         ps.RateOverTime = 600f;
-        ps.StartColor = color;
-        ps.StartSize = size;
-        ps.StartSpeed = speed;
-        ps.StartLifetime = life;
-        ps.GravityModifier = gravity;
-        ps.ShapeAngle = spread;
-        ps.EndSizeFactor = grow;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        var fade = new Gradient();
-        fade.SetKeys(new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
-                     new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f) });
-        ps.ColorOverLifetime = fade;
     }
 }
