@@ -73,6 +73,7 @@ public static class VehicleSettingsAssets
         GroundEffectAssets.Attach(res);
         VehicleSoundAssets.Attach(res);
         DriverRagdollAssets.Attach(res);
+        CrashEffectAssets.Attach(res);
         return res;
     }
 

@@ -20,99 +20,21 @@ public partial class YVC_Main
     public EngineObject? audioMixer, audioMixerMaster, audioMixerGroupEngine, audioMixerGroupWheelMove, audioMixerGroupWheelSkid,
         audioMixerGroupGearShifting, audioMixerGroupBrakes, audioMixerGroupWind, audioMixerGroupTurbo, audioMixerGroupNOS,
         audioMixerGroupTurnIndicators, audioMixerGroupBackFire, audioMixerGroupVehicleCollisions, audioMixerGroupWheelImpact;
-    public LightsStatus lightsStatus = LightsStatus.OFF;
     public bool activeEngineSoundTest;
-    public int numHitVehicle, numHitObstacle;
-    public List<object> collisionHandles = new();
     public Transform? trSteeringWheel;
     public Quaternion steeringWheelStartRot = Quaternion.Identity;
     public GameObject? goAudioContainer;
     public bool mirrorCameraStatus = true, mirrorVehicleStatus = true;
     public bool displayCameraStatus = true, displayVehicleStatus = true;
     public bool isInteriorVehicleSound;
-    public bool isInContactForScratch = true;
-    public List<GameObject> contactParticlesList = new();
-    public Transform? contactParticlesContainer;
-    public EngineObject?[] audioSource_vehicleCollisions = new EngineObject?[6];
     public EngineAudioOptions oldEngineSoundStyle = EngineAudioOptions.Two_Channel;
-    public Transform?[] trLightSpotAndFlareSubContainer = new Transform?[10];
-    public YVC_VehicleLight[] vehicleLights = NewLights();
-    public string[] lightNames =
-    {
-        "Low Beam", "High Beam", "Reverse", "Brake", "Rear Parking", "Front Parking",
-        "Turn Front Left", "Turn Front Right", "Turn Rear Left", "Turn Rear Right",
-    };
-    public bool hazardButtonActive, lightTurnLeftActive, lightTurnRightActive;
     public float nosSoundPitch = 0.75f;
-    public bool vehicleDamaged, isReparingVehicle;
-    public Component[] vehicleMeshFilters = Array.Empty<Component>();
-    public YVC_VehicleMeshVertices[] vehicleMeshVertices = Array.Empty<YVC_VehicleMeshVertices>();
     public YVC_Crankshaft[] crankshaft = Array.Empty<YVC_Crankshaft>();
     public YVC_BoneConnector[] yvc_boneConnectors = Array.Empty<YVC_BoneConnector>();
     public GameObject? goMirrorLeft, goMirrorRight, goMirrorCenter;
     public Transform? trDisplay, trInternalDigitalDisplay, trInternalNeedleDisplay;
 
-    static YVC_VehicleLight[] NewLights()
-    {
-        var lights = new YVC_VehicleLight[10];
-        for (int i = 0; i < lights.Length; i++) lights[i] = new YVC_VehicleLight();
-        return lights;
-    }
-
     // ---- creation ------------------------------------------------------------------------
-
-    /// <summary>
-    /// Prepares the body's meshes for deformation. Clears <paramref name="vehicleDamaged"/>; true when the meshes
-    /// were already collected or every body mesh could be prepared.
-    /// </summary>
-    public bool InitVehicleMeshFilters(ref bool vehicleDamaged, ref Component[] vehicleMeshFilters, GameObject root, bool isTrailer,
-        ref YVC_VehicleMeshVertices[] vehicleMeshVertices, ref List<Transform?> wheelMeshes)
-    {
-        vehicleDamaged = false;
-        Journal(nameof(InitVehicleMeshFilters));
-        if (vehicleMeshFilters.Length > 0) return true;
-        var wheels = new HashSet<Transform>();
-        foreach (var w in wheelMeshes)
-            if (w is not null && w) foreach (var t in w.DepthFirst()) wheels.Add(t);
-        var filters = new List<Component>();
-        var stored = new List<YVC_VehicleMeshVertices>();
-        bool allReadable = true;
-        foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-        {
-            if (wheels.Contains(filter.Transform) || filter.SharedMesh is not { } mesh) continue;
-            if (!mesh.IsReadable)
-            {
-                Log.Warning($"'{root.Name}': the body mesh '{mesh.Name}' cannot be read, so the body does not dent.");
-                allReadable = false;
-                continue;
-            }
-            filters.Add(filter);
-            stored.Add(new YVC_VehicleMeshVertices { meshVertices = mesh.Vertices });
-        }
-        vehicleMeshFilters = filters.ToArray();
-        vehicleMeshVertices = stored.ToArray();
-        return allReadable;
-    }
-
-    /// <summary>Creates the contact-particle container with 8 instances of the settings asset's template.</summary>
-    public void InitContactParticles()
-    {
-        Journal(nameof(InitContactParticles));
-        var template = Res?.yvc_ContactParticles;
-        if (contactParticlesContainer is not null && contactParticlesContainer) return;
-        if (template is null || !template) return;
-        var container = new GameObject("Contact Particles Container");
-        container.Transform.SetParent(Transform, false);
-        contactParticlesContainer = container.Transform;
-        for (int i = 0; i < 8; i++) contactParticlesList.Add(Instantiate(template, container.Transform));
-    }
-
-    /// <summary>Gives each lamp its index and prepares its glowing meshes, then updates the lamps.</summary>
-    public void InitLights()
-    {
-        Journal(nameof(InitLights));
-        UpdateLights();
-    }
 
     /// <summary>Gives the cameras of the left, right and centre mirrors that exist the settings' culling layers.</summary>
     public void ApplyMirrorCameraLayers()
@@ -134,57 +56,6 @@ public partial class YVC_Main
         if (activeYVSCamera is not null && activeYVSCamera) camDistance = Vector3.Distance(activeYVSCamera.Transform.Position, Transform.Position);
     }
 
-    /// <summary>
-    /// The brake lamps follow the brake (the throttle in reverse, where it brakes) and the reversing lamp the
-    /// gear, on the car and on a coupled trailer. The lamps' glow, spot lights and flares follow the flags in
-    /// the light presentation.
-    /// </summary>
-    public void UpdateLights()
-    {
-        Journal(nameof(UpdateLights));
-        if (!Application.IsPlaying || yvcVS.isTrailer) return;
-        bool reverse = currentGear < 0;
-        Lamp(Light_Types.brake).mainLightOn = (reverse ? throttleInput : brakeInput) > 0.1f;
-        Lamp(Light_Types.reverse).mainLightOn = reverse;
-        if (CoupledTrailer() is { } t)
-        {
-            t.Lamp(Light_Types.brake).mainLightOn = Lamp(Light_Types.brake).mainLightOn;
-            t.Lamp(Light_Types.reverse).mainLightOn = reverse;
-        }
-    }
-
-    /// <summary>Time of one blink of the indicators, on and off, in seconds.</summary>
-    public const float TurnLightPeriod = 0.66f;
-    bool turnLampsLit;
-
-    /// <summary>
-    /// Blinks the active indicator, or all four with the hazard lights, on for half of each 0.66 s; the hazard
-    /// blinking shows on a coupled trailer too, and each lighting clicks when the indicator sound is on.
-    /// </summary>
-    public void UpdateTurnLights()
-    {
-        Journal(nameof(UpdateTurnLights));
-        if (yvcVS.isTrailer) return;
-        bool left = lightTurnLeftActive || hazardButtonActive, right = lightTurnRightActive || hazardButtonActive;
-        if (!left && !right)
-        {
-            turnLampsLit = false;
-            return;
-        }
-        bool lit = Time.GameTime % TurnLightPeriod < TurnLightPeriod * 0.5f;
-        SetTurnLamps(left && lit, right && lit);
-        if (hazardButtonActive && CoupledTrailer() is { } t) t.SetTurnLamps(lit, lit);
-        if (lit && !turnLampsLit && yvcVS.turnIndicatorsSoundOn)
-        {
-            EngineObject? click = null;
-            if (AddAudioSource(ref click, yvcVS.audioClip_turnIndicators, audioMixerGroupTurnIndicators, false, GameObject, 128) && click is AudioSource source)
-            {
-                source.Volume = yvcVS.turnIndicatorsSoundVolume;
-                source.Pitch = yvcVS.turnIndicatorsSoundPitch;
-            }
-        }
-        turnLampsLit = lit;
-    }
     /// <summary>
     /// Range and silence of the car's sounds: out of range (the main camera farther than the roll-off reaches)
     /// every source goes, and the wheels make none; a stopped engine, or the engine sound switched off, loses
@@ -308,14 +179,6 @@ public partial class YVC_Main
             }
             else c.model!.LocalRotation = c.originalRotation * Quaternion.CreateFromAxisAngle(AxisOf(c.axis), v * MathF.PI / 180f);
         }
-    }
-
-    /// <summary>Moves the dented vertices back toward their stored positions while both flags are set.</summary>
-    public void RepairVehicle(ref bool vehicleDamaged, ref bool isReparingVehicle, ref Component[] vehicleMeshFilters, ref YVC_VehicleMeshVertices[] vehicleMeshVertices)
-    {
-        Journal(nameof(RepairVehicle));
-        // With no deformable mesh nothing is displaced, so the repair is done at once.
-        if (vehicleDamaged && isReparingVehicle && vehicleMeshFilters.Length == 0) isReparingVehicle = false;
     }
 
     /// <summary>Shows the canvas's tyre display exactly while the tyre model is on.</summary>
@@ -574,74 +437,6 @@ public partial class YVC_Main
         DestroyAudioSound(ref audioSource_Engine_lowOff);
         DestroyAudioSound(ref audioSource_Engine_reverse);
     }
-
-    // ---- lamps -----------------------------------------------------------------------------
-
-    /// <summary>Steps the lamps off → parking → low beam → high beam → off.</summary>
-    public void ButtonLightsPressed()
-    {
-        lightsStatus = lightsStatus switch
-        {
-            LightsStatus.OFF => LightsStatus.parkingON,
-            LightsStatus.parkingON => LightsStatus.lowBeamON,
-            LightsStatus.lowBeamON => LightsStatus.highBeamON,
-            _ => LightsStatus.OFF,
-        };
-        bool parking = lightsStatus != LightsStatus.OFF;
-        Lamp(Light_Types.frontParking).mainLightOn = parking;
-        Lamp(Light_Types.rearParking).mainLightOn = parking;
-        Lamp(Light_Types.lowBeam).mainLightOn = lightsStatus is LightsStatus.lowBeamON or LightsStatus.highBeamON;
-        Lamp(Light_Types.highBeam).mainLightOn = lightsStatus == LightsStatus.highBeamON;
-        var t = CoupledTrailer();
-        if (t is not null) t.Lamp(Light_Types.rearParking).mainLightOn = Lamp(Light_Types.rearParking).mainLightOn;
-    }
-
-    public void HazardIndicatorPressed()
-    {
-        hazardButtonActive = !hazardButtonActive;
-        SetTurnLamps(false, false);
-        lightTurnLeftActive = lightTurnRightActive = false;
-        MirrorTurnLampsToTrailer();
-    }
-
-    public void LeftIndicatorPressed()
-    {
-        lightTurnLeftActive = !lightTurnLeftActive;
-        SetTurnLamps(lightTurnLeftActive, false);
-        hazardButtonActive = lightTurnRightActive = false;
-        MirrorTurnLampsToTrailer();
-    }
-
-    public void RightIndicatorPressed()
-    {
-        lightTurnRightActive = !lightTurnRightActive;
-        SetTurnLamps(false, lightTurnRightActive);
-        hazardButtonActive = lightTurnLeftActive = false;
-        MirrorTurnLampsToTrailer();
-    }
-
-    YVC_VehicleLight Lamp(Light_Types t) => vehicleLights[(int)t] ??= new YVC_VehicleLight();
-
-    void SetTurnLamps(bool left, bool right)
-    {
-        Lamp(Light_Types.turnFrontLeft).mainLightOn = left;
-        Lamp(Light_Types.turnRearLeft).mainLightOn = left;
-        Lamp(Light_Types.turnFrontRight).mainLightOn = right;
-        Lamp(Light_Types.turnRearRight).mainLightOn = right;
-    }
-
-    void MirrorTurnLampsToTrailer()
-    {
-        var t = CoupledTrailer();
-        if (t is null) return;
-        t.hazardButtonActive = hazardButtonActive;
-        t.lightTurnLeftActive = lightTurnLeftActive;
-        t.lightTurnRightActive = lightTurnRightActive;
-        t.SetTurnLamps(Lamp(Light_Types.turnFrontLeft).mainLightOn, Lamp(Light_Types.turnFrontRight).mainLightOn);
-    }
-
-    YVC_Main? CoupledTrailer() =>
-        !yvcVS.isTrailer && yvcVS.connectTrailer && trailer_yvc_VehicleController is { } t && t && t.jointAttached ? t : null;
 
     static void SetActive(GameObject? go, bool on)
     {

@@ -96,6 +96,7 @@ public static class PresetCar
         main.vehicleRigidbody = body;
         main.isPlayer = player;
         DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
+        CarEffects.Fit(main, pivot.Transform);
 
         if (!switchedOn) return root;
         root.SetActive(true);
@@ -116,6 +117,7 @@ public static class PresetCar
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
         BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        CarEffects.FitModel(root.Transform);
         return root;
     }
 
