@@ -113,14 +113,15 @@ public sealed class DrivingSoundTests : IDisposable
     public void Switching_the_engine_sound_off_drops_the_engine_sources_and_leaves_the_others()
     {
         var clip = AudioClip.Create("hum", 44100, 1, 44100, new float[44100]);
-        Assert.True(car.AddAudioSource(ref car.audioSource_Engine_idle, clip, car.audioMixerGroupEngine, true, car.GameObject, 128));
         Assert.True(car.AddAudioSource(ref car.audioSource_turbo, clip, car.audioMixerGroupTurbo, true, car.GameObject, 128));
         host.Run(3, 0.02f);
+        // Standing in neutral the engine idles on its own.
         Assert.NotNull(Playing(car.audioSource_Engine_idle));
 
         car.yvcVS.engineSoundOn = false;
         host.Run(2, 0.02f);
         Assert.Null(Playing(car.audioSource_Engine_idle));
+        Assert.Null(Playing(car.audioSource_Engine_lowOff));
         Assert.NotNull(Playing(car.audioSource_turbo));
     }
 }
