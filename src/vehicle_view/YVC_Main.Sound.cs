@@ -257,7 +257,9 @@ public partial class YVC_Main
             volume_Engine_highOn = on * Shape(highFadeVolume);
             volume_Engine_highOff = off * (Shape(highFadeVolume) + Shape(maxFadeVolume));
         }
-        volume_Engine_maximum = on * Shape(maxFadeVolume);
+        // In reverse the sound step drops the top layer first thing each frame; making it again here would
+        // restart it at a new point of its clip every frame, so in reverse it stays silent.
+        volume_Engine_maximum = gear < 0 ? 0f : on * Shape(maxFadeVolume);
 
         PlayEngineLayer(ref audioSource_Engine_idle, es.audioClip_Engine_idle, nameof(es.audioClip_Engine_idle), volume_Engine_Idle,
             pitch * es.pitchEngineIdle, loudness * es.volumeEngineIdle * 0.5f, 128);

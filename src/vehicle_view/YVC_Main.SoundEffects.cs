@@ -51,9 +51,10 @@ public partial class YVC_Main
         }
         if (volume > 0.001f)
         {
-            if (audioSource_wind is not AudioSource { } existing || !existing)
-                AddAudioSource(ref audioSource_wind, isInteriorVehicleSound ? yvcVS.audioClip_windInt : yvcVS.audioClip_windExt,
-                    audioMixerGroupWind, true, AudioObject, 128);
+            // A wind already blowing keeps its clip; asked for again, it is still culled with the rest.
+            var clip = audioSource_wind is AudioSource { } existing && existing ? existing.Clip
+                : isInteriorVehicleSound ? yvcVS.audioClip_windInt : yvcVS.audioClip_windExt;
+            AddAudioSource(ref audioSource_wind, clip, audioMixerGroupWind, true, AudioObject, 128);
             if (audioSource_wind is not AudioSource source) return;
             source.Volume = yvcVS.windSoundVolume * volume;
             source.Pitch = yvcVS.windSoundPitch * Mathx.Lerp(1f, 0.7f, source.Volume);
