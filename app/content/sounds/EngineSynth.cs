@@ -66,7 +66,7 @@ public static class EngineSynth
                 if (looped && pos >= length - 1e-6) continue;
                 if (extras.Cut is { } cut && cut(pos / rate)) continue;
                 float level = v.PulseLevels[j] * (0.35f + 0.65f * load) * MathF.Max(0.1f, 1f + spread * Gauss(random));
-                pos += spread * 0.04 * interval * Gauss(random);
+                pos += spread * 0.02 * interval * Gauss(random);
                 bool b = v.Banks[j] != 0;
                 AddPulse(pressure, pos, level, (float)(0.16 * interval), looped);
                 AddImpulse(b ? bankB : bankA, pos, level * (0.4f + 0.6f * load), looped);
@@ -102,7 +102,7 @@ public static class EngineSynth
         AddNormal(mix, bankA, 0.5f);
         AddNormal(mix, bankB, 0.5f);
         AddNormal(mix, rasp, v.Brightness * (0.15f + 0.75f * load));
-        AddNormal(mix, breath, 0.06f + 0.4f * load);
+        AddNormal(mix, breath, 0.05f + 0.2f * load);
         AddNormal(mix, mechanism, extras.Mechanism);
         if (extras.WhineOrder > 0f) AddNormal(mix, whine, extras.WhineLevel);
 
