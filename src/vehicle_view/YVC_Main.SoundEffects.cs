@@ -284,32 +284,20 @@ public partial class YVC_Main
         return clips;
     }
 
-    public void Load_audioClip_brakes()
-    {
-        if (Res is not { } res) return;
-        yvcVS.audioClip_brakes = res.audioClip_brakes;
-        audioMixerGroupBrakes = res.audioMixerGroupBrakes;
-    }
+    public void Load_audioClip_brakes() => LoadClip(r => (r.audioClip_brakes, r.audioMixerGroupBrakes), ref yvcVS.audioClip_brakes, ref audioMixerGroupBrakes);
 
-    public void Load_audioClip_turnIndicators()
-    {
-        if (Res is not { } res) return;
-        yvcVS.audioClip_turnIndicators = res.audioClip_turnIndicators;
-        audioMixerGroupTurnIndicators = res.audioMixerGroupTurnIndicators;
-    }
+    public void Load_audioClip_turnIndicators() =>
+        LoadClip(r => (r.audioClip_turnIndicators, r.audioMixerGroupTurnIndicators), ref yvcVS.audioClip_turnIndicators, ref audioMixerGroupTurnIndicators);
 
-    public void Load_audioClip_turbo()
-    {
-        if (Res is not { } res) return;
-        yvcVS.audioClip_turbo = res.audioClip_turbo;
-        audioMixerGroupTurbo = res.audioMixerGroupTurbo;
-    }
+    public void Load_audioClip_turbo() => LoadClip(r => (r.audioClip_turbo, r.audioMixerGroupTurbo), ref yvcVS.audioClip_turbo, ref audioMixerGroupTurbo);
 
-    public void Load_audioClip_NOS()
+    public void Load_audioClip_NOS() => LoadClip(r => (r.audioClip_NOS, r.audioMixerGroupNOS), ref yvcVS.audioClip_NOS, ref audioMixerGroupNOS);
+
+    // One clip of the resources into the settings and its family's group into the controller.
+    void LoadClip(Func<YVC_Resources, (AudioClip? Clip, EngineObject? Group)> pick, ref AudioClip? clip, ref EngineObject? group)
     {
         if (Res is not { } res) return;
-        yvcVS.audioClip_NOS = res.audioClip_NOS;
-        audioMixerGroupNOS = res.audioMixerGroupNOS;
+        (clip, group) = pick(res);
     }
 
     /// <summary>Body and tyre impacts, gear shifts, brakes, wind, backfire, indicators and turbo from the resources; not the nitrous.</summary>
