@@ -28,7 +28,7 @@ public partial class YVC_Main
     readonly HashSet<string> silentSounds = new(StringComparer.Ordinal);
 
     /// <summary>Where the car's sources sit: the audio container (at the centre of mass), else the car's root.</summary>
-    GameObject AudioObject => Present(goAudioContainer) ? goAudioContainer! : GameObject;
+    GameObject AudioObject => goAudioContainer.IsAlive() ? goAudioContainer : GameObject;
 
     float DopplerSetting => yvcVS.useDoppler ? yvcVS.dopplerLevel : 0f;
 

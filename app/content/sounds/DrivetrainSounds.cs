@@ -73,7 +73,7 @@ public static class DrivetrainSounds
     /// </summary>
     public static AudioClip Backfire(int index)
     {
-        int k = Math.Clamp(index, 0, BackfireCount - 1);
+        int k = Mathx.Clamp(index, 0, BackfireCount - 1);
         float seconds = 0.35f + 0.05f * k;
         var thump = Synth.Sweep(Waveform.Sine, 120f - 12f * k, 45f, seconds, Rate, 1f);
         Synth.Decay(thump, Rate, 0.035f + 0.01f * k);
