@@ -25,12 +25,16 @@ public sealed class DrivingEngineSoundTests : IDisposable
 
     static float[] Listen(float seconds = 0.3f) => Spectrum.Left(AudioEngine.Instance.RenderOffline(seconds));
 
-    double Firing => car.engineRPM * EngineVoice.V6.Cylinders / 120.0;
+    // The revs as the sound step reads them: the normalised engine speed of the controller's last physics step.
+    double Firing => car.engineRPMNormalized * car.yvcVS.maximumRPM * EngineVoice.V6.Cylinders / 120.0;
 
     [Fact]
     public void At_full_throttle_through_the_gears_the_note_follows_the_revs_and_drops_at_each_shift()
     {
         Assert.Equal(EngineVoice.V6.Name, car.yvcVS.yvc_engineSound.engineSoundName);
+        // As the car pulls away from the lagging chase camera its note drops a few per cent by Doppler; this
+        // listens to the note the revs make.
+        car.yvcVS.useDoppler = false;
         sim.PressKey(KeyCode.UpArrow);
         var heard = new List<(int Gear, double Expected, double Measured)>();
         for (int i = 0; i < 110 && car.currentGear < 4; i++)
