@@ -37,6 +37,8 @@ public sealed class CarSoundBenchmark : IBenchmark
             var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (8f + i % 5 * 6f);
             var root = PresetCar.Build(CarVariant.All[i % CarVariant.All.Length], at, Quaternion.Identity, player: false);
             root.GetComponent<Rigidbody>()!.IsKinematic = true;
+            // Parked, the wheels need no ground rays; their worker threads would only crowd the mix being timed.
+            foreach (var wheel in root.GetComponentsInChildren<Y3DW_WheelCollider>()) wheel.Enabled = false;
             var car = cars[i] = root.GetComponent<YVC_Main>()!;
             car.activeEngineSoundTest = true;
             car.currentGearTest = 1;
