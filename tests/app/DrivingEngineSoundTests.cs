@@ -25,8 +25,9 @@ public sealed class DrivingEngineSoundTests : IDisposable
 
     static float[] Listen(float seconds = 0.3f) => Spectrum.Left(AudioEngine.Instance.RenderOffline(seconds));
 
-    // The revs as the sound step reads them: the normalised engine speed of the controller's last physics step.
-    double Firing => car.engineRPMNormalized * car.yvcVS.maximumRPM * EngineVoice.V6.Cylinders / 120.0;
+    // The revs the frame's sound step heard: a physics step after it may already have moved them on, by several
+    // per cent while the clutch bites at the start.
+    double Firing => car.audEngineRPMNormalized * car.yvcVS.maximumRPM * EngineVoice.V6.Cylinders / 120.0;
 
     [Fact]
     public void At_full_throttle_through_the_gears_the_note_follows_the_revs_and_drops_at_each_shift()
@@ -35,6 +36,11 @@ public sealed class DrivingEngineSoundTests : IDisposable
         // As the car pulls away from the lagging chase camera its note drops a few per cent by Doppler; this
         // listens to the note the revs make.
         car.yvcVS.useDoppler = false;
+        // The spinning tyres squeal at a pitch of their own, an octave over the note at the start: their groups
+        // are turned down so the mix holds the engine.
+        var mixer = (AudioMixer)car.audioMixer!;
+        mixer.SetFloat("WheelSkid_Volume", -80f);
+        mixer.SetFloat("WheelMove_Volume", -80f);
         sim.PressKey(KeyCode.UpArrow);
         var heard = new List<(int Gear, double Expected, double Measured)>();
         for (int i = 0; i < 110 && car.currentGear < 4; i++)
