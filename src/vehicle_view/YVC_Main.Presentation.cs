@@ -9,26 +9,12 @@ namespace Torquetown.Vehicle;
 public partial class YVC_Main
 {
     public float camDistance;
-    public bool vehicleOutOfRange = true;
     public float shakeCameraBounciness;
     public float shakeAvatarBounciness;
-    public EngineObject? audioSource_exhaust, audioSource_NOS, audioSource_turbo, audioSource_gearShifting;
-    public EngineObject? audioSource_Engine_idle, audioSource_Engine_reverse, audioSource_Engine_maximum,
-        audioSource_Engine_highOn, audioSource_Engine_highOff, audioSource_Engine_mediumOn, audioSource_Engine_mediumOff,
-        audioSource_Engine_lowOn, audioSource_Engine_lowOff;
-    /// <summary>The shared mixer whose master the interior mix sets, and the group of each sound family.</summary>
-    public EngineObject? audioMixer, audioMixerMaster, audioMixerGroupEngine, audioMixerGroupWheelMove, audioMixerGroupWheelSkid,
-        audioMixerGroupGearShifting, audioMixerGroupBrakes, audioMixerGroupWind, audioMixerGroupTurbo, audioMixerGroupNOS,
-        audioMixerGroupTurnIndicators, audioMixerGroupBackFire, audioMixerGroupVehicleCollisions, audioMixerGroupWheelImpact;
-    public bool activeEngineSoundTest;
     public Transform? trSteeringWheel;
     public Quaternion steeringWheelStartRot = Quaternion.Identity;
-    public GameObject? goAudioContainer;
     public bool mirrorCameraStatus = true, mirrorVehicleStatus = true;
     public bool displayCameraStatus = true, displayVehicleStatus = true;
-    public bool isInteriorVehicleSound;
-    public EngineAudioOptions oldEngineSoundStyle = EngineAudioOptions.Two_Channel;
-    public float nosSoundPitch = 0.75f;
     public YVC_Crankshaft[] crankshaft = Array.Empty<YVC_Crankshaft>();
     public YVC_BoneConnector[] yvc_boneConnectors = Array.Empty<YVC_BoneConnector>();
     public GameObject? goMirrorLeft, goMirrorRight, goMirrorCenter;
@@ -56,30 +42,6 @@ public partial class YVC_Main
         if (activeYVSCamera is not null && activeYVSCamera) camDistance = Vector3.Distance(activeYVSCamera.Transform.Position, Transform.Position);
     }
 
-    /// <summary>
-    /// Range and silence of the car's sounds: out of range (the main camera farther than the roll-off reaches)
-    /// every source goes, and the wheels make none; a stopped engine, or the engine sound switched off, loses
-    /// its sources. Nothing happens without a main camera.
-    /// </summary>
-    public void UpdateSounds()
-    {
-        Journal(nameof(UpdateSounds));
-        var cam = Camera.Main;
-        if (cam is null || !cam) return;
-        var style = yvcVS.yvc_engineSound.engineSoundStyle;
-        if (style != oldEngineSoundStyle)
-        {
-            oldEngineSoundStyle = style;
-            DestroyAllEngineSounds();
-        }
-        vehicleOutOfRange = Vector3.Distance(cam.Transform.Position, Transform.Position) > yvcVS.maxRolloffDistance;
-        if (vehicleOutOfRange)
-        {
-            StopAllSounds();
-            return;
-        }
-        if (!(engineRunning || engineRPM != 0f) || !yvcVS.engineSoundOn) DestroyAllEngineSounds();
-    }
     // Cockpit needles and digital displays.
     public void UpdateNeedles() => Journal(nameof(UpdateNeedles));
     /// <summary>
@@ -191,80 +153,6 @@ public partial class YVC_Main
         if (go is not null && go && go.ActiveSelf != yvcVS.tireSystem) go.SetActive(yvcVS.tireSystem);
     }
 
-    /// <summary>
-    /// Stops and removes every sound source on the car and under it: engine, effects, wheels, exhaust and
-    /// impacts alike (at once when the game is not running).
-    /// </summary>
-    public void StopAllSounds()
-    {
-        Journal(nameof(StopAllSounds));
-        foreach (var source in GetComponentsInChildren<AudioSource>(includeInactive: true))
-        {
-            source.Stop();
-            if (Application.IsPlaying) Destroy(source);
-            else DestroyImmediate(source);
-        }
-    }
-
-    // ---- views -----------------------------------------------------------------------------
-
-    /// <summary>Inside or outside listening: the shared mixer's master takes the interior or exterior attenuation and low-pass.</summary>
-    public void SetInteriorEngineSound(bool isInterior)
-    {
-        isInteriorVehicleSound = isInterior;
-        ApplyInteriorEngineSound();
-    }
-
-    public void ApplyInteriorEngineSound()
-    {
-        if (audioMixer is not AudioMixer mixer || !mixer) return;
-        var s = yvcVS;
-        bool inside = isInteriorVehicleSound;
-        mixer.SetFloat("Master_Volume", inside ? s.interior_Attenuation : s.exterior_Attenuation);
-        mixer.SetFloat("Master_LowPassFrequency", inside ? s.interior_LowPassFrequency : s.exterior_LowPassFrequency);
-        mixer.SetFloat("Master_LowPassQ", inside ? s.interior_LowPassQ : s.exterior_LowPassQ);
-    }
-
-    /// <summary>
-    /// Takes the shared mixer and the group of each sound family from the vehicle resources. A missing one is
-    /// logged once and its sounds play straight to the output.
-    /// </summary>
-    public void SetAudioMixer()
-    {
-        var res = Res;
-        if (res is null) return;
-        audioMixer = res.audioMixer;
-        audioMixerMaster = res.audioMixerMaster;
-        audioMixerGroupEngine = res.audioMixerGroupEngine;
-        audioMixerGroupWheelMove = res.audioMixerGroupWheelMove;
-        audioMixerGroupWheelSkid = res.audioMixerGroupWheelSkid;
-        audioMixerGroupGearShifting = res.audioMixerGroupGearShifting;
-        audioMixerGroupBrakes = res.audioMixerGroupBrakes;
-        audioMixerGroupWind = res.audioMixerGroupWind;
-        audioMixerGroupTurbo = res.audioMixerGroupTurbo;
-        audioMixerGroupNOS = res.audioMixerGroupNOS;
-        audioMixerGroupTurnIndicators = res.audioMixerGroupTurnIndicators;
-        audioMixerGroupBackFire = res.audioMixerGroupBackFire;
-        audioMixerGroupVehicleCollisions = res.audioMixerGroupVehicleCollisions;
-        audioMixerGroupWheelImpact = res.audioMixerGroupWheelImpact;
-        var missing = new List<string>();
-        if (audioMixer is not AudioMixer m || !m) missing.Add(nameof(audioMixer));
-        (EngineObject? Group, string Name)[] groups =
-        {
-            (audioMixerMaster, nameof(audioMixerMaster)), (audioMixerGroupEngine, nameof(audioMixerGroupEngine)),
-            (audioMixerGroupWheelMove, nameof(audioMixerGroupWheelMove)), (audioMixerGroupWheelSkid, nameof(audioMixerGroupWheelSkid)),
-            (audioMixerGroupGearShifting, nameof(audioMixerGroupGearShifting)), (audioMixerGroupBrakes, nameof(audioMixerGroupBrakes)),
-            (audioMixerGroupWind, nameof(audioMixerGroupWind)), (audioMixerGroupTurbo, nameof(audioMixerGroupTurbo)),
-            (audioMixerGroupNOS, nameof(audioMixerGroupNOS)), (audioMixerGroupTurnIndicators, nameof(audioMixerGroupTurnIndicators)),
-            (audioMixerGroupBackFire, nameof(audioMixerGroupBackFire)), (audioMixerGroupVehicleCollisions, nameof(audioMixerGroupVehicleCollisions)),
-            (audioMixerGroupWheelImpact, nameof(audioMixerGroupWheelImpact)),
-        };
-        foreach (var (group, name) in groups)
-            if (group is not AudioMixerGroup g || !g) missing.Add(name);
-        if (missing.Count > 0)
-            Log.Warning($"'{Name}': the vehicle resources have no {string.Join(", ", missing)}; those sounds play without their mixer group.");
-    }
-
     public void SetMirrorCameraStatus(bool status)
     {
         mirrorCameraStatus = status;
@@ -283,160 +171,6 @@ public partial class YVC_Main
         SetActive(trInternalNeedleDisplay?.GameObject, on);
     }
 
-    // ---- sound sources ---------------------------------------------------------------------
-
-    /// <summary>
-    /// Makes a 3D source for a clip in the slot; true only when a new source was made. No clip: false. Beyond
-    /// the audio culling distance the slot's source is removed: false. A source already in the slot keeps playing: false.
-    /// </summary>
-    public bool AddAudioSource(ref EngineObject? audioSource, EngineObject? audioClip, EngineObject? audioMixerGroup, bool loop, GameObject go, int priority)
-    {
-        if (audioClip is null || !audioClip) return false;
-        if (camDistance > yvcVS.audioCullingDistance)
-        {
-            DestroyAudioSound(ref audioSource);
-            return false;
-        }
-        if (audioSource is AudioSource existing && existing)
-        {
-            // A one-shot starts again from its beginning; a loop keeps playing.
-            if (!existing.Loop)
-            {
-                existing.Time = 0f;
-                existing.Play();
-            }
-            return false;
-        }
-        if (audioClip is not AudioClip clip || go is null || !go) return false;
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.PlayOnAwake = false;
-        source.Loop = loop;
-        source.RolloffMode = AudioRolloffMode.Logarithmic;
-        source.MinDistance = yvcVS.minRolloffDistance;
-        source.MaxDistance = yvcVS.maxRolloffDistance;
-        source.Priority = priority;
-        source.Pitch = 1f;
-        source.SpatialBlend = 1f;
-        source.Volume = 0f;
-        source.DopplerLevel = yvcVS.useDoppler ? yvcVS.dopplerLevel : 0f;
-        source.OutputAudioMixerGroup = audioMixerGroup as AudioMixerGroup;
-        source.PanStereo = 0f;
-        source.Spread = 1f;
-        // Loops start somewhere in the clip, so that several cars do not sound in step.
-        source.Time = loop ? Rand.Range(0f, clip.Length) : 0f;
-        source.Play();
-        audioSource = source;
-        if (!loop && Application.IsPlaying) StartRoutine(DestroyWhenStopped(source));
-        return true;
-    }
-
-    static System.Collections.IEnumerator DestroyWhenStopped(AudioSource source)
-    {
-        yield return null;
-        while (source && source.IsPlaying) yield return null;
-        if (source) Destroy(source);
-    }
-
-    /// <summary>Stops and removes the slot's source at the end of the frame; the slot reads empty from then on.</summary>
-    public void DestroyAudioSound(ref EngineObject? audioSource)
-    {
-        if (audioSource is null || !audioSource) return;
-        Destroy(audioSource);
-    }
-
-    /// <summary>
-    /// The shift one-shot, chosen by direction and by inside or outside listening. A shift while the last one
-    /// still sounds starts that one again from its beginning.
-    /// </summary>
-    public void PlaySoundAudioGear(bool isDown)
-    {
-        if (!yvcVS.gearShiftingSoundOn) return;
-        var clip = isDown
-            ? (isInteriorVehicleSound ? yvcVS.audioClipGearShiftingIntDown : yvcVS.audioClipGearShiftingExtDown)
-            : (isInteriorVehicleSound ? yvcVS.audioClipGearShiftingIntUp : yvcVS.audioClipGearShiftingExtUp);
-        if (!AddAudioSource(ref audioSource_gearShifting, clip, audioMixerGroupGearShifting, false, GameObject, 128)) return;
-        var source = (AudioSource)audioSource_gearShifting!;
-        source.Pitch = yvcVS.gearShiftingSoundPitch;
-        source.Volume = yvcVS.gearShiftingSoundVolume;
-        source.Play();
-    }
-
-    /// <summary>The turbo's whistle: louder with the boost fraction, and a little higher as it gets louder.</summary>
-    public void PlayTurboSound(float volume)
-    {
-        AddAudioSource(ref audioSource_turbo, yvcVS.audioClip_turbo, audioMixerGroupTurbo, true, GameObject, 128);
-        if (audioSource_turbo is not AudioSource source || !source) return;
-        source.Volume = Mathx.Clamp01(volume) * yvcVS.turboSoundVolume;
-        source.Pitch = (1f + 0.2f * Mathx.Clamp01(source.Volume)) * yvcVS.turboSoundPitch;
-    }
-
-    /// <summary>The nitrous hiss: its pitch starts low each time the nitrous starts and climbs toward its own.</summary>
-    public void PlayNOSSound(float volume)
-    {
-        if (audioSource_NOS is null || !audioSource_NOS) nosSoundPitch = 0.75f;
-        AddAudioSource(ref audioSource_NOS, yvcVS.audioClip_NOS, audioMixerGroupNOS, true, GameObject, 128);
-        if (audioSource_NOS is not AudioSource source || !source) return;
-        source.Volume = Mathx.Clamp01(volume) * yvcVS.nosSoundVolume;
-        nosSoundPitch += (1f - nosSoundPitch) * Mathx.Clamp01(0.05f * fixed_time_dt);
-        source.Pitch = (0.8f + 0.4f * Mathx.Clamp01(source.Volume)) * yvcVS.nosSoundPitch * nosSoundPitch;
-    }
-
-    /// <summary>Copies engine sound preset <paramref name="i"/> of the settings asset into the car's own record.</summary>
-    public void LoadEngineSound(int i)
-    {
-        StopAllSounds();
-        var presets = Res?.yvc_engineSound;
-        if (presets is null || i < 0 || i >= presets.Count) return;
-        presets[i].CopyTo(yvcVS.yvc_engineSound);
-    }
-
-    /// <summary>Copies the car's engine sound into preset <paramref name="i"/> of the settings asset.</summary>
-    public void SaveEngineSound(int i)
-    {
-        var presets = Res?.yvc_engineSound;
-        if (presets is null || i < 0 || i >= presets.Count) return;
-        yvcVS.yvc_engineSound.CopyTo(presets[i]);
-    }
-
-    public void Load_audioClip_gearShifting(int i)
-    {
-        var presets = Res?.gearShiftingSounds;
-        if (presets is null || i < 0 || i >= presets.Count) return;
-        var p = presets[i];
-        yvcVS.audioClipGearShiftingExtDown = p.audioClipGearShiftingExtDown;
-        yvcVS.audioClipGearShiftingExtUp = p.audioClipGearShiftingExtUp;
-        yvcVS.audioClipGearShiftingIntDown = p.audioClipGearShiftingIntDown;
-        yvcVS.audioClipGearShiftingIntUp = p.audioClipGearShiftingIntUp;
-    }
-
-    public void Load_audioClip_backFire(int i)
-    {
-        var presets = Res?.backFireSounds;
-        if (presets is null || i < 0 || i >= presets.Count) return;
-        var p = presets[i];
-        var clips = yvcVS.audioClip_backFireSound;
-        if (clips.Length < 4) yvcVS.audioClip_backFireSound = clips = new AudioClip?[4];
-        clips[0] = p.backFireSound1;
-        clips[1] = p.backFireSound2;
-        clips[2] = p.backFireSound3;
-        clips[3] = p.backFireSound4;
-    }
-
-    /// <summary>Removes the engine's idle, top, forward and reverse sources; the engine sound makes them again while it is on.</summary>
-    public void DestroyAllEngineSounds()
-    {
-        Journal(nameof(DestroyAllEngineSounds));
-        DestroyAudioSound(ref audioSource_Engine_idle);
-        DestroyAudioSound(ref audioSource_Engine_maximum);
-        DestroyAudioSound(ref audioSource_Engine_highOff);
-        DestroyAudioSound(ref audioSource_Engine_highOn);
-        DestroyAudioSound(ref audioSource_Engine_mediumOff);
-        DestroyAudioSound(ref audioSource_Engine_mediumOn);
-        DestroyAudioSound(ref audioSource_Engine_lowOn);
-        DestroyAudioSound(ref audioSource_Engine_lowOff);
-        DestroyAudioSound(ref audioSource_Engine_reverse);
-    }
 
     static void SetActive(GameObject? go, bool on)
     {
