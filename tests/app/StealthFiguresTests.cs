@@ -1,33 +1,17 @@
 using System.Numerics;
 using Mosaiq.Characters;
-using Torquetown.App;
 using Torquetown.App.Scenes.Stealth;
 using Torquetown.Engine;
 using Torquetown.Game;
 using Torquetown.Tests.Src.Game;
+using static Torquetown.Tests.App.StealthLevelTests;
+using static Torquetown.Tests.Src.Characters.FigureCharacterFixture;
 
 namespace Torquetown.Tests.App;
 
 /// <summary>The people of a stealth level as the player meets them: feet on the stoop's steps, heads turning.</summary>
 public class StealthFiguresTests
 {
-    static GameWorld OpenLevel(int number)
-    {
-        var world = new GameWorld();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(StealthLevelScene.SceneName(number));
-        world.Host.Run(2);
-        return world;
-    }
-
-    static float Sole(Character c, bool left)
-    {
-        var a = c.GetCharacterAnimator()!.animator!;
-        var foot = a.GetBoneTransform(left ? HumanBodyBones.LeftFoot : HumanBodyBones.RightFoot)!;
-        var toes = a.GetBoneTransform(left ? HumanBodyBones.LeftToes : HumanBodyBones.RightToes)!;
-        return MathF.Min(foot.Position.Y - 0.07f, toes.Position.Y - 0.02f);
-    }
-
     // Standing across each edge of the stoop (yard floor to step, step to deck), facing along it: a foot on each level.
     [Theory]
     [InlineData(0, 0f)]

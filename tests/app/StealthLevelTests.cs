@@ -9,7 +9,7 @@ namespace Torquetown.Tests.App;
 
 public class StealthLevelTests
 {
-    static GameWorld OpenLevel(int number)
+    internal static GameWorld OpenLevel(int number)
     {
         var world = new GameWorld();
         GameScenes.RegisterAll();

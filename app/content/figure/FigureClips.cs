@@ -181,7 +181,7 @@ public static class FigureClips
     }
 
     /// <summary>A foot bears weight while its thigh swings back (the stance), fading in and out at the turns.</summary>
-    static float Stance(float cos) => Math.Clamp(0.5f - 1.5f * cos, 0f, 1f);
+    static float Stance(float cos) => Mathx.Clamp(0.5f - 1.5f * cos, 0f, 1f);
 
     public static AvatarMask UpperBody()
     {

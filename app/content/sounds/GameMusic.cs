@@ -32,7 +32,7 @@ public static class GameMusic
     /// </summary>
     public static AudioClip Tune(int n)
     {
-        n = Math.Clamp(n, 0, tunes.Length - 1);
+        n = Mathx.Clamp(n, 0, tunes.Length - 1);
         if (tunes[n] is { IsDestroyed: false } t) return t;
         float ratio = MathF.Pow(2f, new[] { -2f, 3f, -5f }[n] / 12f);
         var src = ThemeSamples();

@@ -43,7 +43,7 @@ public sealed class GrenadeSwitcher : Behaviour
     static int Step(IReadOnlyList<GameObject?> set, int old, int way)
     {
         if (set.Count == 0) return 0;
-        old = Math.Clamp(old, 0, set.Count - 1);
+        old = Mathx.Clamp(old, 0, set.Count - 1);
         int now = way > 0 ? (old == set.Count - 1 ? 0 : old + 1) : (old == 0 ? set.Count - 1 : old - 1);
         set[now]?.SetActive(true);
         if (now != old) set[old]?.SetActive(false);

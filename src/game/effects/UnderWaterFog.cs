@@ -104,7 +104,7 @@ public sealed class FogControl : Behaviour
     {
         if (cam is null || fog is null) return;
         float speed = FadeSpeed > 0f && float.IsFinite(FadeSpeed) ? FadeSpeed : 10f;
-        Rate = Math.Clamp(Rate + Time.DeltaTime / speed, 0f, speed);
+        Rate = Mathx.Clamp(Rate + Time.DeltaTime / speed, 0f, speed);
         var c = fog.fogColor;
         if (cam.Transform.Position.Y <= fog.height)
         {
