@@ -57,12 +57,9 @@ internal sealed class ContactEvents
             // Bits 0-3: contacts still touching after the step; bits 4-7: contacts the solver used in it. A hard hit
             // pushes the bodies apart within the step that resolves it, leaving only the solver bit: it is a contact too.
             uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
-            var c1 = world.OwnerOf(cd.Key.Key1);
-            var c2 = world.OwnerOf(cd.Key.Key2);
-            if (c1 is null || c2 is null || !c1.Registered || !c2.Registered) continue;
             // Against a kinematic body the simulation leaves the usage bits clear: a slot that pushed this step and
             // still touches is a contact all the same.
-            if (used == 0 && (c1.Body is { IsKinematic: true } || c2.Body is { IsKinematic: true }))
+            if (used == 0 && (cd.Body1.Data.MotionType == MotionType.Kinematic || cd.Body2.Data.MotionType == MotionType.Kinematic))
             {
                 ref var k1 = ref cd.Body1.Data;
                 ref var k2 = ref cd.Body2.Data;
@@ -72,6 +69,9 @@ internal sealed class ContactEvents
                 if (Pushing(ref cd.Contact3, ref k1, ref k2)) used |= 8;
             }
             if (used == 0) continue;
+            var c1 = world.OwnerOf(cd.Key.Key1);
+            var c2 = world.OwnerOf(cd.Key.Key2);
+            if (c1 is null || c2 is null || !c1.Registered || !c2.Registered) continue;
             long key = PhysicsWorld.PairKey(c1, c2);
             if (!current.TryGetValue(key, out var pair))
             {
