@@ -144,6 +144,10 @@ public static class StealthLevelScene
         cam.FieldOfView = 36f;
         var follow = camObj.AddComponent<StealthCamera>();
         follow.Target = player.Transform;
+        // After the follow, so that a shake (when a guard sees the player) is what the frame shows.
+        var shake = camObj.AddComponent<CameraShakeAddOn>();
+        shake.Intensity = 0.08f;
+        shake.DecayTime = 0.004f;
         camObj.Transform.Position = player.Transform.Position + follow.Offset;
         camObj.Transform.LookAt(player.Transform.Position);
 
