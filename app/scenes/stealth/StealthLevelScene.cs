@@ -252,6 +252,9 @@ public static class StealthLevelScene
         return guards;
     }
 
+    /// <summary>Light cloth under the guards' red tint: shirt and trousers show the red, boots and hair stay dark.</summary>
+    static readonly FigureLook GuardUniform = new(new Color(0.95f, 0.95f, 0.95f), new Color(0.95f, 0.95f, 0.95f), new Color(0.8f, 0.8f, 0.8f), new Color(0.15f, 0.12f, 0.1f), new Color(0.1f, 0.08f, 0.06f));
+
     static StealthGuard Guard(string name, Vector3[] route, Transform target, float speed, float sight)
     {
         // A framework character standing on its feet at the route; the capsule is its look.
@@ -263,8 +266,10 @@ public static class StealthLevelScene
         controller.Center = new Vector3(0f, 1f, 0f);
         controller.StepOffset = 0.3f;
         // The generated person in the guards' red, walking its route as a framework character.
-        var figure = HumanoidFigure.Create("Figure", seed: 11);
+        var figure = HumanoidFigure.Create("Figure", GuardUniform);
         figure.Transform.SetParent(go.Transform, false);
+        // Guards are big people: a head taller than the player, and as tall as their capsule.
+        figure.Transform.LocalScale = new Vector3(1.12f);
         // A red glow keeps the guards readable from the high camera in the dark yards, as the player's blue one does.
         var uniform = new Material("Standard") { Color = GuardColor, Name = "Guard" };
         uniform.SetColor(Material.EmissionColorProperty, new Color(0.45f, 0.04f, 0.03f));
