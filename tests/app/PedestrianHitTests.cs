@@ -54,6 +54,44 @@ public class PedestrianHitTests : GameScenesFixture
         Assert.Equal(tag == "Player", hit.a);
         Assert.Equal(tag == "Vehicle", hit.b);
         Assert.True(falls == c.IsRagdoll(), $"hit at {hit.lastHitSpeed:0.00} m/s");
+        if (state is null || falls) return;
+        // The hit clip's end event, passed up from the figure, lets the person react again.
+        cart.SetActive(false);
+        host.Run(90, Frame);
+        Assert.False(hit.a || hit.b);
+    }
+
+    // A suspended reaction ignores every touch until it is asked to react again.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_suspended_hit_reaction_ignores_touches(bool suspended, bool reacts)
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        floor.IsStatic = true;
+        var c = StandingPerson(Vector3.Zero);
+        var old = c.GetComponentInChildren<CoHit>()!;
+        var box = old.GameObject;
+        var animator = old.animator;
+        EngineObject.DestroyImmediate(old);
+        var hit = box.AddComponent<ACoHit>();
+        hit.animator = animator;
+        host.Run(10, Frame);
+        if (suspended) hit.PASSIN();
+        var cart = new GameObject("Cart") { Tag = "Vehicle" };
+        cart.Transform.Position = new Vector3(0f, 0.8f, -2f);
+        cart.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1f);
+        var body = cart.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Run(1, Frame);
+        body.Velocity = new Vector3(0f, 0f, 1.5f);
+        bool reacted = false;
+        for (int i = 0; i < 90; i++) { host.Step(Frame); reacted |= hit.b; }
+        Assert.Equal(reacts, reacted);
+        hit.onEnable();
+        Assert.False(hit.PASSINOK);
     }
 
     // The story town as built: the player's car at 20 km/h into a person standing in its lane.
