@@ -134,6 +134,7 @@ public static class StealthLevelScene
         glance.Targets = guards.Select(g => (Transform?)g.Transform).ToArray();
         glance.Distance = 7f;
         var goalZone = Goal(goal);
+        Stealth.StealthHotspots.AddGoal(goalZone.GameObject, goal);
         Bonus(root, random, yards, number);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -392,6 +393,7 @@ public static class StealthLevelScene
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
         StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        Stealth.StealthTouchOption.Build(t);
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
         StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));

@@ -13,6 +13,8 @@ public static class TestScripts
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
+        [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
+        [NightLightsScript.ScriptName] = go => go.AddComponent<NightLightsScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;
