@@ -50,6 +50,8 @@ public class StealthLevel : Behaviour
         IsCaught = true;
         if (Player) Player!.Frozen = true;
         if (CaughtPanel) CaughtPanel!.SetActive(true);
+        // The moment of being seen jolts the view.
+        CameraShakeAddOn.ShakeCamera = true;
         StartRoutine(Restart());
     }
 
