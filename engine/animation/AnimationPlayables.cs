@@ -57,12 +57,15 @@ public sealed class AnimatorControllerPlayable : AnimationPlayable
 
     AnimatorParameters Parameters => ownParameters;
 
+    // The animator's own controller reads the animator's parameters, so its scripts keep steering it inside a graph.
+    AnimatorParameters ParametersFor(Animator a) => a.RuntimeAnimatorController == controller ? a.Parameters : ownParameters;
+
     ControllerRuntime RuntimeFor(Animator a)
     {
         if (runtime is null || boundTo != a)
         {
             boundTo = a;
-            runtime = new ControllerRuntime(controller, Parameters, a);
+            runtime = new ControllerRuntime(controller, ParametersFor(a), a);
             foreach (var c in controller.AnimationClips) a.Binding.Bind(c);
         }
         return runtime;

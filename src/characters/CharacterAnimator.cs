@@ -6,7 +6,7 @@ namespace Mosaiq.Characters;
 /// Plays a character's model from its locomotion: the model's animator gets the character's ground speed as
 /// "Speed" (its locomotion blend) and the "Jump" trigger on each jump. It sits on the model below the character.
 /// </summary>
-public sealed class CharacterAnimator : Behaviour
+public sealed partial class CharacterAnimator : Behaviour
 {
     public const string SPEED = "Speed";
     public const string JUMP = "Jump";
@@ -38,6 +38,7 @@ public sealed class CharacterAnimator : Behaviour
 
     protected override void OnLateUpdate()
     {
+        ScriptedLateUpdate();
         // The character may be added after its model: found on the first frame then.
         character ??= GetComponentInParent<Character>();
         if (animator is null || character is null) return;
