@@ -53,7 +53,15 @@ public static class FigureClips
             ["Stand Up"] = Bake("Stand Up", 1.2f, false, StandUp),
             ["Crouch"] = Bake("Crouch", 2f, true, (t, k) => { Idle(k, t, 2f); Crouch(k, 1f); }),
         };
+        foreach (var gait in new[] { "Walk", "Run", "Sprint" }) Steps(d[gait]);
         return d;
+    }
+
+    /// <summary>Each foot's strike calls the model's step receiver: the left leg is furthest forward at a quarter of the cycle, the right at three quarters.</summary>
+    static void Steps(AnimationClip clip)
+    {
+        clip.AddEvent(new AnimationEvent(clip.Length * 0.25f, "Event_LeftStep"));
+        clip.AddEvent(new AnimationEvent(clip.Length * 0.75f, "Event_RightStep"));
     }
 
     /// <summary>

@@ -127,16 +127,7 @@ public static class StealthLevelScene
         var goalZone = Goal(goal);
         Bonus(root, random, yards, number);
 
-        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = sky;
-        cam.FarClipPlane = 200f;
-        cam.FieldOfView = 36f;
-        var follow = camObj.AddComponent<StealthCamera>();
-        follow.Target = player.Transform;
-        camObj.Transform.Position = player.Transform.Position + follow.Offset;
-        camObj.Transform.LookAt(player.Transform.Position);
+        var rig = StealthCameraRig.Build(player, sky);
 
         var (endPanel, endScreen, caughtPanel) = Interface(number);
         var level = root.AddComponent<StealthLevel>();
@@ -147,6 +138,10 @@ public static class StealthLevelScene
         level.EndPanel = endPanel;
         level.EndScreen = endScreen;
         level.CaughtPanel = caughtPanel;
+
+        foreach (var guard in guards) StealthScripts.Guard(guard, level, rig);
+        StealthScripts.Goal(goalZone, level, rig);
+        StealthScripts.PlayerSounds(player);
     }
 
     static GameObject Solid(GameObject root, string name, Vector3 center, Vector3 size, Material material)
@@ -275,7 +270,7 @@ public static class StealthLevelScene
         return mesh;
     }
 
-    static StealthGoal Goal(Vector3 at)
+    static GameObject Goal(Vector3 at)
     {
         var go = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = GoalColor, Name = "Goal" }, "Goal");
         go.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
@@ -293,7 +288,7 @@ public static class StealthLevelScene
         beacon.Color = GoalColor;
         beacon.Intensity = 2f;
         beacon.Range = 8f;
-        return zone.AddComponent<StealthGoal>();
+        return zone;
     }
 
     /// <summary>Three lanterns in the level; one of them, drawn at start, is lit.</summary>
@@ -329,7 +324,7 @@ public static class StealthLevelScene
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
-        StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        StealthUi.Label(t, "Hint", "WASD walk, right-drag look, wheel zoom, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(860f, 40f), new Vector2(0f, 30f));
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
         StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Mosaiq.Cameras;
+using Mosaiq.Characters;
+using Mosaiq.Core;
+using Torquetown.App.Content;
+using Torquetown.App.Content.Figure;
+using Torquetown.Engine;
+using Torquetown.Game;
+
+namespace Torquetown.App.Scenes.Stealth;
+
+/// <summary>
+/// The stealth level's scripts, as framework triggers running character and camera actions: a guard who spots
+/// the player stops, turns on them and the camera swings round to it; a guard near a landing turns to the noise
+/// and then walks on; the goal stops the player, pays and glides the camera in while the figure stretches; the
+/// player's steps, jumps and landings sound (a landing also jolts the camera).
+/// </summary>
+public static class StealthScripts
+{
+    /// <summary>How far a guard hears the player land.</summary>
+    public const float HearingRadius = 7f;
+
+    /// <summary>An action list on its own object under <paramref name="parent"/>, built action by action.</summary>
+    sealed class Script
+    {
+        readonly GameObject go;
+        readonly List<IAction?> actions = new();
+
+        public Script(Transform parent, string name)
+        {
+            go = new GameObject(name);
+            go.Transform.SetParent(parent, false);
+            // Built switched off: the trigger then wakes up with its igniter already in place, and adds no start igniter of its own.
+            go.SetActive(false);
+        }
+
+        public GameObject Object => go;
+
+        public Script Then<T>(Action<T>? setUp = null) where T : IAction, new()
+        {
+            var action = go.AddComponent<T>();
+            setUp?.Invoke(action);
+            actions.Add(action);
+            return this;
+        }
+
+        public Script Call(Component target, string method) => Then<ActionMethods>(a => a.events.AddListener(target, method));
+
+        /// <summary>
+        /// Closes the list and puts it on a trigger fired by <typeparamref name="T"/>, set up by <paramref name="igniterSetUp"/>.
+        /// The trigger and igniter sit on <paramref name="on"/> when given (an igniter that listens for contacts must be
+        /// on the collider's own object), else beside the list.
+        /// </summary>
+        public (Trigger trigger, T igniter) FiredBy<T>(Action<T>? igniterSetUp = null, GameObject? on = null) where T : Igniter, new()
+        {
+            var host = on ?? go;
+            bool active = host.ActiveSelf;
+            host.SetActive(false);
+            var list = go.AddComponent<IActionsList>();
+            list.actions = actions.ToArray();
+            var run = go.AddComponent<Actions>();
+            run.actionsList = list;
+            var trigger = host.AddComponent<Trigger>();
+            trigger.items.Add(new Trigger.Item(run));
+            var igniter = host.AddComponent<T>();
+            igniterSetUp?.Invoke(igniter);
+            trigger.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
+            host.SetActive(active || host == go);
+            go.SetActive(true);
+            return (trigger, igniter);
+        }
+    }
+
+    static TargetCharacter ThePlayer => new(TargetCharacter.Target.Player);
+
+    static TargetCharacter Fixed(Character c) => new(TargetCharacter.Target.Character) { character = c };
+
+    static TargetPosition At(Transform t, Vector3 offset = default) => new(TargetPosition.Target.Transform) { targetTransform = t, offset = offset };
+
+    static AvatarMask UpperBody => upperBody ??= FigureClips.UpperBody();
+    static AvatarMask? upperBody;
+
+    /// <summary>What a guard does once it sees the player, and how it answers a landing within earshot.</summary>
+    public static void Guard(StealthGuard guard, StealthLevel level, StealthCameraRig.Rig rig)
+    {
+        var body = guard.GetComponent<Character>()!;
+        var (_, spotted) = new Script(guard.Transform, "Spotted Reaction")
+            .Call(level, nameof(StealthLevel.Caught))
+            .Then<ActionCharacterStopMoving>(a => a.character = Fixed(body))
+            .Then<ActionCameraShakeBurst>(a => { a.duration = 0.6f; a.magnitude = 0.35f; a.roughness = 12f; })
+            .Then<ActionTargetCamera>(a =>
+            {
+                a.cameraMotor = rig.Spotted;
+                a.anchorDistance = 3.2f;
+                a.horizontalOffset = 0.9f;
+                a.target = At(guard.Transform, new Vector3(0f, 1.4f, 0f));
+            })
+            .Then<ActionCameraChange>(a => { a.cameraMotor = rig.Spotted; a.transitionTime = 0.5f; })
+            .Then<ActionCharacterGesture>(a =>
+            {
+                a.character = ThePlayer;
+                a.clip = HumanoidFigure.Clips["Hit Front"];
+                a.avatarMask = UpperBody;
+                a.fadeIn = 0.08f;
+                a.fadeOut = 0.25f;
+            })
+            .Then<ActionHeadTrack>(a => { a.character = ThePlayer; a.trackTarget = new TargetGameObject { gameObject = guard.GameObject }; a.speed = 0.3f; })
+            .Then<ActionCharacterRotateTowards>(a => { a.character = Fixed(body); a.target = new TargetPosition(TargetPosition.Target.Player); })
+            .FiredBy<IgniterInvoke>();
+        guard.Spotted.AddListener(spotted, nameof(Igniter.ExecuteTrigger));
+
+        var (hearing, _) = new Script(guard.Transform, "Hearing")
+            .Then<ActionCharacterStopMoving>(a => a.character = Fixed(body))
+            .Then<ActionCharacterRotateTowards>(a => { a.character = Fixed(body); a.target = new TargetPosition(TargetPosition.Target.Player); })
+            .Then<ActionWait>(a => a.waitTime = 1.2f)
+            .Call(guard, nameof(StealthGuard.ResumePatrol))
+            .FiredBy<IgniterOnLand>(i => i.character = ThePlayer);
+        // Only a landing within earshot of the guard, wherever its patrol has taken it.
+        hearing.minDistance = true;
+        hearing.minDistanceToPlayer = HearingRadius;
+    }
+
+    /// <summary>Walking onto the goal pad: the player stops, the level pays, the camera glides in and the figure stretches.</summary>
+    public static void Goal(GameObject zone, StealthLevel level, StealthCameraRig.Rig rig)
+    {
+        new Script(zone.Transform, "Goal Reached")
+            .Then<ActionCharacterStopMoving>(a => a.character = ThePlayer)
+            .Then<ActionCharacterProperies>(a => { a.target = ThePlayer; a.changeProperty = ActionCharacterProperies.CHANGE_PROPERTY.IsControllable; a.valueBool = new(false); })
+            .Call(level, nameof(StealthLevel.Complete))
+            .Then<ActionCharacterGesture>(a =>
+            {
+                a.character = ThePlayer;
+                a.clip = HumanoidFigure.Clips["Bored Stretch"];
+                a.avatarMask = UpperBody;
+                a.fadeIn = 0.2f;
+                a.fadeOut = 0.4f;
+            })
+            .Then<ActionAdventureCamera>(a =>
+            {
+                a.cameraMotor = rig.Adventure;
+                a.allowOrbitInput = false;
+                a.allowZoom = false;
+                a.changePivotOffset = true;
+                a.pivotOffset = new Vector3(0f, 0f, -4f);
+                a.duration = 1.2f;
+            })
+            .FiredBy<IgniterPlayerEnter>(on: zone);
+    }
+
+    /// <summary>The player's footsteps, jump swish and landing thud, heard where the player is; a landing jolts the camera.</summary>
+    public static void PlayerSounds(StealthPlayer player)
+    {
+        var sounds = player.Transform;
+        new Script(sounds, "Footsteps")
+            .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Step(); a.volume = 0.35f; })
+            .FiredBy<IgniterCharacterStep>(i => i.character = ThePlayer);
+        new Script(sounds, "Jump Sound")
+            .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Jump(); a.volume = 0.5f; })
+            .FiredBy<IgniterOnJump>(i => { i.character = ThePlayer; i.jumpChain = -1; });
+        new Script(sounds, "Landing")
+            .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Land(); a.volume = 0.8f; })
+            .Then<ActionCameraShakeBurst>(a => { a.duration = 0.35f; a.magnitude = 0.12f; a.roughness = 9f; })
+            .FiredBy<IgniterOnLand>(i => i.character = ThePlayer);
+    }
+}
