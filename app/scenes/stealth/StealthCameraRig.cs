@@ -38,7 +38,7 @@ public static class StealthCameraRig
         adventure.initialZoom = Zoom;
         adventure.zoomLimits = new Vector2(3f, 12f);
         adventure.orbitInput = CameraMotorTypeAdventure.OrbitInput.HoldRightMouse;
-        adventure.zoomSensitivity = 1.5f;
+        adventure.zoomSensitivity = 10f;
         var adventureMotor = adventureObject.AddComponent<CameraMotor>().Setup(adventure, main: true);
 
         var spottedObject = new GameObject("Spotted Motor");
