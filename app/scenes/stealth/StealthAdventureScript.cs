@@ -32,7 +32,7 @@ public sealed class StealthAdventureScript : TestScript
         float startZ = player.Transform.Position.Z;
 
         input!.PressKey(KeyCode.W);
-        yield return Frames(100);
+        yield return Frames(30);
         Report("walked " + Number(player.Transform.Position.Z - startZ) + " m");
         Snap("walking", player);
         input.ReleaseKey(KeyCode.W);

@@ -36,7 +36,7 @@ public static class StealthCameraRig
         adventure.target = new Mosaiq.Core.TargetGameObject { gameObject = anchor };
         adventure.targetOffset = Vector3.Zero;
         adventure.initialZoom = Zoom;
-        adventure.zoomLimits = new Vector2(3f, 12f);
+        adventure.zoomLimits = new Vector2(1f, 12f);
         adventure.orbitInput = CameraMotorTypeAdventure.OrbitInput.HoldRightMouse;
         adventure.zoomSensitivity = 10f;
         var adventureMotor = adventureObject.AddComponent<CameraMotor>().Setup(adventure, main: true);

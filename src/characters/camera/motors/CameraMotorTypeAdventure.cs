@@ -162,6 +162,13 @@ public class CameraMotorTypeAdventure : ICameraMotorType
         int count = Math.Min(hits.Length, HitsBufferSize);
         Array.Copy(hits, hitsBuffer, count);
         var own = target.GetTransform(GameObject);
+        // A wall already touching the probe where it starts is the nearest of all (a sweep reports no hit for it).
+        foreach (var c in Physics.OverlapSphere(origin, wallClipRadius, wallClipLayerMask, QueryTriggerInteraction.Ignore))
+            if (own is null || !c.Transform.IsChildOf(own))
+            {
+                wallConstrainZoom = MinZoom;
+                return;
+            }
         float best = MaxZoom;
         for (int i = 0; i < count; i++)
         {
