@@ -324,7 +324,7 @@ public static class StealthLevelScene
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
-        StealthUi.Label(t, "Hint", "WASD walk, right-drag look, wheel zoom, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(860f, 40f), new Vector2(0f, 30f));
+        StealthUi.Label(t, "Hint", "WASD walk, right-drag look, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(860f, 40f), new Vector2(0f, 30f));
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
         StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));

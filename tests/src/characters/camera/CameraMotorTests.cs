@@ -171,6 +171,65 @@ public class CameraMotorTests
         Near(new Vector3(0f, 1f, -3f), rig.Position, 0.1f, "behind the player again");
     }
 
+    [Fact]
+    public void The_wheel_zooms_within_the_limits_and_a_paused_game_or_a_change_of_cursor_lock_never_turns_the_orbit()
+    {
+        using var rig = new CameraRig();
+        CameraRig.Player(Vector3.Zero);
+        var keys = InputSimulator.Install();
+        var orbit = Orbit(rig, CameraRig.Motor<CameraMotorTypeAdventure>(Vector3.Zero, m => m.autoRepositionBehind = false));
+        rig.Run(0.2f);
+        keys.Scroll(new Vector2(0f, -40f));
+        rig.Run(1f);
+        Assert.Equal(10f, orbit.desiredZoom);
+        Assert.Equal(10f, orbit.targetZoom, 2);
+        keys.Scroll(new Vector2(0f, 40f));
+        rig.Run(1f);
+        Assert.Equal(1f, orbit.targetZoom, 2);
+
+        float yaw = orbit.targetRotationX;
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            keys.MousePosition += new Vector2(20f, 10f);
+            rig.Step();
+        }
+        Assert.Equal(yaw, orbit.targetRotationX);
+        Time.TimeScale = 1f;
+        rig.Step();
+
+        Cursor.LockState = CursorLockMode.Locked;
+        keys.MousePosition += new Vector2(200f, 0f);
+        rig.Step();
+        Assert.Equal(yaw, orbit.targetRotationX);
+        keys.MousePosition += new Vector2(10f, 0f);
+        rig.Step();
+        Assert.NotEqual(yaw, orbit.targetRotationX);
+        Cursor.LockState = CursorLockMode.None;
+    }
+
+    [Fact]
+    public void A_motor_that_sets_the_projection_switches_it_and_its_size_at_once_even_in_a_blend()
+    {
+        using var rig = new CameraRig();
+        var wide = CameraRig.Motor<CameraMotorTypeFixed>(new Vector3(0f, 2f, 0f), m => { m.setCameraProperties = true; m.fieldOfView = 70f; });
+        var map = CameraRig.Motor<CameraMotorTypeFixed>(new Vector3(0f, 20f, 0f), m =>
+        {
+            m.setCameraProperties = true;
+            m.projection = ICameraMotorType.Projection.Orthographic;
+            m.cameraSize = 12f;
+        });
+        rig.Controller.ChangeCameraMotor(wide);
+        rig.Step();
+        Assert.False(rig.Camera.Orthographic);
+        Assert.Equal(70f, rig.Camera.FieldOfView, 2);
+        rig.Controller.ChangeCameraMotor(map, 1f);
+        rig.Step();
+        Assert.True(rig.Camera.Orthographic);
+        Assert.Equal(12f, rig.Camera.OrthographicSize);
+        Assert.True(rig.Position.Y < 5f, "the position still blends");
+    }
+
     [Theory]
     [InlineData(100f, 60f)]
     [InlineData(-100f, -60f)]
