@@ -80,6 +80,16 @@ public static class StealthScripts
     static AvatarMask UpperBody => upperBody ??= FigureClips.UpperBody();
     static AvatarMask? upperBody;
 
+    /// <summary>The player's figure plays one of its clips over the upper body, the legs left to the walk.</summary>
+    static Action<ActionCharacterGesture> PlayerGesture(string clip, float fadeIn, float fadeOut) => a =>
+    {
+        a.character = ThePlayer;
+        a.clip = HumanoidFigure.Clips[clip];
+        a.avatarMask = UpperBody;
+        a.fadeIn = fadeIn;
+        a.fadeOut = fadeOut;
+    };
+
     /// <summary>What a guard does once it sees the player, and how it answers a landing within earshot.</summary>
     public static void Guard(StealthGuard guard, StealthLevel level, StealthCameraRig.Rig rig)
     {
@@ -96,14 +106,7 @@ public static class StealthScripts
                 a.target = At(guard.Transform, new Vector3(0f, 1.4f, 0f));
             })
             .Then<ActionCameraChange>(a => { a.cameraMotor = rig.Spotted; a.transitionTime = 0.5f; })
-            .Then<ActionCharacterGesture>(a =>
-            {
-                a.character = ThePlayer;
-                a.clip = HumanoidFigure.Clips["Hit Front"];
-                a.avatarMask = UpperBody;
-                a.fadeIn = 0.08f;
-                a.fadeOut = 0.25f;
-            })
+            .Then(PlayerGesture("Hit Front", 0.08f, 0.25f))
             .Then<ActionHeadTrack>(a => { a.character = ThePlayer; a.trackTarget = new TargetGameObject { gameObject = guard.GameObject }; a.speed = 0.3f; })
             .Then<ActionCharacterRotateTowards>(a => { a.character = Fixed(body); a.target = new TargetPosition(TargetPosition.Target.Player); })
             .FiredBy<IgniterInvoke>();
@@ -127,14 +130,7 @@ public static class StealthScripts
             .Then<ActionCharacterStopMoving>(a => a.character = ThePlayer)
             .Then<ActionCharacterProperies>(a => { a.target = ThePlayer; a.changeProperty = ActionCharacterProperies.CHANGE_PROPERTY.IsControllable; a.valueBool = new(false); })
             .Call(level, nameof(StealthLevel.Complete))
-            .Then<ActionCharacterGesture>(a =>
-            {
-                a.character = ThePlayer;
-                a.clip = HumanoidFigure.Clips["Bored Stretch"];
-                a.avatarMask = UpperBody;
-                a.fadeIn = 0.2f;
-                a.fadeOut = 0.4f;
-            })
+            .Then(PlayerGesture("Bored Stretch", 0.2f, 0.4f))
             .Then<ActionAdventureCamera>(a =>
             {
                 a.cameraMotor = rig.Adventure;
