@@ -74,6 +74,8 @@ public sealed partial class CharacterAnimator
         if (parent is null) return;
         var copy = Instantiate(template, parent, false);
         copy.Name = template.Name;
+        // A template kept switched off in the scene still dresses the character visibly.
+        copy.SetActive(true);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
         var next = copy.GetComponent<Animator>();

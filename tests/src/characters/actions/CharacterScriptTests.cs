@@ -358,6 +358,7 @@ public class CharacterScriptTests
                 var now = s.Walker.GetCharacterAnimator()!;
                 Assert.NotSame(m, now);
                 Assert.Equal("Knight", now.GameObject.Name);
+                Assert.True(now.GameObject.ActiveInHierarchy);
                 Assert.True(m.IsDestroyed);
                 Assert.Same(HumanoidFigure.Controller, now.animator!.RuntimeAnimatorController);
                 Assert.Same(now.BoneTransform(HumanBodyBones.RightHand), sword.Transform.Parent);
