@@ -61,7 +61,7 @@ public sealed class CharacterLayers
 
     public void SetState(int layer, AnimationClip clip, AvatarMask? mask, float weight, float transition, float speed)
     {
-        int input = Math.Clamp(layer, 0, StateLayers - 1) + 1;
+        int input = StateInput(layer);
         var slot = slots[input];
         if (Play(input, g => AnimationClipPlayable.Create(g, clip), mask, speed, slot.Active ? slot.weight : 0f, weight, transition, transition, oneShot: false))
             slot.clip = clip;
@@ -70,14 +70,14 @@ public sealed class CharacterLayers
     /// <summary>A state that runs a whole controller on its layer (a state asset's), until reset.</summary>
     public void SetState(int layer, RuntimeAnimatorController controller, AvatarMask? mask, float weight, float transition, float speed)
     {
-        int input = Math.Clamp(layer, 0, StateLayers - 1) + 1;
+        int input = StateInput(layer);
         var slot = slots[input];
         Play(input, g => AnimatorControllerPlayable.Create(g, controller), mask, speed, slot.Active ? slot.weight : 0f, weight, transition, transition, oneShot: false);
     }
 
     public void ResetState(int layer, float transition)
     {
-        var slot = slots[Math.Clamp(layer, 0, StateLayers - 1) + 1];
+        var slot = slots[StateInput(layer)];
         if (!slot.Active) return;
         slot.fadeOut = transition;
         slot.target = 0f;
@@ -85,7 +85,7 @@ public sealed class CharacterLayers
 
     public void ChangeStateWeight(int layer, float weight)
     {
-        var slot = slots[Math.Clamp(layer, 0, StateLayers - 1) + 1];
+        var slot = slots[StateInput(layer)];
         if (slot.Active) slot.target = Mathx.Clamp01(weight);
     }
 
@@ -129,6 +129,9 @@ public sealed class CharacterLayers
         graph.Play();
         return true;
     }
+
+    /// <summary>The mixer input of a state layer; a layer out of range plays on the nearest one.</summary>
+    static int StateInput(int layer) => Mathx.Clamp(layer, 0, StateLayers - 1) + 1;
 
     static float Speed(Slot s) => s.playable is null ? 1f : (float)Math.Abs(s.playable.Speed);
 
