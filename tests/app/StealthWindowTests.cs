@@ -175,5 +175,20 @@ public class StealthWindowTests
         Assert.InRange(drift.yawOff, -3f, 3f);
         Assert.InRange(drift.zoom, 11.5f, 12.5f);
         Assert.InRange(drift.x, 600, 680);
+
+        // Seen by a guard: the level's script swings the camera over the player's shoulder onto the guard.
+        Assert.Contains("script: caught True", output);
+        Assert.Contains("script: spotted player at", output);
+        Assert.Contains("motor CameraMotorTypeTarget", output.Split('\n').First(l => l.Contains("script: spotted player at")));
+        var spotted = Png.Load(Path.Combine(folder, "spotted.png"));
+        // The guard's body below the alarm panel, in the middle of the view (dark red in its own shadow).
+        int red = 0;
+        for (int py = 425; py < 520; py += 2)
+            for (int px = 440; px < 640; px += 2)
+            {
+                var (r, g, b, _) = spotted.Pixel(px, py);
+                if (r > 40 && r > 2.5f * g && r > 2.5f * b) red++;
+            }
+        Assert.True(red > 150, $"only {red} guard-red pixels in the middle of the spotted view");
     }
 }

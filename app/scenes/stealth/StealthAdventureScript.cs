@@ -11,8 +11,8 @@ namespace Torquetown.App.Scenes.Stealth;
 /// <summary>
 /// Walks the player through a stealth level in the adventure camera through the app's own input: holds W
 /// and shoots the walk, turns the view by dragging with the right mouse button and shoots it, then lets go and
-/// shoots the camera once it has drifted back behind the player. Each shot reports where the player stands on the
-/// screen and the camera's heading.
+/// shoots the camera once it has drifted back behind the player, then steps in front of a guard and shoots the
+/// camera turned onto it. Each shot reports where the player stands on the screen and the camera's heading.
 /// </summary>
 public sealed class StealthAdventureScript : TestScript
 {
@@ -62,6 +62,13 @@ public sealed class StealthAdventureScript : TestScript
         // Left alone, it drifts back behind the player.
         yield return Frames(360);
         Snap("drift", player);
+
+        // Stepping in front of a guard: its script turns the camera over the player's shoulder onto it.
+        var guard = level.Guards[0];
+        player.characterLocomotion.Teleport(guard.Transform.Position + guard.Transform.Forward * 3f);
+        yield return Frames(40);
+        Report("caught " + level.IsCaught.ToString(CultureInfo.InvariantCulture));
+        Snap("spotted", player);
         yield return Finish();
     }
 
