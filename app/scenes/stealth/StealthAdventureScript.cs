@@ -62,6 +62,8 @@ public sealed class StealthAdventureScript : TestScript
         // Left alone, it drifts back behind the player.
         yield return Frames(360);
         Snap("drift", player);
+        // The shot is taken when this frame is drawn: the player stays put until then.
+        yield return Frames(2);
 
         // Stepping in front of a guard: its script turns the camera over the player's shoulder onto it.
         var guard = level.Guards[0];
