@@ -156,7 +156,7 @@ public static class StealthLevelScene
     }
 
     /// <summary>The player: a capsule walker carrying the humanoid figure, its feet on the floor.</summary>
-    static StealthPlayer Player(Vector3 start)
+    internal static StealthPlayer Player(Vector3 start)
     {
         var go = new GameObject("Player") { Tag = "Player" };
         go.Transform.Position = start;

@@ -20,57 +20,6 @@ public static class StealthScripts
     /// <summary>How far a guard hears the player land.</summary>
     public const float HearingRadius = 7f;
 
-    /// <summary>An action list on its own object under <paramref name="parent"/>, built action by action.</summary>
-    sealed class Script
-    {
-        readonly GameObject go;
-        readonly List<IAction?> actions = new();
-
-        public Script(Transform parent, string name)
-        {
-            go = new GameObject(name);
-            go.Transform.SetParent(parent, false);
-            // Built switched off: the trigger then wakes up with its igniter already in place, and adds no start igniter of its own.
-            go.SetActive(false);
-        }
-
-        public GameObject Object => go;
-
-        public Script Then<T>(Action<T>? setUp = null) where T : IAction, new()
-        {
-            var action = go.AddComponent<T>();
-            setUp?.Invoke(action);
-            actions.Add(action);
-            return this;
-        }
-
-        public Script Call(Component target, string method) => Then<ActionMethods>(a => a.events.AddListener(target, method));
-
-        /// <summary>
-        /// Closes the list and puts it on a trigger fired by <typeparamref name="T"/>, set up by <paramref name="igniterSetUp"/>.
-        /// The trigger and igniter sit on <paramref name="on"/> when given (an igniter that listens for contacts must be
-        /// on the collider's own object), else beside the list.
-        /// </summary>
-        public (Trigger trigger, T igniter) FiredBy<T>(Action<T>? igniterSetUp = null, GameObject? on = null) where T : Igniter, new()
-        {
-            var host = on ?? go;
-            bool active = host.ActiveSelf;
-            host.SetActive(false);
-            var list = go.AddComponent<IActionsList>();
-            list.actions = actions.ToArray();
-            var run = go.AddComponent<Actions>();
-            run.actionsList = list;
-            var trigger = host.AddComponent<Trigger>();
-            trigger.items.Add(new Trigger.Item(run));
-            var igniter = host.AddComponent<T>();
-            igniterSetUp?.Invoke(igniter);
-            trigger.igniters[Trigger.ALL_PLATFORMS_KEY] = igniter;
-            host.SetActive(active || host == go);
-            go.SetActive(true);
-            return (trigger, igniter);
-        }
-    }
-
     static TargetCharacter ThePlayer => new(TargetCharacter.Target.Player);
 
     static TargetCharacter Fixed(Character c) => new(TargetCharacter.Target.Character) { character = c };
@@ -94,7 +43,7 @@ public static class StealthScripts
     public static void Guard(StealthGuard guard, StealthLevel level, StealthCameraRig.Rig rig)
     {
         var body = guard.GetComponent<Character>()!;
-        var (_, spotted) = new Script(guard.Transform, "Spotted Reaction")
+        var (_, spotted) = new ScriptList(guard.Transform, "Spotted Reaction")
             .Call(level, nameof(StealthLevel.Caught))
             .Then<ActionCharacterStopMoving>(a => a.character = Fixed(body))
             .Then<ActionCameraShakeBurst>(a => { a.duration = 0.6f; a.magnitude = 0.35f; a.roughness = 12f; })
@@ -112,7 +61,7 @@ public static class StealthScripts
             .FiredBy<IgniterInvoke>();
         guard.Spotted.AddListener(spotted, nameof(Igniter.ExecuteTrigger));
 
-        var (hearing, _) = new Script(guard.Transform, "Hearing")
+        var (hearing, _) = new ScriptList(guard.Transform, "Hearing")
             .Then<ActionCharacterStopMoving>(a => a.character = Fixed(body))
             .Then<ActionCharacterRotateTowards>(a => { a.character = Fixed(body); a.target = new TargetPosition(TargetPosition.Target.Player); })
             .Then<ActionWait>(a => a.waitTime = 1.2f)
@@ -126,7 +75,7 @@ public static class StealthScripts
     /// <summary>Walking onto the goal pad: the player stops, the level pays, the camera glides in and the figure stretches.</summary>
     public static void Goal(GameObject zone, StealthLevel level, StealthCameraRig.Rig rig)
     {
-        new Script(zone.Transform, "Goal Reached")
+        new ScriptList(zone.Transform, "Goal Reached")
             .Then<ActionCharacterStopMoving>(a => a.character = ThePlayer)
             .Then<ActionCharacterProperies>(a => { a.target = ThePlayer; a.changeProperty = ActionCharacterProperies.CHANGE_PROPERTY.IsControllable; a.valueBool = new(false); })
             .Call(level, nameof(StealthLevel.Complete))
@@ -147,13 +96,13 @@ public static class StealthScripts
     public static void PlayerSounds(StealthPlayer player)
     {
         var sounds = player.Transform;
-        new Script(sounds, "Footsteps")
+        new ScriptList(sounds, "Footsteps")
             .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Step(); a.volume = 0.35f; })
             .FiredBy<IgniterCharacterStep>(i => i.character = ThePlayer);
-        new Script(sounds, "Jump Sound")
+        new ScriptList(sounds, "Jump Sound")
             .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Jump(); a.volume = 0.5f; })
             .FiredBy<IgniterOnJump>(i => { i.character = ThePlayer; i.jumpChain = -1; });
-        new Script(sounds, "Landing")
+        new ScriptList(sounds, "Landing")
             .Then<ActionPlaySound3D>(a => { a.audioClip = StealthSounds.Land(); a.volume = 0.8f; })
             .Then<ActionCameraShakeBurst>(a => { a.duration = 0.35f; a.magnitude = 0.12f; a.roughness = 9f; })
             .FiredBy<IgniterOnLand>(i => i.character = ThePlayer);
