@@ -44,5 +44,6 @@ public static class GameScenes
         SceneManager.Register(Template2Scene.Name, Template2Scene.Build);
         SceneManager.Register(CameraMotorsScene.Name, CameraMotorsScene.Build);
         EffectTestScenes.RegisterAll();
+        SceneManager.Register(DrivingNightScene.Name, DrivingNightScene.Build);
     }
 }

@@ -57,7 +57,7 @@ public class StealthScriptTests
         Assert.True(level.IsComplete);
         world.Host.RunFor(0.5f);
         var model = level.Player!.GetCharacterAnimator()!;
-        Assert.True(model.IsPlayingGesture);
+        Assert.NotEmpty(model.characterAnimation!.gestures);
         Assert.False(level.Player.IsControllable());
         world.Host.RunFor(1f);
         var orbit = (CameraMotorTypeAdventure)CameraMotor.MAIN_MOTOR!.cameraMotorType!;

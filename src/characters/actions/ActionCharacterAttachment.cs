@@ -13,20 +13,20 @@ public class ActionCharacterAttachment : CharacterAction
     public Action action = Action.Attach;
     public HumanBodyBones bone = HumanBodyBones.RightHand;
     public TargetGameObject instance = new();
-    public Space space = Space.Self;
+    public CharacterAttachments.Space space = CharacterAttachments.Space.Self;
     public Vector3 position;
     public Vector3 rotation;
 
     public override bool InstantExecute(GameObject? invoker, IAction?[] actions, int index)
     {
-        if (Model(character, invoker) is not { } model) return true;
+        if (Model(character, invoker)?.GetCharacterAttachments() is not { } held || !held) return true;
         switch (action)
         {
             case Action.Attach:
-                if (instance.GetGameObject(invoker) is { } go) model.Attach(bone, go, position, Quat.Euler(rotation), space);
+                if (instance.GetGameObject(invoker) is { } go) held.Attach(bone, go, position, Quat.Euler(rotation), space);
                 break;
-            case Action.Detach: model.Detach(bone); break;
-            case Action.Remove: model.Remove(bone); break;
+            case Action.Detach: held.Detach(bone); break;
+            case Action.Remove: held.Remove(bone); break;
         }
         return true;
     }

@@ -10,15 +10,15 @@ public class ActionCharacterHand : CharacterAction
 
     public TargetCharacter character = new();
     public Action action = Action.Reach;
-    public CharacterAnimator.Limb hand = CharacterAnimator.Limb.LeftHand;
+    public CharacterHandIK.Limb hand = CharacterHandIK.Limb.LeftHand;
     public TargetGameObject reachTarget = new();
     public float duration = 0.5f;
 
     public override bool InstantExecute(GameObject? invoker, IAction?[] actions, int index)
     {
-        if (Model(character, invoker) is not { } model) return true;
-        if (action == Action.LetGo) model.LetGo(hand, duration);
-        else if (reachTarget.GetTransform(invoker) is { } t) model.Reach(hand, t, duration);
+        if (Model(character, invoker)?.GetCharacterHandIK() is not { } hands || !hands) return true;
+        if (action == Action.LetGo) hands.LetGo(hand, duration);
+        else if (reachTarget.GetTransform(invoker) is { } t) hands.Reach(hand, t, duration);
         return true;
     }
 }

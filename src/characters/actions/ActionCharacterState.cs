@@ -9,11 +9,10 @@ public class ActionCharacterState : CharacterAction
 {
     public enum StateAction { Change = 0, Reset = 1 }
     public enum StateInput { StateAsset = 0, AnimationClip = 1 }
-    public enum Layer { Layer1 = 0, Layer2 = 1, Layer3 = 2 }
 
     public TargetCharacter character = new(TargetCharacter.Target.Player);
     public StateAction action = StateAction.Change;
-    public Layer layer = Layer.Layer1;
+    public CharacterAnimation.Layer layer = CharacterAnimation.Layer.Layer1;
     public AvatarMask? avatarMask;
     public StateInput state = StateInput.StateAsset;
     public CharacterState? stateAsset;
@@ -27,12 +26,12 @@ public class ActionCharacterState : CharacterAction
         if (Model(character, invoker) is not { } model) return true;
         if (action == StateAction.Reset)
         {
-            model.ResetState(transitionTime, (int)layer);
+            model.ResetState(transitionTime, layer);
             return true;
         }
         float w = weight.GetValue(invoker), s = speed.GetValue(invoker);
-        if (state == StateInput.StateAsset && stateAsset is not null) model.SetState(stateAsset, avatarMask, w, transitionTime, s, (int)layer);
-        else if (state == StateInput.AnimationClip && stateClip is not null) model.SetState(stateClip, avatarMask, w, transitionTime, s, (int)layer);
+        if (state == StateInput.StateAsset && stateAsset is not null) model.SetState(stateAsset, avatarMask, w, transitionTime, s, layer);
+        else if (state == StateInput.AnimationClip && stateClip is not null) model.SetState(stateClip, avatarMask, w, transitionTime, s, layer);
         return true;
     }
 }

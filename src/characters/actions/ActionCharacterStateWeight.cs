@@ -8,12 +8,12 @@ namespace Mosaiq.Characters;
 public class ActionCharacterStateWeight : CharacterAction
 {
     public TargetCharacter character = new(TargetCharacter.Target.Player);
-    public ActionCharacterState.Layer layer = ActionCharacterState.Layer.Layer1;
+    public CharacterAnimation.Layer layer = CharacterAnimation.Layer.Layer1;
     public NumberProperty weight = new(1f);
 
     public override bool InstantExecute(GameObject? invoker, IAction?[] actions, int index)
     {
-        Model(character, invoker)?.ChangeStateWeight((int)layer, weight.GetValue(invoker));
+        Model(character, invoker)?.ChangeStateWeight(layer, weight.GetValue(invoker));
         return true;
     }
 }

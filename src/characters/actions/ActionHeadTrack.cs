@@ -15,9 +15,9 @@ public class ActionHeadTrack : CharacterAction
 
     public override bool InstantExecute(GameObject? invoker, IAction?[] actions, int index)
     {
-        if (Model(character, invoker) is not { } model) return true;
-        if (trackState == TRACK_STATE.Untrack) model.UntrackHead(0.15f);
-        else if (trackTarget.GetTransform(invoker) is { } t) model.TrackHead(t, speed);
+        if (Model(character, invoker)?.GetHeadTracker() is not { } head || !head) return true;
+        if (trackState == TRACK_STATE.Untrack) head.Untrack(0.15f);
+        else if (trackTarget.GetTransform(invoker) is { } t) head.Track(t, speed);
         return true;
     }
 }

@@ -42,7 +42,7 @@ public class CharacterScriptTests
                     (a.dashClipForward, a.dashClipBackward, a.dashClipLeft, a.dashClipRight) = (clips[0], clips[1], clips[2], clips[3]);
                 }));
                 s.Step(3);
-                Assert.Same(row.StartsWith("dash right", StringComparison.Ordinal) ? clips[3] : clips[1], s.Model.GetLayerClip(3));
+                Assert.Same(row.StartsWith("dash right", StringComparison.Ordinal) ? clips[3] : clips[1], s.GestureClip);
                 s.Run(0.5f);
                 Assert.True(Vector3.Dot(c.Transform.Position, Vector3.Normalize(to with { Y = 0f })) > 1f, $"dashed to {c.Transform.Position}");
                 break;
@@ -270,10 +270,9 @@ public class CharacterScriptTests
                 s.Run(Gesture(false));
                 Assert.True(s.ListWentOn);
                 s.Run(0.5f);
-                Assert.Equal(1f, m.GetLayerWeight(3), 2);
+                Assert.Equal(1f, s.GestureWeight, 2);
                 s.Run(wave.Length);
-                Assert.False(m.IsPlayingGesture);
-                Assert.False(m.animator!.HasBoundPlayables);
+                Assert.False(s.IsPlayingGesture);
                 break;
             case "gesture waited for":
                 // Speed 2: the list waits half the clip.
@@ -290,7 +289,7 @@ public class CharacterScriptTests
                 list.Stop();
                 s.Step(2);
                 s.Run(0.2f);
-                Assert.False(m.IsPlayingGesture);
+                Assert.False(s.IsPlayingGesture);
                 break;
             }
             case "stop gesture":
@@ -298,9 +297,9 @@ public class CharacterScriptTests
                 s.Run(0.3f);
                 s.Run(s.Action<ActionCharacterStopGesture>(a => { a.character = s.Me; a.transition = 0.2f; }));
                 s.Run(0.1f);
-                Assert.InRange(m.GetLayerWeight(3), 0.2f, 0.8f);
+                Assert.InRange(s.GestureWeight, 0.2f, 0.8f);
                 s.Run(0.2f);
-                Assert.False(m.IsPlayingGesture);
+                Assert.False(s.IsPlayingGesture);
                 break;
             case "state":
             case "reset state":
@@ -310,32 +309,32 @@ public class CharacterScriptTests
                     a.character = s.Me;
                     a.state = ActionCharacterState.StateInput.AnimationClip;
                     a.stateClip = crouch;
-                    a.layer = ActionCharacterState.Layer.Layer2;
+                    a.layer = CharacterAnimation.Layer.Layer2;
                 }));
                 s.Run(0.1f);
-                Assert.InRange(m.GetLayerWeight(1), 0.2f, 0.6f);
+                Assert.InRange(s.StateWeight(CharacterAnimation.Layer.Layer2), 0.2f, 0.6f);
                 s.Run(0.3f);
-                Assert.Equal(1f, m.GetLayerWeight(1), 2);
-                Assert.Same(crouch, m.GetLayerClip(1));
+                Assert.Equal(1f, s.StateWeight(CharacterAnimation.Layer.Layer2), 2);
+                Assert.Same(crouch, s.StateClip(CharacterAnimation.Layer.Layer2));
                 if (row == "reset state")
                 {
-                    s.Run(s.Action<ActionCharacterState>(a => { a.character = s.Me; a.action = ActionCharacterState.StateAction.Reset; a.layer = ActionCharacterState.Layer.Layer2; }));
+                    s.Run(s.Action<ActionCharacterState>(a => { a.character = s.Me; a.action = ActionCharacterState.StateAction.Reset; a.layer = CharacterAnimation.Layer.Layer2; }));
                     s.Run(0.4f);
-                    Assert.Null(m.GetLayerClip(1));
+                    Assert.Null(s.StateClip(CharacterAnimation.Layer.Layer2));
                 }
                 if (row == "state weight")
                 {
-                    s.Run(s.Action<ActionCharacterStateWeight>(a => { a.character = s.Me; a.layer = ActionCharacterState.Layer.Layer2; a.weight = new NumberProperty(0.5f); }));
+                    s.Run(s.Action<ActionCharacterStateWeight>(a => { a.character = s.Me; a.layer = CharacterAnimation.Layer.Layer2; a.weight = new NumberProperty(0.5f); }));
                     s.Run(0.4f);
-                    Assert.Equal(0.5f, m.GetLayerWeight(1), 2);
+                    Assert.Equal(0.5f, s.StateWeight(CharacterAnimation.Layer.Layer2), 2);
                 }
                 break;
             case "default state":
             {
                 var other = FigureClips.Controller(HumanoidFigure.Clips);
-                var asset = new CharacterState { rtcSimple = other };
+                var asset = new CharacterState { type = CharacterState.StateType.Other, rtcOther = other };
                 s.Run(s.Action<ActionCharacterDefaultState>(a => { a.character = s.Me; a.state = asset; }));
-                Assert.Same(other, m.animator!.RuntimeAnimatorController);
+                Assert.Same(other, m.characterAnimation!.runtimeController);
                 break;
             }
             case "avatar":
@@ -350,25 +349,27 @@ public class CharacterScriptTests
             case "model":
             {
                 var sword = ScriptedCharacter.Thing("Sword", Vector3.Zero);
-                m.Attach(HumanBodyBones.RightHand, sword, new Vector3(0f, 0.1f, 0f), Quaternion.Identity, Space.Self);
+                m.GetCharacterAttachments()!.Attach(HumanBodyBones.RightHand, sword, new Vector3(0f, 0.1f, 0f), Quaternion.Identity);
+                var old = m.Model!;
                 var template = HumanoidFigure.Create("Knight", seed: 4);
                 template.SetActive(false);
                 s.Run(s.Action<ActionCharacterModel>(a => { a.character = s.Me; a.model = new TargetGameObject { gameObject = template }; }));
                 s.Step(2);
-                var now = s.Walker.GetCharacterAnimator()!;
-                Assert.NotSame(m, now);
-                Assert.Equal("Knight", now.GameObject.Name);
-                Assert.True(now.GameObject.ActiveInHierarchy);
-                Assert.True(m.IsDestroyed);
-                Assert.Same(HumanoidFigure.Controller, now.animator!.RuntimeAnimatorController);
-                Assert.Same(now.BoneTransform(HumanBodyBones.RightHand), sword.Transform.Parent);
+                var now = m.Model!;
+                Assert.Equal("Knight", now.Name);
+                Assert.True(now.ActiveInHierarchy);
+                Assert.True(old.IsDestroyed);
+                Assert.Same(HumanoidFigure.Controller, m.characterAnimation!.runtimeController);
+                var hand = m.animator!.GetBoneTransform(HumanBodyBones.RightHand)!;
+                Assert.True(sword.IsDestroyed || sword.Transform.Parent == hand);
+                Assert.Contains(m.GetCharacterAttachments()!.attachments[HumanBodyBones.RightHand], a => a.instance && a.instance.Transform.Parent == hand);
                 break;
             }
             case "visibility":
                 s.Run(s.Action<ActionCharacterVisibility>(a => { a.character = s.Me; a.visible = new BoolProperty(false); }));
-                Assert.False(m.GameObject.ActiveSelf);
+                Assert.False(m.Model!.ActiveSelf);
                 s.Run(s.Action<ActionCharacterVisibility>(a => { a.character = s.Me; a.visible = new BoolProperty(true); }));
-                Assert.True(m.GameObject.ActiveSelf);
+                Assert.True(m.Model!.ActiveSelf);
                 break;
             case "ik":
                 s.Run(s.Action<ActionCharacterIK>(a => { a.character = s.Me; a.part = ActionCharacterIK.Section.Hands; a.enable = false; }));

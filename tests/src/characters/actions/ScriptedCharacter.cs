@@ -24,7 +24,7 @@ sealed class ScriptedCharacter : IDisposable
         Walker = player ? CharacterFixture.Make<PlayerCharacter>(Vector3.Zero, tune) : CharacterFixture.Make<Character>(Vector3.Zero, tune);
         var figure = HumanoidFigure.Create("Figure");
         figure.Transform.SetParent(Walker.Transform, false);
-        Model = figure.AddComponent<CharacterAnimator>();
+        Model = FigureCharacter.Animate(Walker.GameObject);
         Walker.animator = Model;
         World.Run(0.5f);
     }
@@ -45,6 +45,21 @@ sealed class ScriptedCharacter : IDisposable
     public T Action<T>(Action<T>? setUp = null) where T : IAction, new() => Make(setUp);
 
     public Transform Bone(HumanBodyBones bone) => Model.animator!.GetBoneTransform(bone)!;
+
+    CharacterAnimation Graph => Model.characterAnimation!;
+
+    public bool IsPlayingGesture => Graph.gestures.Count > 0;
+
+    /// <summary>The newest gesture's weight this frame, 0 with none.</summary>
+    public float GestureWeight => Graph.gestures.Count > 0 ? Graph.gestures[^1].mixer.GetInputWeight(1) : 0f;
+
+    public AnimationClip? GestureClip => (Graph.gestures.LastOrDefault() as PlayableGestureClip)?.Clip;
+
+    PlayableState? State(CharacterAnimation.Layer layer) => Graph.states.FirstOrDefault(s => s.Layer == (int)layer && !s.isDisposing);
+
+    public float StateWeight(CharacterAnimation.Layer layer) => State(layer)?.mixer.GetInputWeight(1) ?? 0f;
+
+    public AnimationClip? StateClip(CharacterAnimation.Layer layer) => State(layer)?.AnimationClip;
 
     public void Step(int frames = 1) => World.Host.Run(frames, Dt);
 
