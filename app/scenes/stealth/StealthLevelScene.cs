@@ -134,23 +134,14 @@ public static class StealthLevelScene
         glance.Targets = guards.Select(g => (Transform?)g.Transform).ToArray();
         glance.Distance = 7f;
         var goalZone = Goal(goal);
-        Stealth.StealthHotspots.AddGoal(goalZone.GameObject, goal);
+        Stealth.StealthHotspots.AddGoal(goalZone, goal);
         Bonus(root, random, yards, number);
 
-        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = sky;
-        cam.FarClipPlane = 200f;
-        cam.FieldOfView = 36f;
-        var follow = camObj.AddComponent<StealthCamera>();
-        follow.Target = player.Transform;
-        // After the follow, so that a shake (when a guard sees the player) is what the frame shows.
-        var shake = camObj.AddComponent<CameraShakeAddOn>();
+        var rig = StealthCameraRig.Build(player, sky);
+        // After the camera's own work, so that the jolt when a guard sees the player is what the frame shows.
+        var shake = rig.Controller.GameObject.AddComponent<CameraShakeAddOn>();
         shake.Intensity = 0.08f;
         shake.DecayTime = 0.004f;
-        camObj.Transform.Position = player.Transform.Position + follow.Offset;
-        camObj.Transform.LookAt(player.Transform.Position);
 
         var (endPanel, endScreen, caughtPanel) = Interface(number);
         var level = root.AddComponent<StealthLevel>();
@@ -161,6 +152,10 @@ public static class StealthLevelScene
         level.EndPanel = endPanel;
         level.EndScreen = endScreen;
         level.CaughtPanel = caughtPanel;
+
+        foreach (var guard in guards) StealthScripts.Guard(guard, level, rig);
+        StealthScripts.Goal(goalZone, level, rig);
+        StealthScripts.PlayerSounds(player);
     }
 
     public const float StoopStep = 0.2f;
@@ -207,7 +202,7 @@ public static class StealthLevelScene
     }
 
     /// <summary>The player: a capsule walker carrying the humanoid figure, its feet on the floor.</summary>
-    static StealthPlayer Player(Vector3 start)
+    internal static StealthPlayer Player(Vector3 start)
     {
         var go = new GameObject("Player") { Tag = "Player" };
         go.Transform.Position = start;
@@ -338,7 +333,7 @@ public static class StealthLevelScene
         return mesh;
     }
 
-    static StealthGoal Goal(Vector3 at)
+    static GameObject Goal(Vector3 at)
     {
         var go = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = GoalColor, Name = "Goal" }, "Goal");
         go.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
@@ -356,7 +351,7 @@ public static class StealthLevelScene
         beacon.Color = GoalColor;
         beacon.Intensity = 2f;
         beacon.Range = 8f;
-        return zone.AddComponent<StealthGoal>();
+        return zone;
     }
 
     /// <summary>Three lanterns in the level; one of them, drawn at start, is lit.</summary>
@@ -392,7 +387,7 @@ public static class StealthLevelScene
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
-        StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        StealthUi.Label(t, "Hint", "WASD walk, right-drag look, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(860f, 40f), new Vector2(0f, 30f));
         Stealth.StealthTouchOption.Build(t);
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;

@@ -11,6 +11,7 @@ public static class TestScripts
         [EndToEndScript.ScriptName] = go => go.AddComponent<EndToEndScript>(),
         [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
+        [StealthAdventureScript.ScriptName] = go => go.AddComponent<StealthAdventureScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
         [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
