@@ -184,12 +184,6 @@ public static class FigureClips
             clip.SetCurve("", typeof(Animator), "IK_leftFoot", new Curve(left));
             clip.SetCurve("", typeof(Animator), "IK_rightFoot", new Curve(right));
         }
-        // Footfalls where each foot's stance begins, for the characters' step events (sounds, dust, scripts).
-        foreach (var gait in new[] { "Walk", "Run", "Sprint" })
-        {
-            clips[gait].AddEvent(new AnimationEvent(clips[gait].Length * 0.25f, "Event_LeftStep"));
-            clips[gait].AddEvent(new AnimationEvent(clips[gait].Length * 0.75f, "Event_RightStep"));
-        }
         foreach (var (_, clipName, endEvent) in HitStates)
             clips[clipName].AddEvent(new AnimationEvent(clips[clipName].Length * 0.95f, endEvent));
     }
