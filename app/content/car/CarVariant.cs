@@ -49,7 +49,7 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
             // The cab wall stands just behind the roof; the bed runs from there to the tailgate.
             Body = new()
             {
-                Style = CarStyle.Pickup, Length = 5.2f, Width = 1.9f, WheelBase = 3.15f, Track = 1.64f, WheelRadius = 0.38f, WheelWidth = 0.26f,
+                Style = CarStyle.Pickup, Length = 5.2f, Width = 1.9f, WheelBase = 3.15f, Track = 1.64f, WheelRadius = 0.36f, WheelWidth = 0.26f,
                 Clearance = 0.44f, Belt = 1.16f, Roof = 1.84f, Offset = 0.15f,
                 Windscreen = 0.29f, RoofFront = 0.38f, RoofRear = 0.53f, RearGlass = 0.55f, NoseDrop = 0.1f, TailDrop = 0.02f, WeightForward = 0.08f,
             },
