@@ -32,6 +32,7 @@ public static class GameScenes
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
         FiguresScene.Register();
+        CarsScene.Register();
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

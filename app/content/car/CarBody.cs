@@ -87,10 +87,10 @@ public sealed record CarBody
     public Vector3 DriverEyes => new(Seat.X, MathF.Min(Seat.Y + 0.78f, Roof - 0.1f), Seat.Z + 0.05f);
 
     /// <summary>Head lamp centre on one side (-1 left, +1 right), set into the nose.</summary>
-    public Vector3 HeadLamp(float side) => new(side * Width * 0.34f, Belt - NoseDrop - 0.12f, Nose - 0.08f);
+    public Vector3 HeadLamp(float side) => new(side * Width * 0.34f, Belt - NoseDrop - 0.12f, Nose + 0.01f);
 
     /// <summary>Tail lamp centre on one side, set into the tail.</summary>
-    public Vector3 TailLamp(float side) => new(side * Width * 0.37f, Belt - TailDrop - 0.14f, Tail + 0.06f);
+    public Vector3 TailLamp(float side) => new(side * Width * 0.37f, Belt - TailDrop - 0.14f, Tail - 0.01f);
 
     /// <summary>The exhaust's open end under the rear bumper, on the right.</summary>
     public Vector3 Exhaust => new(Width * 0.3f, Clearance + 0.02f, Tail - 0.02f);
@@ -118,6 +118,7 @@ public sealed record CarBody
         if (Track > Width) return $"{nameof(Track)} {Track} is wider than the body ({Width})";
         if (Belt <= Clearance + 0.2f || Roof <= Belt + 0.15f) return $"the heights (underside {Clearance}, waist {Belt}, roof {Roof}) do not rise in order";
         if (!(Windscreen < RoofFront && RoofFront < RoofRear && RoofRear <= RearGlass && RearGlass <= 1f)) return "the cabin's shares of the length do not follow each other from nose to tail";
+        if (!(NoseDrop >= 0f && TailDrop >= 0f)) return $"the nose or tail drop ({NoseDrop}, {TailDrop}) is not a height of zero or more";
         if (NoseDrop >= Belt - Clearance || TailDrop >= Belt - Clearance) return "the nose or tail drops below the underside";
         return null;
     }
@@ -137,7 +138,5 @@ public sealed record CarBody
         yield return (nameof(RoofFront), RoofFront);
         yield return (nameof(RoofRear), RoofRear);
         yield return (nameof(RearGlass), RearGlass);
-        yield return (nameof(NoseDrop), NoseDrop);
-        yield return (nameof(TailDrop), TailDrop);
     }
 }

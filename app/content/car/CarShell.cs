@@ -106,10 +106,12 @@ static class CarShell
                 float c = MathF.Cos(a), sn = MathF.Sin(a);
                 // A superellipse: flat sides with rounded (bevelled) edges.
                 float cx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.4f), cy = MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 0.4f);
-                float side = Ease((MathF.Abs(cx) - 0.45f) / 0.4f);
+                float side = Ease((MathF.Abs(cx) - 0.1f) / 0.85f);
                 float localTop = top + swell * side;
+                // Where a low bonnet dips under the arches' crown, the cut stays under the skin: the section never folds.
+                float localBottom = MathF.Min(bottom, localTop - 0.06f);
                 float t = (cy + 1f) * 0.5f;
-                float y = bottom + (localTop - bottom) * t;
+                float y = localBottom + (localTop - localBottom) * t;
                 // Tumblehome: the sides lean in towards the top.
                 float x = cx * hw * (1f - 0.05f * MathF.Max(0f, cy));
                 grid[i, j] = new Vector3(x, y, z);
@@ -123,29 +125,22 @@ static class CarShell
         Cap(m, grid, Stations, -Vector3.UnitZ, colours);
     }
 
-    /// <summary>Triangles between consecutive rings of a grid, with normals from the grid's neighbours.</summary>
-    static void Loft(MeshBuilder m, Vector3[,] grid, Color[,] colours, bool closed, Func<int, int, MeshBuilder>? target = null)
+    /// <summary>
+    /// Triangles between consecutive rings of a grid, with normals from the grid's neighbours. The rings run
+    /// so that the cross product of the ring's direction and the grid's direction points out of the surface,
+    /// or into it when <paramref name="inwardWinding"/> is set.
+    /// </summary>
+    static void Loft(MeshBuilder m, Vector3[,] grid, Color[,] colours, bool closed, Func<int, int, MeshBuilder>? target = null, bool inwardWinding = false)
     {
         int rows = grid.GetLength(0), cols = grid.GetLength(1);
-        var centre = new Vector3[rows];
-        for (int i = 0; i < rows; i++)
-        {
-            var sum = Vector3.Zero;
-            for (int j = 0; j < cols; j++) sum += grid[i, j];
-            centre[i] = sum / cols;
-        }
         Vector3 Normal(int i, int j)
         {
             var along = grid[Math.Min(i + 1, rows - 1), j] - grid[Math.Max(i - 1, 0), j];
             int jn = closed ? (j + 1) % cols : Math.Min(j + 1, cols - 1), jp = closed ? (j - 1 + cols) % cols : Math.Max(j - 1, 0);
             var round = grid[i, jn] - grid[i, jp];
-            var n = Vector3.Cross(round, along);
-            if (n.LengthSquared() < 1e-12f) n = grid[i, j] - centre[i];
-            // Outward, away from the ring's middle (or upward where the ring is open at its foot).
-            var outward = grid[i, j] - centre[i];
-            if (!closed) outward.Y = MathF.Max(outward.Y, 0.05f);
-            if (Vector3.Dot(n, outward) < 0f) n = -n;
-            return Vector3.Normalize(n);
+            var n = Vector3.Cross(along, round);
+            if (inwardWinding) n = -n;
+            return n.LengthSquared() < 1e-14f ? Vector3.UnitY : Vector3.Normalize(n);
         }
         int spans = closed ? cols : cols - 1;
         for (int i = 0; i + 1 < rows; i++)
@@ -260,7 +255,7 @@ static class CarShell
             };
             return painted ? shell : glass;
         }
-        Loft(shell, grid, colours, closed: false, Target);
+        Loft(shell, grid, colours, closed: false, Target, inwardWinding: true);
     }
 
     static void Details(CarBody b, MeshBuilder m)
@@ -270,11 +265,12 @@ static class CarShell
         m.Box(new Vector3(0f, b.Clearance + 0.12f, nose - 0.01f), new Vector3(w * 0.9f, 0.14f, 0.14f), Trim);
         m.Box(new Vector3(0f, b.Clearance + 0.12f, tail + 0.01f), new Vector3(w * 0.9f, 0.14f, 0.14f), Trim);
         var lamp = b.HeadLamp(1f);
-        m.Box(new Vector3(0f, lamp.Y - 0.02f, nose - 0.02f), new Vector3(lamp.X * 1.1f, 0.13f, 0.1f), Trim);
+        m.Box(new Vector3(0f, lamp.Y - 0.02f, nose), new Vector3(lamp.X * 1.1f, 0.13f, 0.08f), Trim);
         foreach (float axle in stackalloc float[] { b.WheelBase * 0.5f, -b.WheelBase * 0.5f })
         {
             // Dark wheel wells, so the arches do not show daylight through the car.
-            float top = ArchTop(b);
+            float reach = ArchRadius(b);
+            float top = MathF.Min(ArchTop(b), MathF.Min(TopLine(b, axle + reach), MathF.Min(TopLine(b, axle), TopLine(b, axle - reach))) - 0.04f);
             m.Box(new Vector3(0f, (b.Clearance + top) * 0.5f, axle), new Vector3(b.Track - b.WheelWidth - 0.04f, top - b.Clearance, ArchRadius(b) * 1.9f), Trim);
         }
         float waistZ = (b.At(b.Windscreen) + b.At(b.RearGlass)) * 0.5f, waistL = (b.RearGlass - b.Windscreen) * b.Length;

@@ -71,7 +71,7 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
             {
                 Style = CarStyle.Sports, Length = 4.4f, Width = 1.92f, WheelBase = 2.6f, Track = 1.66f, WheelRadius = 0.34f, WheelWidth = 0.27f,
                 Clearance = 0.24f, Belt = 0.8f, Roof = 1.18f, Offset = 0.05f,
-                Windscreen = 0.37f, RoofFront = 0.52f, RoofRear = 0.66f, RearGlass = 0.84f, NoseDrop = 0.2f, TailDrop = 0f, WeightForward = -0.02f,
+                Windscreen = 0.37f, RoofFront = 0.52f, RoofRear = 0.66f, RearGlass = 0.84f, NoseDrop = 0.13f, TailDrop = 0f, WeightForward = -0.02f,
             },
         },
     };

@@ -55,10 +55,11 @@ static class CarWheel
         {
             var (x0, r0, c0) = profile[p];
             var (x1, r1, _) = profile[p + 1];
-            // The profile runs one way round its section: the outward normal is its tangent turned a quarter.
+            // The profile runs from the inner side round to the outer (-x) side: its outward normal is its
+            // tangent turned a quarter clockwise.
             var tangent = new Vector2(x1 - x0, r1 - r0);
             if (tangent.LengthSquared() < 1e-10f) continue;
-            var n2 = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X));
+            var n2 = Vector2.Normalize(new Vector2(tangent.Y, -tangent.X));
             for (int s = 0; s < Segments; s++)
             {
                 float a0 = s / (float)Segments * MathF.Tau, a1 = (s + 1) / (float)Segments * MathF.Tau;
