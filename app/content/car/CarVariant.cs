@@ -38,9 +38,9 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
         {
             Body = new()
             {
-                Style = CarStyle.Coupe, Length = 4.45f, Width = 1.8f, WheelBase = 2.62f, Track = 1.56f, WheelRadius = 0.33f, WheelWidth = 0.22f,
-                Clearance = 0.28f, Belt = 0.88f, Roof = 1.32f, Offset = 0.1f,
-                Windscreen = 0.35f, RoofFront = 0.5f, RoofRear = 0.68f, RearGlass = 0.86f, NoseDrop = 0.18f, TailDrop = 0.03f,
+                Style = CarStyle.Coupe, Length = 4.5f, Width = 1.78f, WheelBase = 2.62f, Track = 1.54f, WheelRadius = 0.33f, WheelWidth = 0.22f,
+                Clearance = 0.29f, Belt = 0.9f, Roof = 1.36f, Offset = 0.08f,
+                Windscreen = 0.34f, RoofFront = 0.49f, RoofRear = 0.64f, RearGlass = 0.83f, NoseDrop = 0.16f, TailDrop = 0.05f,
             },
         },
         // Geared short for its weight.
@@ -58,8 +58,8 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
         {
             Body = new()
             {
-                Style = CarStyle.Saloon, Length = 4.95f, Width = 1.84f, WheelBase = 2.9f, Track = 1.6f, WheelRadius = 0.35f, WheelWidth = 0.23f,
-                Clearance = 0.3f, Belt = 0.98f, Roof = 1.46f, Offset = 0.1f,
+                Style = CarStyle.Saloon, Length = 5.05f, Width = 1.86f, WheelBase = 2.95f, Track = 1.6f, WheelRadius = 0.35f, WheelWidth = 0.23f,
+                Clearance = 0.3f, Belt = 1f, Roof = 1.5f, Offset = 0.1f,
                 Windscreen = 0.3f, RoofFront = 0.42f, RoofRear = 0.69f, RearGlass = 0.8f, NoseDrop = 0.16f, TailDrop = 0.04f,
             },
         },
@@ -69,9 +69,9 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
             // The engine sits behind the cabin: the weight is a little to the rear.
             Body = new()
             {
-                Style = CarStyle.Sports, Length = 4.4f, Width = 1.92f, WheelBase = 2.6f, Track = 1.66f, WheelRadius = 0.34f, WheelWidth = 0.27f,
-                Clearance = 0.24f, Belt = 0.8f, Roof = 1.18f, Offset = 0.05f,
-                Windscreen = 0.37f, RoofFront = 0.52f, RoofRear = 0.66f, RearGlass = 0.84f, NoseDrop = 0.13f, TailDrop = 0f, WeightForward = -0.02f,
+                Style = CarStyle.Sports, Length = 4.3f, Width = 1.96f, WheelBase = 2.56f, Track = 1.7f, WheelRadius = 0.34f, WheelWidth = 0.28f,
+                Clearance = 0.23f, Belt = 0.76f, Roof = 1.12f, Offset = 0.02f,
+                Windscreen = 0.4f, RoofFront = 0.55f, RoofRear = 0.66f, RearGlass = 0.82f, NoseDrop = 0.13f, TailDrop = 0f, WeightForward = -0.02f,
             },
         },
     };

@@ -30,7 +30,7 @@ public static class GarageScene
         var flow = services.AddComponent<GameManger>();
         var menuCar = services.AddComponent<MenuCar>();
         menuCar.Vehicle = cars;
-        // Each car comes on facing the same way, its nose towards the camera at three-quarters.
+        // Each car comes on facing the same way, seen from the front three-quarters.
         menuCar.CarShown.AddListener(_ => turntable.LocalRotation = Presentation);
 
         var top = Ui.Rect(canvas.Transform, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0f, 80f), Vector2.Zero);
@@ -96,7 +96,7 @@ public static class GarageScene
     }
 
     /// <summary>The turntable with the five cars (all switched off; the garage shows one), lights and the camera.</summary>
-    /// <summary>How the turntable stands when a car comes on: nose and left flank towards the camera.</summary>
+    /// <summary>How the turntable stands when a car comes on: its nose and one flank towards the camera.</summary>
     public static readonly Quaternion Presentation = Quat.Euler(0f, 150f, 0f);
 
     static void Stage(out GameObject?[] cars, out Transform turntable)
