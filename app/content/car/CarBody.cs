@@ -95,6 +95,26 @@ public sealed record CarBody
     /// <summary>The exhaust's open end under the rear bumper, on the right.</summary>
     public Vector3 Exhaust => new(Width * 0.3f, Clearance + 0.02f, Tail - 0.02f);
 
+    /// <summary>The box round the lower body, nose to tail, from the underside to just under the waist: (centre, size).</summary>
+    public (Vector3 centre, Vector3 size) LowerBox
+    {
+        get
+        {
+            float top = Belt - 0.05f;
+            return (new Vector3(0f, (Clearance + top) * 0.5f, Offset), new Vector3(Width, top - Clearance, Length));
+        }
+    }
+
+    /// <summary>The box round the cabin, from the middle of the windscreen to the middle of the rear glass, up to the roof.</summary>
+    public (Vector3 centre, Vector3 size) CabinBox
+    {
+        get
+        {
+            float bottom = Belt - 0.05f, front = At((Windscreen + RoofFront) * 0.5f), back = At((RoofRear + RearGlass) * 0.5f);
+            return (new Vector3(0f, (bottom + Roof) * 0.5f, (front + back) * 0.5f), new Vector3(Width - 0.2f, Roof - bottom, front - back));
+        }
+    }
+
     /// <summary>
     /// The body as asked when every figure is a positive finite number that fits (the wheels inside the
     /// length, the waist above the wheels' underside, the roof above the waist); otherwise the default body,

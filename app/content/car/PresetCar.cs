@@ -218,19 +218,23 @@ public static class PresetCar
         rear.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
     }
 
-    /// <summary>
-    /// Box colliders following the body: the lower body from nose to tail, and the cabin over the glasshouse's
-    /// roof; the wheels carry their own contact.
-    /// </summary>
+    /// <summary>Box colliders following the body, the lower body's and the cabin's; the wheels carry their own contact.</summary>
     static void BuildColliders(Transform car, CarBody shape)
     {
         var colliders = TownKit.Child(car, CollidersName, Vector3.Zero).Transform;
-        float bottom = shape.Clearance, top = shape.Belt - 0.05f, bodyH = top - bottom;
-        var body = TownKit.Child(colliders, "Body Collider", new Vector3(0f, bottom + bodyH * 0.5f, shape.Offset)).AddComponent<BoxCollider>();
-        body.Size = new Vector3(shape.Width, bodyH, shape.Length);
-        // From the middle of the windscreen to the middle of the rear glass.
-        float front = shape.At((shape.Windscreen + shape.RoofFront) * 0.5f), back = shape.At((shape.RoofRear + shape.RearGlass) * 0.5f);
-        var cabin = TownKit.Child(colliders, "Cabin Collider", new Vector3(0f, (top + shape.Roof) * 0.5f, (front + back) * 0.5f)).AddComponent<BoxCollider>();
-        cabin.Size = new Vector3(shape.Width - 0.2f, shape.Roof - top, front - back);
+        foreach (var (name, (centre, size)) in new[] { ("Body Collider", shape.LowerBox), ("Cabin Collider", shape.CabinBox) })
+            TownKit.Child(colliders, name, centre).AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>The same two boxes on a shown car's own object (a parked car is one solid thing to run into).</summary>
+    public static void AddBodyColliders(GameObject car, CarBody shape, PhysicMaterial material)
+    {
+        foreach (var (centre, size) in new[] { shape.LowerBox, shape.CabinBox })
+        {
+            var box = car.AddComponent<BoxCollider>();
+            box.Center = centre;
+            box.Size = size;
+            box.SharedMaterial = material;
+        }
     }
 }
