@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Content.Figure;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -193,7 +194,8 @@ public static class DravoGameScene
             passenger.Transform.SetParent(root.Transform, false);
             passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
             passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
-            Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
+            // The generated person, standing in its idle; each fare a look of its own.
+            HumanoidFigure.Create("Figure", 700 + i).Transform.SetParent(passenger.Transform, false);
             MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, loader, ads));
             root.SetActive(false);
             roots[i] = root;
