@@ -45,27 +45,6 @@ public class CarLookWindowTests
             }
     }
 
-    /// <summary>
-    /// Pixels in a box whose hue is that of the paint: lit or shaded, a paint keeps its proportions of red,
-    /// green and blue. Greys (glass, tyres, the turntable) are left out.
-    /// </summary>
-    static int CountPaint(Png shot, Torquetown.Engine.Color paint, int x0, int y0, int x1, int y1)
-    {
-        float sum = paint.R + paint.G + paint.B;
-        var want = (r: paint.R / sum, g: paint.G / sum);
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var p = shot.Pixel(x, y);
-                int max = Math.Max(p.R, Math.Max(p.G, p.B)), min = Math.Min(p.R, Math.Min(p.G, p.B));
-                if (max - min < 50) continue;
-                float s = p.R + p.G + p.B;
-                if (MathF.Abs(p.R / s - want.r) < 0.06f && MathF.Abs(p.G / s - want.g) < 0.06f) n++;
-            }
-        return n;
-    }
-
     // Through the garage as the player sees it: every car comes on in its own paint on the turntable.
     [WindowFact]
     public void The_garage_shows_each_car_in_its_paint_on_the_turntable()
@@ -76,11 +55,11 @@ public class CarLookWindowTests
         {
             var shot = Png.Load(Path.Combine(folder, $"garage-car{car}.png"));
             var variant = CarVariant.All[car];
-            int shown = CountPaint(shot, variant.Paint, 300, 150, 980, 500);
+            int shown = shot.CountHue(variant.Paint, 300, 150, 980, 500);
             Assert.True(shown > 4000, $"{variant.Name} is not on the turntable in its paint ({shown} pixels)");
             for (int other = 0; other < CarVariant.All.Length; other++)
                 if (other != car)
-                    Assert.True(CountPaint(shot, CarVariant.All[other].Paint, 300, 150, 980, 500) < shown / 4, $"{CarVariant.All[other].Name}'s paint shows while {variant.Name} is on");
+                    Assert.True(shot.CountHue(CarVariant.All[other].Paint, 300, 150, 980, 500) < shown / 4, $"{CarVariant.All[other].Name}'s paint shows while {variant.Name} is on");
         }
         Directory.Delete(folder, recursive: true);
     }

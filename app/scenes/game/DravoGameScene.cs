@@ -25,7 +25,10 @@ public static class DravoGameScene
     public static readonly Color PickUpColour = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color DropOffColour = new(1f, 0.55f, 0.1f, 1f);
 
-    public static void BuildDravoGame(Scene scene) => Build(seed: 11, wallet: false);
+    /// <summary>The seed of the story's town, which the menu's backdrop shows too.</summary>
+    public const int StorySeed = 11;
+
+    public static void BuildDravoGame(Scene scene) => Build(seed: StorySeed, wallet: false);
 
     /// <summary>
     /// The same streets built from another seed, with fares of their own, for the wallet's random mode: its
