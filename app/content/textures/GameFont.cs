@@ -13,7 +13,7 @@ public static class GameFont
 {
     /// <summary>Pixels a unit of the glyph grid takes on the sheet; the line is ten units.</summary>
     const float Scale = 6f;
-    const float Pen = 0.62f, Bearing = 0.45f, Top = 8.2f, Bottom = -2.8f;
+    const float Pen = 0.62f, Bearing = 0.45f, Top = 8.4f, Bottom = -3f;
     const int Padding = 2, SheetWidth = 1024;
 
     /// <summary>Each glyph's skeleton width and strokes: "x,y x,y ..." polylines, "a:cx,cy,rx,ry,from,to" arcs (degrees), ';' between strokes.</summary>
