@@ -27,7 +27,7 @@ static class CarShell
 
     static float Ease(float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        t = Mathx.Clamp(t, 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 

@@ -142,7 +142,7 @@ public static class GameFont
                     var p = new Vector2((px + 0.5f) / Scale - left, Top - (py + 0.5f) / Scale);
                     float d = float.MaxValue;
                     foreach (var (a, b) in segments) d = MathF.Min(d, Distance(p, a, b));
-                    float cover = Math.Clamp((Pen - d) * Scale + 0.5f, 0f, 1f);
+                    float cover = Mathx.Clamp((Pen - d) * Scale + 0.5f, 0f, 1f);
                     if (cover > 0f) pixels[(g.Y + py) * SheetWidth + g.X + px] = new Color(1f, 1f, 1f, cover);
                 }
         var atlas = new Texture2D(SheetWidth, height, mipmaps: true) { Name = "Game Font", FilterMode = FilterMode.Trilinear, WrapMode = TextureWrapMode.Clamp };
@@ -158,7 +158,7 @@ public static class GameFont
     {
         var ab = b - a;
         float len = ab.LengthSquared();
-        float t = len < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
+        float t = len < 1e-8f ? 0f : Mathx.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
     }
 

@@ -29,7 +29,7 @@ public static class Backdrop
         Town.Build(DravoGameScene.StorySeed, bakeWalkways: false);
         var corner = Corner;
         float kerb = Town.RoadWidth * 0.5f - 1.1f;
-        int chosen = Math.Clamp(Preferences.GetInt(GameKeys.CarChID), 0, CarVariant.All.Length - 1);
+        int chosen = Mathx.Clamp(Preferences.GetInt(GameKeys.CarChID), 0, CarVariant.All.Length - 1);
         Park(CarVariant.All[chosen], corner + new Vector3(kerb, 0f, 9f), 0f);
         Park(CarVariant.All[2] with { Paint = new Color(0.9f, 0.9f, 0.88f) }, corner + new Vector3(-kerb, 0f, -14f), 180f);
         Park(CarVariant.All[3] with { Paint = new Color(0.12f, 0.18f, 0.36f) }, corner + new Vector3(12f, 0f, -kerb), 90f);
