@@ -129,19 +129,7 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
         float size = Body.WheelRadius / CarBody.Default.WheelRadius * (Body.WheelWidth / CarBody.Default.WheelWidth);
         s.front_Suspension_Mass = s.rear_Suspension_Mass = 22f * size;
         s.front_Suspension_AngularInertia = s.rear_Suspension_AngularInertia = 1.2f * size * Body.WheelRadius / CarBody.Default.WheelRadius;
-        s.yvcWheelSettings = new List<YVC_WheelSettings>();
-        for (int i = 0; i < 4; i++)
-        {
-            bool front = i < 2;
-            s.yvcWheelSettings.Add(new YVC_WheelSettings
-            {
-                isSteer = front,
-                isMotorTorque = !front,
-                isBrakeTorque = true,
-                isHandbrakeTorque = !front,
-                pivotLocalPosition = Body.WheelPosition(i),
-            });
-        }
+        s.yvcWheelSettings = SportsCarPreset.Wheels(Body.WheelPosition);
     }
 
     /// <summary>The tyre's rounded shoulder as a share of the wheel's radius.</summary>
