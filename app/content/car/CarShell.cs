@@ -115,7 +115,8 @@ static class CarShell
                 // Tumblehome: the sides lean in towards the top.
                 float x = cx * hw * (1f - 0.05f * MathF.Max(0f, cy));
                 grid[i, j] = new Vector3(x, y, z);
-                bool bumper = (u < 0.06f || u > 0.95f) && t < 0.42f;
+                // Only the lip under the ends is trim: the bumper bars are boxes of their own.
+                bool bumper = (u < 0.03f || u > 0.97f) && t < 0.2f;
                 bool sill = cy < -0.8f;
                 colours[i, j] = bumper || sill ? Trim : Paint;
             }
@@ -165,7 +166,7 @@ static class CarShell
         var centre = Vector3.Zero;
         for (int j = 0; j < cols; j++) centre += grid[row, j];
         centre /= cols;
-        int mid = m.Vertex(centre + normal * 0.03f, normal, Vector2.Zero, Trim);
+        int mid = m.Vertex(centre + normal * 0.03f, normal, Vector2.Zero, Paint);
         int first = m.VertexCount;
         for (int j = 0; j < cols; j++)
         {
