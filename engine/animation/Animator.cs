@@ -143,6 +143,9 @@ public sealed class Animator : Behaviour
             if (f.Type == typeof(Animator)) Parameters.MarkCurveDriven(StringToHash(f.Property));
     }
 
+    /// <summary>The animator's own controller state, shared with a graph node that plays the same controller.</summary>
+    internal ControllerRuntime? OwnRuntime => Runtime;
+
     HumanoidIK? IK
     {
         get

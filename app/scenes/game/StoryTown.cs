@@ -133,17 +133,21 @@ public static class StoryTown
         controller.Radius = 0.3f;
         controller.Height = 1.8f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
-        // The crash judge looks for a box on the person.
-        var box = person.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 1.8f, 0.6f);
-        box.Center = new Vector3(0f, 0.9f, 0f);
-        box.SharedMaterial = GroundMaterials.Concrete;
         // The look's seed gives the clothes and the build; the same seed a height and a pace of their own.
         var figure = HumanoidFigure.Create("Figure", look);
         figure.Transform.SetParent(person.Transform, false);
         float height = 0.92f + look % 7 * 0.022f, pace = 0.85f + look % 5 * 0.07f;
         figure.Transform.LocalScale = new Vector3(height);
-        figure.AddComponent<CharacterAnimator>();
+        // The crash judge and the hit reaction look for a box on the person's figure, where its animator is.
+        figure.Tag = PedestrianTag;
+        figure.Layer = TownKit.ObstacleLayer;
+        var box = figure.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        box.Center = new Vector3(0f, 0.9f, 0f);
+        box.SharedMaterial = GroundMaterials.Concrete;
+        Physics.IgnoreCollision(box, controller);
+        figure.AddComponent<CoHit>();
+        FigureCharacter.Animate(person);
         var character = person.AddComponent<Character>();
         character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // People stroll: half the run speed, about the figure's walking pace, some brisker than others.
