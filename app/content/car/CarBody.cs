@@ -74,17 +74,17 @@ public sealed record CarBody
     /// </summary>
     public Vector3 CentreOfMass => new(0f, (Clearance + Belt) * 0.5f - 0.13f, WheelBase * WeightForward);
 
-    /// <summary>The driver's hip point, on the left, a hand's reach behind the steering wheel.</summary>
-    public Vector3 Seat => new(-Width * 0.21f, Clearance + 0.22f, At(Windscreen) - 0.95f);
+    /// <summary>The steering wheel's hub, on the left, just above the waist line behind the foot of the windscreen.</summary>
+    public Vector3 SteeringWheel => new(-Width * 0.21f, Belt + 0.02f, At(Windscreen) - 0.4f);
 
-    /// <summary>The steering wheel's hub, ahead of the seat and below the waist line.</summary>
-    public Vector3 SteeringWheel => new(Seat.X, Belt + 0.02f, Seat.Z + 0.55f);
+    /// <summary>The driver's hip point: where the seated figure's hands reach the steering wheel's rim.</summary>
+    public Vector3 Seat => SteeringWheel + DriverFigure.SeatFromWheel;
 
     /// <summary>The middle of the dashboard's top, under the foot of the windscreen.</summary>
     public Vector3 Dashboard => new(0f, Belt + 0.03f, At(Windscreen) - 0.2f);
 
-    /// <summary>The driver's eyes.</summary>
-    public Vector3 DriverEyes => new(Seat.X, MathF.Min(Seat.Y + 0.78f, Roof - 0.1f), Seat.Z + 0.05f);
+    /// <summary>The driver's eyes, over the hips and under the roof: low enough to see the hands on the wheel.</summary>
+    public Vector3 DriverEyes => new(Seat.X, MathF.Min(Seat.Y + 0.58f, Roof - 0.1f), Seat.Z);
 
     /// <summary>Head lamp centre on one side (-1 left, +1 right), set into the nose.</summary>
     public Vector3 HeadLamp(float side) => new(side * Width * 0.34f, Belt - NoseDrop - 0.12f, Nose + 0.01f);

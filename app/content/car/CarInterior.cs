@@ -26,7 +26,8 @@ static class CarInterior
         // Centre console between the seats.
         b.Box(new Vector3(0f, body.Clearance + 0.2f, body.Seat.Z + 0.25f), new Vector3(0.2f, 0.2f, 0.7f), Dash);
         foreach (float sx in stackalloc float[] { -1f, 1f })
-            Chair(b, new Vector3(sx * MathF.Abs(body.Seat.X), body.Seat.Y, body.Seat.Z), 0.5f, body.Roof - body.Seat.Y - 0.15f);
+            // Backs up to the shoulders: the driver's head is seen over them through the rear glass.
+            Chair(b, new Vector3(sx * MathF.Abs(body.Seat.X), body.Seat.Y, body.Seat.Z), 0.5f, MathF.Min(0.48f, body.Roof - body.Seat.Y - 0.15f));
         bool bench = body.Style is CarStyle.Hatch or CarStyle.Saloon or CarStyle.Coupe;
         float benchZ = body.Seat.Z - 0.85f;
         if (bench && benchZ - 0.3f > body.At(body.RearGlass))

@@ -189,7 +189,7 @@ public static class PresetCar
         steering.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
         TownKit.Show(steering, look.SteeringWheel, look.SteeringWheelFinish, castShadows: false);
         // The driver's hips, in reach of the wheel; the scale is the seat's size for the person in it.
-        var seat = TownKit.Child(pivot, DriverFigure.SeatName, steering.Transform.LocalPosition + DriverFigure.SeatFromWheel);
+        var seat = TownKit.Child(pivot, DriverFigure.SeatName, shape.Seat);
         seat.Transform.LocalScale = new Vector3(0.92f);
 
         for (int i = 0; i < WheelNames.Length; i++)
