@@ -1,3 +1,4 @@
+using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Stealth;
 using Torquetown.App.Settings;
@@ -16,6 +17,7 @@ public static class GameScenes
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
         RenderAssets.Register();
+        TextFont.Use(GameFont.Build);
         // Identifiers of a real advertising service go here; the local one needs none.
         Resources.Register(AdvertisingSettings.ResourcePath, () => new AdvertisingSettings());
         // The game's scenes first: Story and Travel open build index 1, the garage.
@@ -32,6 +34,7 @@ public static class GameScenes
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
         FiguresScene.Register();
+        CarsScene.Register();
         StealthMenuScene.Register();
         StealthLevelScene.Register();
         SceneManager.Register(SettingsScene.Name, SettingsScene.Build);

@@ -92,18 +92,30 @@ public static class SportsCarPreset
             yvsFrontSidewaysWheelFrictionCurve = Tyre(5400f, 4000f),
             yvsRearSidewaysWheelFrictionCurve = Tyre(5400f, 4000f),
         };
+        s.yvcWheelSettings = Wheels(_ => Vector3.Zero);
+        return s;
+    }
+
+    /// <summary>
+    /// The four wheels' roles, front left, front right, rear left, rear right: the front wheels steer, the rear
+    /// wheels drive and take the handbrake, all four brake; each pivot where <paramref name="pivot"/> puts it.
+    /// </summary>
+    public static List<YVC_WheelSettings> Wheels(Func<int, Vector3> pivot)
+    {
+        var wheels = new List<YVC_WheelSettings>();
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
-            s.yvcWheelSettings.Add(new YVC_WheelSettings
+            wheels.Add(new YVC_WheelSettings
             {
                 isSteer = front,
                 isMotorTorque = !front,
                 isBrakeTorque = true,
                 isHandbrakeTorque = !front,
+                pivotLocalPosition = pivot(i),
             });
         }
-        return s;
+        return wheels;
     }
 
     static Y3DW_GenericWheelFrictionCurve Tyre(float peak, float slide) => new()

@@ -164,11 +164,11 @@ internal static unsafe class Billboards
     {
         var text = tm.Text;
         if (string.IsNullOrEmpty(text)) return;
-        var font = Raylib.GetFontDefault();
+        var font = TextFont.Current(out bool own);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
         float lineHeight = tm.LineHeight;
         float scale = lineHeight / font.BaseSize;
-        float spacing = font.BaseSize / 10f;
+        float spacing = own ? font.BaseSize * TextFont.Sheet!.Spacing : font.BaseSize / 10f;
         // Measure lines for the anchor.
         int lines = 1;
         float widest = 0f, width = 0f;

@@ -33,12 +33,12 @@ public static class Draw2D
         Raylib.DrawCircleV(centre, radius, Window.ToRaylib(color));
     }
 
-    /// <summary>Text in the built-in font; <paramref name="size"/> is the line height in pixels.</summary>
+    /// <summary>Text in the game's font (see <see cref="TextFont"/>); <paramref name="size"/> is the line height in pixels.</summary>
     public static void Text(string text, float x, float y, float size, Color color)
     {
         if (!Window.IsDrawing || string.IsNullOrEmpty(text)) return;
-        var font = Raylib.GetFontDefault();
-        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, size / 10f, Window.ToRaylib(color));
+        var font = TextFont.Current(out bool own);
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, own ? size * TextFont.Sheet!.Spacing : size / 10f, Window.ToRaylib(color));
     }
 
     /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/>; an estimate when headless.</summary>
@@ -46,7 +46,8 @@ public static class Draw2D
     {
         if (string.IsNullOrEmpty(text)) return 0f;
         if (!Raylib.IsWindowReady()) return text.Length * size * 0.6f;
-        return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10f).X;
+        var font = TextFont.Current(out bool own);
+        return Raylib.MeasureTextEx(font, text, size, own ? size * TextFont.Sheet!.Spacing : size / 10f).X;
     }
 
     /// <summary>A filled triangle, in either winding.</summary>

@@ -77,7 +77,7 @@ public static class Gui
     static void Text(Rect r, string? text, GuiStyle s)
     {
         if (string.IsNullOrEmpty(text)) return;
-        float size = Math.Max(1, s.FontSize);
+        float size = Math.Max(TextFont.SmallestSize, s.FontSize);
         float w = Draw2D.MeasureText(text, size);
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;

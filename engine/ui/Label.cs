@@ -157,6 +157,8 @@ public class Label : Graphic
         if (k <= 0f) return;
         var view = UiGeometry.ViewOf(rt);
         float size = layoutSize;
+        // However far a small window scales the canvas down, text stays large enough to read.
+        if (size * k < TextFont.SmallestSize) size = TextFont.SmallestSize / k;
         float lineHeight = size * lineSpacing;
         int count = lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate)

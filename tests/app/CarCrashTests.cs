@@ -58,8 +58,20 @@ public sealed class CarCrashTests : IDisposable
         DriveIntoWall(50f);
         // The body's large panels were split for their first dent; the rest positions are the finer mesh's.
         var (_, rest) = Body(Car);
-        Assert.True(rest.Length > coarse.Length * 4, $"the dented body has {rest.Length} vertices, {coarse.Length} before");
+        Assert.True(rest.Length > coarse.Length, $"the dented body has {rest.Length} vertices, {coarse.Length} before");
         Assert.Equal(coarse, rest.Take(coarse.Length));
+        // Split until the dent has vertices inside it: no edge longer than a share of the dent's radius.
+        var fine = filter.SharedMesh!;
+        float maxEdge = Car.yvcVS.maximumDeformationDistance * YVC_Main.DentEdgeShare;
+        float longest = 0f;
+        for (int s = 0; s < fine.SubMeshCount; s++)
+        {
+            var tris = fine.GetIndices(s);
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+                for (int e = 0; e < 3; e++)
+                    longest = MathF.Max(longest, Vector3.Distance(rest[tris[t + e]], rest[tris[t + (e + 1) % 3]]));
+        }
+        Assert.True(longest <= maxEdge * 1.001f, $"the dented body keeps an edge {longest:0.000} m long, over {maxEdge:0.000} m");
 
         // 50 km/h head-on: |I| ≈ 13.9 × 0.02 ≈ 0.28, the fourth of the six impact sounds.
         float strength = Car.lastImpact.Length();

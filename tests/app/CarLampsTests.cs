@@ -105,12 +105,14 @@ public sealed class CarLampsTests : IDisposable
         Car.yvcVS.audioCullingDistance = 1000f;
         var changes = new List<float>();
         var ticks = new HashSet<int>();
+        // A tick still sounding from a change before the watch began is not one of the watched changes'.
+        int? earlier = Car.audioSource_turnIndicators is AudioSource sounding && sounding && sounding.IsPlaying ? sounding.InstanceId : null;
         bool was = Lamp(lamp).mainLightOn;
         float start = Time.GameTime;
         while (Time.GameTime - start < seconds)
         {
             Host.Step(0.02f);
-            if (Car.audioSource_turnIndicators is AudioSource tick && tick && tick.IsPlaying) ticks.Add(tick.InstanceId);
+            if (Car.audioSource_turnIndicators is AudioSource tick && tick && tick.IsPlaying && tick.InstanceId != earlier) ticks.Add(tick.InstanceId);
             bool now = Lamp(lamp).mainLightOn;
             if (now != was) changes.Add(Time.GameTime);
             was = now;

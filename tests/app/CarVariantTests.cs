@@ -6,7 +6,7 @@ using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
 
-/// <summary>The game's five cars: tuned presets in the vehicle settings asset, built as the preset car in their paint.</summary>
+/// <summary>The game's five cars: tuned presets in the vehicle settings asset, built on their own bodies in their paint.</summary>
 public class CarVariantTests
 {
     [Theory]
@@ -60,6 +60,18 @@ public class CarVariantTests
         }
         // The sports car's own preset is not retuned by making the variants.
         Assert.Equal(sports.motorTorque, SportsCarPreset.Make().motorTorque);
+    }
+
+    [Fact]
+    public void The_shop_prices_exactly_the_cars_the_game_builds_the_first_free_and_each_dearer_than_the_last()
+    {
+        Assert.Equal(CarVariant.All.Length, Torquetown.Game.CarCatalog.Count);
+        Assert.Equal(0, Torquetown.Game.CarCatalog.Price(0));
+        for (int car = 1; car < CarVariant.All.Length; car++)
+        {
+            Assert.True(Torquetown.Game.CarCatalog.Price(car) > Torquetown.Game.CarCatalog.Price(car - 1));
+            Assert.NotEmpty(Torquetown.Game.CarCatalog.BoughtKey(car));
+        }
     }
 
     [Fact]

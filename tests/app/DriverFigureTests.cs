@@ -153,11 +153,12 @@ public class DriverFigureTests : IDisposable
     // ---- head --------------------------------------------------------------------------
 
     // The head turns into the turn: its yaw over the neck follows steering × speed (smoothed), none when straight.
+    // At 60 km/h the turn is kept wide enough for the short hatch to stay on its four wheels.
     [Theory]
     [InlineData(0f, 50f)]
     [InlineData(0.4f, 30f)]
-    [InlineData(0.4f, 60f)]
-    [InlineData(-0.4f, 60f)]
+    [InlineData(0.25f, 60f)]
+    [InlineData(-0.25f, 60f)]
     public void The_head_turns_into_the_turn_more_the_faster_the_car_goes(float steer, float kph)
     {
         var track = Track();

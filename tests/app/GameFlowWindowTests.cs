@@ -49,7 +49,7 @@ public class GameFlowWindowTests
         // The garage: a car on the turntable in the middle, the Drive button on the card.
         var garage = Png.Load(Path.Combine(folder, "garage.png"));
         Assert.True(garage.CountNear(Ui.Accent, 650, 634, 850, 686) > 3000, "the Drive button is not drawn");
-        Assert.True(garage.CountNear(CarVariant.All[0].Paint, 400, 150, 880, 480) > 400, "the first car is not on the turntable");
+        Assert.True(garage.CountHue(CarVariant.All[0].Paint, 400, 150, 880, 480) > 400, "the first car is not on the turntable");
 
         // The mission: the fare label in its panel, before and after the drop-off; the money panel grew digits.
         // Both panels sit below the vehicle canvas's top row of buttons.

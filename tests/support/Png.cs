@@ -68,6 +68,27 @@ public sealed class Png
         return n > 0 ? sum / n : 0;
     }
 
+    /// <summary>
+    /// How many pixels of the box have the hue of <paramref name="colour"/>: lit or shaded, a paint keeps its
+    /// proportions of red, green and blue. Greys are left out.
+    /// </summary>
+    public int CountHue(Torquetown.Engine.Color colour, int x0, int y0, int x1, int y1)
+    {
+        float sum = colour.R + colour.G + colour.B;
+        float wantR = colour.R / sum, wantG = colour.G / sum;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = Pixel(x, y);
+                int max = Math.Max(p.R, Math.Max(p.G, p.B)), min = Math.Min(p.R, Math.Min(p.G, p.B));
+                if (max - min < 50) continue;
+                float s = p.R + p.G + p.B;
+                if (MathF.Abs(p.R / s - wantR) < 0.06f && MathF.Abs(p.G / s - wantG) < 0.06f) n++;
+            }
+        return n;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

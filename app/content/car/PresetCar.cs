@@ -6,9 +6,10 @@ using Torquetown.Vehicle;
 namespace Torquetown.App.Content;
 
 /// <summary>
-/// The preset car: a two-box hatchback built from boxes and cylinders, with the objects the vehicle controller
-/// looks up by name and the settings of its vehicle preset, sized for this body. Red and tuned as the sports
-/// car unless built as one of the <see cref="CarVariant"/>s.
+/// Builds the game's cars: a <see cref="CarVariant"/>'s generated body with the objects the vehicle controller
+/// looks up by name, the colliders, wheels, centre of mass and anchors placed from that body, and the settings
+/// of its vehicle preset. Unless built as one of the variants it is the preset car: the default hatchback body
+/// in red, tuned as the sports car.
 /// </summary>
 public static class PresetCar
 {
@@ -17,14 +18,26 @@ public static class PresetCar
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
         WheelCollidersName = "Wheel Colliders", WheelModelsName = "Wheel Models", CollidersName = "Colliders";
 
+    /// <summary>
+    /// Empty anchors under the pivot, placed from the body, for what is mounted on a car: the lamps sit under
+    /// <see cref="LightsName"/>, the exhaust's open end, the driver's hip point and the dashboard's top.
+    /// </summary>
+    public const string LightsName = "Lights", HeadlightLeftName = "Headlight Left", HeadlightRightName = "Headlight Right",
+        TaillightLeftName = "Taillight Left", TaillightRightName = "Taillight Right",
+        ExhaustName = "Exhaust", SeatName = "Driver Seat", DashboardName = "Dashboard", InteriorName = "Interior";
+
     public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
     public static readonly Color BodyColor = new(0.80f, 0.07f, 0.05f, 1f);
 
     public const float Mass = 1250f;
-    public const float WheelRadius = 0.34f, WheelWidth = 0.23f, TyreBorderRadius = 0.30f;
-    public const float WheelBase = 2.6f, Track = 1.66f;
-    public const float BodyLength = 4.3f, BodyWidth = 1.76f, BodyBottom = 0.32f, BodyTop = 0.98f;
-    public const float CabinTop = 1.45f;
+
+    // The default body's figures, for the cars built round it (the template's, the test obstacles).
+    public static float WheelRadius => CarBody.Default.WheelRadius;
+    public static float BodyLength => CarBody.Default.Length;
+    public static float BodyWidth => CarBody.Default.Width;
+    public static float BodyBottom => CarBody.Default.Clearance;
+    public static float BodyTop => CarBody.Default.Belt;
+    public static float CabinTop => CarBody.Default.Roof;
 
     /// <summary>The preset car itself: the sports-car preset in red, a little heavier for this body.</summary>
     public static readonly CarVariant Standard = new(SportsCarPreset.Name, BodyColor, Mass, 250f, 220f);
@@ -45,31 +58,32 @@ public static class PresetCar
         root.Transform.SetPositionAndRotation(position, rotation);
         var t = root.Transform;
 
-        TownKit.Child(t, YVC_Main.ComMarkerName, new Vector3(0f, 0.52f, 0.08f));
+        var shape = variant.Body;
+        TownKit.Child(t, YVC_Main.ComMarkerName, shape.CentreOfMass);
         var chassis = TownKit.Child(t, ChassisName, Vector3.Zero);
         var pivot = TownKit.Child(chassis.Transform, ChassisPivotName, Vector3.Zero);
         // The shell's own centre of mass, as high above the joint it leans on as the body stands over its roll centre.
         var chassisCom = TownKit.Child(chassis.Transform, ChassisComName, new Vector3(0f, 0.35f, 0f));
-        BuildColliders(t);
+        BuildColliders(t, shape);
         var wheelColliders = TownKit.Child(t, WheelCollidersName, Vector3.Zero).Transform;
         var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
         var models = new List<Transform?>();
         // Its own meshes and materials: a drivable body can be dented.
-        var steering = BuildLook(pivot.Transform, wheelModels, variant.Paint, CarLook.Make(), models);
-        BuildCameraMounts(pivot.Transform);
+        var steering = BuildLook(pivot.Transform, wheelModels, variant, CarLook.Make(shape), models);
+        BuildCameraMounts(pivot.Transform, shape);
 
         var wheels = new YVC_Wheel?[WheelNames.Length];
         for (int i = 0; i < WheelNames.Length; i++)
         {
             var model = models[i]!;
-            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], WheelPosition(i));
+            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], shape.WheelPosition(i));
             var collider = wheelObject.AddComponent<Y3DW_WheelCollider>();
-            collider.width = WheelWidth;
-            collider.centerRadius = WheelRadius;
-            collider.borderRadius = TyreBorderRadius;
+            collider.width = shape.WheelWidth;
+            collider.centerRadius = shape.WheelRadius;
+            collider.borderRadius = shape.WheelRadius * CarVariant.TyreBorderShare;
             var wheel = wheelObject.AddComponent<YVC_Wheel>();
             wheel.wheelCollider.yvsWheelCollider = collider;
-            wheel.radius = WheelRadius;
+            wheel.radius = shape.WheelRadius;
             wheel.wheelOriginalPosition = model.LocalPosition;
             wheel.wheelOriginalScale = model.LocalScale;
             wheels[i] = wheel;
@@ -118,18 +132,13 @@ public static class PresetCar
     {
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
-        BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        BuildLook(root.Transform, wheelModels, variant, CarLook.Shared(variant.Body), null);
         CarEffects.FitModel(root.Transform);
         return root;
     }
 
-    /// <summary>Wheel centre in the car's frame, in wheel order FL, FR, RL, RR.</summary>
-    public static Vector3 WheelPosition(int i)
-    {
-        float x = (i % 2 == 0 ? -1f : 1f) * Track * 0.5f;
-        float z = (i < 2 ? 1f : -1f) * WheelBase * 0.5f;
-        return new Vector3(x, WheelRadius, z);
-    }
+    /// <summary>The preset car's wheel centre in the car's frame, in wheel order FL, FR, RL, RR.</summary>
+    public static Vector3 WheelPosition(int i) => Standard.Body.WheelPosition(i);
 
     public static YVC_VehicleSettings Settings() => Settings(Standard);
 
@@ -152,28 +161,7 @@ public static class PresetCar
         s.tireTypes = new List<YVC_TireType>(s.tireTypes);
         s.aerodynamicForces = new List<YVC_AerodynamicForce>(s.aerodynamicForces);
         s.yvc_engineSound = s.yvc_engineSound.Clone();
-        s.name = variant.Name;
-        s.vehicleRigidbody_mass = variant.Mass;
-        s.vehicleRigidbody_drag = 0.02f;
-        s.vehicleRigidbody_angularDrag = 0.4f;
-        s.front_Suspension_Radius = s.rear_Suspension_Radius = WheelRadius;
-        s.front_Suspension_BorderRadius = s.rear_Suspension_BorderRadius = TyreBorderRadius;
-        s.front_Suspension_Width = s.rear_Suspension_Width = WheelWidth;
-        s.front_Suspension_Mass = s.rear_Suspension_Mass = 22f;
-        s.front_Suspension_AngularInertia = s.rear_Suspension_AngularInertia = 1.2f;
-        s.yvcWheelSettings = new List<YVC_WheelSettings>();
-        for (int i = 0; i < WheelNames.Length; i++)
-        {
-            bool front = i < 2;
-            s.yvcWheelSettings.Add(new YVC_WheelSettings
-            {
-                isSteer = front,
-                isMotorTorque = !front,
-                isBrakeTorque = true,
-                isHandbrakeTorque = !front,
-                pivotLocalPosition = WheelPosition(i),
-            });
-        }
+        variant.FitBody(s);
         return s;
     }
 
@@ -181,29 +169,32 @@ public static class PresetCar
     /// The one body builder: the shell, glass, lamps and plates and the steering wheel under the pivot, the
     /// wheel models under their folder (collected in wheel order when asked). Returns the steering wheel.
     /// </summary>
-    static Transform BuildLook(Transform pivot, Transform wheelModels, Color paint, CarLook look, List<Transform?>? wheels)
+    static Transform BuildLook(Transform pivot, Transform wheelModels, CarVariant variant, CarLook look, List<Transform?>? wheels)
     {
-        TownKit.Show(pivot, "Body", look.Body, look.Paint(paint));
+        var shape = variant.Body;
+        TownKit.Show(pivot, "Body", look.Body, look.Paint(variant.Paint));
         TownKit.Show(pivot, "Windows", look.Windows, look.Glass);
-        var lights = TownKit.Child(pivot, "Lights", Vector3.Zero).Transform;
+        TownKit.Show(pivot, InteriorName, look.Interior, look.InteriorFinish, castShadows: false);
+        var lights = TownKit.Child(pivot, LightsName, Vector3.Zero).Transform;
         foreach (float sx in stackalloc float[] { -1f, 1f })
         {
-            string side = sx < 0f ? "Left" : "Right";
-            Lamp(lights, "Headlight " + side, new Vector3(sx * 0.62f, BodyTop - 0.16f, BodyLength * 0.5f - 0.14f), look.Headlight, look.HeadlightGlow);
-            Lamp(lights, "Taillight " + side, new Vector3(sx * 0.66f, BodyTop - 0.14f, -BodyLength * 0.5f + 0.14f), look.Taillight, look.TaillightGlow);
+            Lamp(lights, sx < 0f ? HeadlightLeftName : HeadlightRightName, shape.HeadLamp(sx), look.Headlight, look.HeadlightGlow);
+            Lamp(lights, sx < 0f ? TaillightLeftName : TaillightRightName, shape.TailLamp(sx), look.Taillight, look.TaillightGlow);
         }
         TownKit.Show(pivot, "Plates", look.Plates, look.Plate, castShadows: false);
+        TownKit.Child(pivot, ExhaustName, shape.Exhaust);
+        TownKit.Child(pivot, DashboardName, shape.Dashboard);
 
-        var steering = TownKit.Child(pivot, SteeringWheelName, new Vector3(-0.37f, BodyTop + 0.02f, 0.25f));
+        var steering = TownKit.Child(pivot, SteeringWheelName, shape.SteeringWheel);
         steering.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
         TownKit.Show(steering, look.SteeringWheel, look.SteeringWheelFinish, castShadows: false);
         // The driver's hips, in reach of the wheel; the scale is the seat's size for the person in it.
-        var seat = TownKit.Child(pivot, DriverFigure.SeatName, steering.Transform.LocalPosition + DriverFigure.SeatFromWheel);
+        var seat = TownKit.Child(pivot, DriverFigure.SeatName, shape.Seat);
         seat.Transform.LocalScale = new Vector3(0.92f);
 
         for (int i = 0; i < WheelNames.Length; i++)
         {
-            var at = WheelPosition(i);
+            var at = shape.WheelPosition(i);
             var model = TownKit.Child(wheelModels, "Wheel Model " + WheelNames[i], at);
             // The right-hand wheels face outwards too: the model is turned half round.
             if (at.X > 0f) model.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
@@ -219,30 +210,39 @@ public static class PresetCar
         TownKit.Show(go, mesh, material, castShadows: false);
     }
 
-    static void BuildCameraMounts(Transform pivot)
+    static void BuildCameraMounts(Transform pivot, CarBody shape)
     {
         var cameras = TownKit.Child(pivot, CamerasName, Vector3.Zero).Transform;
         var first = TownKit.Child(cameras, FirstPersonName, Vector3.Zero).Transform;
         var fixedMounts = TownKit.Child(cameras, ExternalFixedName, Vector3.Zero).Transform;
-        var driver = TownKit.Child(first, "Driver View", new Vector3(-0.37f, 1.2f, -0.2f));
+        var driver = TownKit.Child(first, "Driver View", shape.DriverEyes);
         var fp = driver.AddComponent<YVS_FirstPersonCamera>();
         fp.addConfigurableJoint = false;
         fp.insideCamera = true;
-        var bonnet = TownKit.Child(fixedMounts, "Bonnet View", new Vector3(0f, BodyTop + 0.12f, BodyLength * 0.5f - 0.7f));
+        var bonnet = TownKit.Child(fixedMounts, "Bonnet View", new Vector3(0f, CarShell.TopLine(shape, shape.Nose - 0.7f) + 0.12f, shape.Nose - 0.7f));
         bonnet.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
-        var rear = TownKit.Child(fixedMounts, "Rear Wheel View", new Vector3(BodyWidth * 0.5f + 0.15f, 0.5f, -BodyLength * 0.5f + 0.6f));
+        var rear = TownKit.Child(fixedMounts, "Rear Wheel View", new Vector3(shape.Width * 0.5f + 0.15f, 0.5f, shape.Tail + 0.6f));
         rear.Transform.LocalRotation = Quat.Euler(5f, -8f, 0f);
         rear.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
     }
 
-    /// <summary>Box colliders of the lower body and the cabin; the wheels carry their own contact.</summary>
-    static void BuildColliders(Transform car)
+    /// <summary>Box colliders following the body, the lower body's and the cabin's; the wheels carry their own contact.</summary>
+    static void BuildColliders(Transform car, CarBody shape)
     {
         var colliders = TownKit.Child(car, CollidersName, Vector3.Zero).Transform;
-        float bodyH = BodyTop - BodyBottom;
-        var body = TownKit.Child(colliders, "Body Collider", new Vector3(0f, BodyBottom + bodyH * 0.5f, 0f)).AddComponent<BoxCollider>();
-        body.Size = new Vector3(BodyWidth, bodyH, BodyLength);
-        var cabin = TownKit.Child(colliders, "Cabin Collider", new Vector3(0f, (BodyTop + CabinTop) * 0.5f, -0.35f)).AddComponent<BoxCollider>();
-        cabin.Size = new Vector3(BodyWidth - 0.16f, CabinTop - BodyTop, 2.1f);
+        foreach (var (name, (centre, size)) in new[] { ("Body Collider", shape.LowerBox), ("Cabin Collider", shape.CabinBox) })
+            TownKit.Child(colliders, name, centre).AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>The same two boxes on a shown car's own object (a parked car is one solid thing to run into).</summary>
+    public static void AddBodyColliders(GameObject car, CarBody shape, PhysicMaterial material)
+    {
+        foreach (var (centre, size) in new[] { shape.LowerBox, shape.CabinBox })
+        {
+            var box = car.AddComponent<BoxCollider>();
+            box.Center = centre;
+            box.Size = size;
+            box.SharedMaterial = material;
+        }
     }
 }

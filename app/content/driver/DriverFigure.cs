@@ -21,7 +21,7 @@ public static class DriverFigure
     /// <summary>The driving clip holds the hips this far above and behind the figure's root (figure scale).</summary>
     public static readonly Vector3 SeatedHips = new(0f, 0.56f, -0.1f);
 
-    /// <summary>Where the seat sits from the steering wheel's centre, car axes, for a body that places no seat of its own.</summary>
+    /// <summary>Where the seat sits from the steering wheel's centre, car axes: the seated figure's hands reach the rim from there.</summary>
     public static readonly Vector3 SeatFromWheel = new(0f, -0.38f, -0.45f);
 
     // Targets in the seat's frame (its origin at the hips), figure scale.

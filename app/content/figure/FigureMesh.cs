@@ -56,11 +56,12 @@ public sealed class FigureMesh
     void Body(FigureLook L)
     {
         var hips = HumanBodyBones.Hips;
+        float g = L.Girth;
         // Pelvis to shoulders as stacked elliptical rings, each ring on the bone at its height.
-        Tube(P(hips) + new Vector3(0, -0.10f, 0), P(HumanBodyBones.Spine), 0.155f, 0.105f, 0.15f, 0.10f, L.Trousers, hips, hips, HumanBodyBones.Spine, capStart: true);
-        Tube(P(HumanBodyBones.Spine), P(HumanBodyBones.Chest), 0.15f, 0.10f, 0.16f, 0.105f, L.Shirt, HumanBodyBones.Spine, hips, HumanBodyBones.Chest);
-        Tube(P(HumanBodyBones.Chest), P(HumanBodyBones.UpperChest), 0.16f, 0.105f, 0.175f, 0.11f, L.Shirt, HumanBodyBones.Chest, HumanBodyBones.Spine, HumanBodyBones.UpperChest);
-        Tube(P(HumanBodyBones.UpperChest), P(HumanBodyBones.Neck) + new Vector3(0, -0.02f, 0), 0.175f, 0.11f, 0.09f, 0.07f, L.Shirt, HumanBodyBones.UpperChest, HumanBodyBones.Chest, HumanBodyBones.Neck);
+        Tube(P(hips) + new Vector3(0, -0.10f, 0), P(HumanBodyBones.Spine), g * 0.155f, g * 0.105f, g * 0.15f, g * 0.10f, L.Trousers, hips, hips, HumanBodyBones.Spine, capStart: true);
+        Tube(P(HumanBodyBones.Spine), P(HumanBodyBones.Chest), g * 0.15f, g * 0.10f, g * 0.16f, g * 0.105f, L.Shirt, HumanBodyBones.Spine, hips, HumanBodyBones.Chest);
+        Tube(P(HumanBodyBones.Chest), P(HumanBodyBones.UpperChest), g * 0.16f, g * 0.105f, g * 0.175f, g * 0.11f, L.Shirt, HumanBodyBones.Chest, HumanBodyBones.Spine, HumanBodyBones.UpperChest);
+        Tube(P(HumanBodyBones.UpperChest), P(HumanBodyBones.Neck) + new Vector3(0, -0.02f, 0), g * 0.175f, g * 0.11f, g * 0.09f, g * 0.07f, L.Shirt, HumanBodyBones.UpperChest, HumanBodyBones.Chest, HumanBodyBones.Neck);
         Tube(P(HumanBodyBones.Neck) + new Vector3(0, -0.04f, 0), P(HumanBodyBones.Head) + new Vector3(0, 0.02f, 0), 0.045f, 0.045f, 0.042f, 0.042f, Skin, HumanBodyBones.Neck, HumanBodyBones.UpperChest, HumanBodyBones.Head);
     }
 
@@ -68,9 +69,11 @@ public sealed class FigureMesh
     {
         HumanBodyBones B(string n) => Enum.Parse<HumanBodyBones>(side + n);
         float s = side == "Left" ? -1f : 1f;
+        // Limbs fill out less than the trunk with a heavier build.
+        float g = 1f + (L.Girth - 1f) * 0.6f;
         // Shoulder cap and arm.
         Ellipsoid(P(B("UpperArm")) + new Vector3(-s * 0.01f, 0.0f, 0), new Vector3(0.062f, 0.06f, 0.062f), L.Shirt, B("UpperArm"), B("Shoulder"), 0.5f);
-        Tube(P(B("UpperArm")), P(B("LowerArm")), 0.052f, 0.052f, 0.041f, 0.041f, L.Shirt, B("UpperArm"), B("Shoulder"), B("LowerArm"));
+        Tube(P(B("UpperArm")), P(B("LowerArm")), g * 0.052f, g * 0.052f, g * 0.041f, g * 0.041f, L.Shirt, B("UpperArm"), B("Shoulder"), B("LowerArm"));
         Ellipsoid(P(B("LowerArm")), new Vector3(0.041f, 0.041f, 0.041f), L.Sleeve, B("LowerArm"), B("UpperArm"), 0.5f);
         Tube(P(B("LowerArm")), P(B("Hand")), 0.04f, 0.04f, 0.028f, 0.024f, L.Sleeve, B("LowerArm"), B("UpperArm"), B("Hand"));
         // Palm, then each finger's three joints.
@@ -85,8 +88,8 @@ public sealed class FigureMesh
             Tube(P(d), tip, r * 0.9f, r * 0.9f, r * 0.7f, r * 0.7f, Skin, d, m, d, capEnd: true);
         }
         // Leg: hip joint, thigh, knee, shin, then the shoe.
-        Ellipsoid(P(B("UpperLeg")), new Vector3(0.085f, 0.08f, 0.09f), L.Trousers, B("UpperLeg"), HumanBodyBones.Hips, 0.5f);
-        Tube(P(B("UpperLeg")), P(B("LowerLeg")), 0.085f, 0.09f, 0.058f, 0.06f, L.Trousers, B("UpperLeg"), HumanBodyBones.Hips, B("LowerLeg"));
+        Ellipsoid(P(B("UpperLeg")), new Vector3(0.085f, 0.08f, 0.09f) * g, L.Trousers, B("UpperLeg"), HumanBodyBones.Hips, 0.5f);
+        Tube(P(B("UpperLeg")), P(B("LowerLeg")), g * 0.085f, g * 0.09f, g * 0.058f, g * 0.06f, L.Trousers, B("UpperLeg"), HumanBodyBones.Hips, B("LowerLeg"));
         Ellipsoid(P(B("LowerLeg")), new Vector3(0.058f, 0.06f, 0.06f), L.Trousers, B("LowerLeg"), B("UpperLeg"), 0.5f);
         Tube(P(B("LowerLeg")), P(B("Foot")) + new Vector3(0, 0.03f, 0), 0.058f, 0.06f, 0.042f, 0.045f, L.Trousers, B("LowerLeg"), B("UpperLeg"), B("Foot"));
         Box(P(B("Foot")) + new Vector3(0, -0.035f, 0.035f), new Vector3(0.095f, 0.07f, 0.17f), L.Shoes, B("Foot"));
@@ -260,12 +263,12 @@ public sealed class FigureMesh
     }
 }
 
-/// <summary>The colours of one figure's clothes and hair.</summary>
-public readonly record struct FigureLook(Color Shirt, Color Sleeve, Color Trousers, Color Shoes, Color Hair)
+/// <summary>The colours of one figure's clothes and hair, and its build: the trunk's girth as a share of the default's.</summary>
+public readonly record struct FigureLook(Color Shirt, Color Sleeve, Color Trousers, Color Shoes, Color Hair, float Girth = 1f)
 {
     public static readonly FigureLook Default = new(new Color(0.2f, 0.4f, 0.7f), FigureMesh.Skin, new Color(0.25f, 0.25f, 0.3f), new Color(0.12f, 0.1f, 0.09f), new Color(0.22f, 0.14f, 0.08f));
 
-    /// <summary>A seeded variation: shirt, trousers, hair and whether the sleeves are long.</summary>
+    /// <summary>A seeded variation: shirt, trousers, hair, whether the sleeves are long, and a slim, middling, broad or heavy build.</summary>
     public static FigureLook Seeded(int seed)
     {
         var r = new RandomStream(seed);
@@ -273,6 +276,10 @@ public readonly record struct FigureLook(Color Shirt, Color Sleeve, Color Trouse
         Color[] legs = { new(0.25f, 0.25f, 0.3f), new(0.2f, 0.3f, 0.5f), new(0.45f, 0.4f, 0.3f), new(0.1f, 0.1f, 0.1f) };
         Color[] hair = { new(0.22f, 0.14f, 0.08f), new(0.08f, 0.06f, 0.05f), new(0.7f, 0.55f, 0.3f), new(0.5f, 0.5f, 0.5f) };
         var shirt = shirts[r.Range(0, shirts.Length)];
-        return new FigureLook(shirt, r.Range(0, 2) == 0 ? FigureMesh.Skin : shirt, legs[r.Range(0, legs.Length)], Default.Shoes, hair[r.Range(0, hair.Length)]);
+        var sleeve = r.Range(0, 2) == 0 ? FigureMesh.Skin : shirt;
+        var trousers = legs[r.Range(0, legs.Length)];
+        var hairColour = hair[r.Range(0, hair.Length)];
+        float[] builds = { 0.88f, 1f, 1.1f, 1.2f };
+        return new FigureLook(shirt, sleeve, trousers, Default.Shoes, hairColour, builds[r.Range(0, builds.Length)]);
     }
 }

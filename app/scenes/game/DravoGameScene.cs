@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Content.Figure;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Game;
@@ -24,7 +25,10 @@ public static class DravoGameScene
     public static readonly Color PickUpColour = new(0.2f, 0.95f, 0.35f, 1f);
     public static readonly Color DropOffColour = new(1f, 0.55f, 0.1f, 1f);
 
-    public static void BuildDravoGame(Scene scene) => Build(seed: 11, wallet: false);
+    /// <summary>The seed of the story's town, which the menu's backdrop shows too.</summary>
+    public const int StorySeed = 11;
+
+    public static void BuildDravoGame(Scene scene) => Build(seed: StorySeed, wallet: false);
 
     /// <summary>
     /// The same streets built from another seed, with fares of their own, for the wallet's random mode: its
@@ -193,7 +197,8 @@ public static class DravoGameScene
             passenger.Transform.SetParent(root.Transform, false);
             passenger.Transform.Position = from + fromSide * StoryTown.PavementOffset + Vector3.UnitY * Town.KerbHeight;
             passenger.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-fromSide.X, -fromSide.Z));
-            Figures.Person(passenger.Transform, new Color(0.95f, 0.85f, 0.2f));
+            // The generated person, standing in its idle; each fare a look of its own.
+            HumanoidFigure.Create("Figure", 700 + i).Transform.SetParent(passenger.Transform, false);
             MissionRoots.Script(root, new MissionRoots.Wiring(pickUp, dropOff, passenger, loader, ads));
             root.SetActive(false);
             roots[i] = root;

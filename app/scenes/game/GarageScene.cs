@@ -21,7 +21,7 @@ public static class GarageScene
         Window.ClearColor = new Color(0.07f, 0.08f, 0.1f, 1f);
         RenderSettings.Fog = false;
         RenderSettings.AmbientLight = new Color(0.28f, 0.29f, 0.33f);
-        Stage(out var cars);
+        Stage(out var cars, out var turntable);
 
         var canvas = Ui.Canvas("Garage Canvas");
         var services = new GameObject("Garage");
@@ -30,6 +30,8 @@ public static class GarageScene
         var flow = services.AddComponent<GameManger>();
         var menuCar = services.AddComponent<MenuCar>();
         menuCar.Vehicle = cars;
+        // Each car comes on facing the same way, seen from the front three-quarters.
+        menuCar.CarShown.AddListener(_ => turntable.LocalRotation = Presentation);
 
         var top = Ui.Rect(canvas.Transform, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0f, 80f), Vector2.Zero);
         top.AnchorMin = new Vector2(0f, 1f);
@@ -94,7 +96,10 @@ public static class GarageScene
     }
 
     /// <summary>The turntable with the five cars (all switched off; the garage shows one), lights and the camera.</summary>
-    static void Stage(out GameObject?[] cars)
+    /// <summary>How the turntable stands when a car comes on: its nose and one flank towards the camera.</summary>
+    public static readonly Quaternion Presentation = Quat.Euler(0f, 150f, 0f);
+
+    static void Stage(out GameObject?[] cars, out Transform turntable)
     {
         var floor = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = Floor, Name = "Garage Floor" }, "Floor");
         floor.Transform.LocalScale = new Vector3(60f, 0.1f, 60f);
@@ -113,6 +118,8 @@ public static class GarageScene
         var pivot = new GameObject("Turntable Pivot");
         pivot.AddComponent<Spin>().DegreesPerSecond = 14f;
         pivot.Transform.Position = new Vector3(0f, 0.12f, 0f);
+        pivot.Transform.LocalRotation = Presentation;
+        turntable = pivot.Transform;
         cars = new GameObject?[CarVariant.All.Length];
         for (int i = 0; i < cars.Length; i++)
         {

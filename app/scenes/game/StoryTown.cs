@@ -86,17 +86,25 @@ public static class StoryTown
 
     static void ParkedCar(Transform parent, RandomStream rng, Vector3 position, float yaw)
     {
-        var car = PresetCar.BuildModel(CarVariant.All[rng.Range(0, CarVariant.All.Length)], "Parked Car");
+        // One of the five bodies in a town colour of its own: the street is not a row of garage cars. The
+        // colour comes from the place, not the town's random stream, so the town is laid out as it always was.
+        int colour = (int)(MathF.Abs(MathF.Round(position.X * 7f + position.Z * 13f)) % TrafficPaints.Length);
+        var variant = CarVariant.All[rng.Range(0, CarVariant.All.Length)] with { Paint = TrafficPaints[colour] };
+        var car = PresetCar.BuildModel(variant, "Parked Car");
         car.Tag = TrafficTag;
         car.Transform.SetParent(parent, false);
         car.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw + (rng.Value < 0.5f ? 180f : 0f), 0f));
         car.Layer = TownKit.ObstacleLayer;
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(PresetCar.BodyWidth, PresetCar.CabinTop, PresetCar.BodyLength);
-        box.Center = new Vector3(0f, PresetCar.CabinTop * 0.5f, 0f);
-        box.SharedMaterial = GroundMaterials.Concrete;
+        PresetCar.AddBodyColliders(car, variant.Body, GroundMaterials.Concrete);
         car.IsStatic = true;
     }
+
+    /// <summary>The everyday colours of the town's cars: white, silver, grey, black, navy, maroon, beige, teal.</summary>
+    static readonly Color[] TrafficPaints =
+    {
+        new(0.9f, 0.9f, 0.88f), new(0.66f, 0.68f, 0.7f), new(0.38f, 0.39f, 0.41f), new(0.08f, 0.08f, 0.09f),
+        new(0.12f, 0.18f, 0.36f), new(0.45f, 0.08f, 0.1f), new(0.76f, 0.68f, 0.52f), new(0.1f, 0.42f, 0.42f),
+    };
 
     /// <summary>
     /// The corners of the block beside a stretch of pavement, walked round on its pavements; beside the town's
@@ -125,8 +133,11 @@ public static class StoryTown
         controller.Radius = 0.3f;
         controller.Height = 1.8f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
+        // The look's seed gives the clothes and the build; the same seed a height and a pace of their own.
         var figure = HumanoidFigure.Create("Figure", look);
         figure.Transform.SetParent(person.Transform, false);
+        float height = 0.92f + look % 7 * 0.022f, pace = 0.85f + look % 5 * 0.07f;
+        figure.Transform.LocalScale = new Vector3(height);
         // The crash judge and the hit reaction look for a box on the person. It rides on a kinematic body of its own,
         // so that the simulation sees it where the person walks (a bodiless box stays where it was first put).
         var hitBox = new GameObject("Hit Box") { Tag = PedestrianTag, Layer = TownKit.ObstacleLayer };
@@ -144,8 +155,8 @@ public static class StoryTown
         FigureCharacter.Animate(person);
         var character = person.AddComponent<Character>();
         character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // People stroll: half the run speed, the figure's walking pace.
-        character.characterLocomotion.runSpeed = 2f * FigureClips.Walk;
+        // People stroll: half the run speed, about the figure's walking pace, some brisker than others.
+        character.characterLocomotion.runSpeed = 2f * FigureClips.Walk * pace;
         character.characterLocomotion.canRun = false;
         character.characterLocomotion.canUseNavigationMesh = true;
         var walker = person.AddComponent<PavementWalker>();

@@ -4,8 +4,9 @@ using Torquetown.Engine;
 namespace Torquetown.App.Scenes.Tests;
 
 /// <summary>
-/// Opens the garage (start it with <c>--scene Garage</c>), saves a screenshot of the first car and of the next
-/// one, which is for sale, clicking the arrow between them.
+/// Opens the garage (start it with <c>--scene Garage</c>) and saves a screenshot of each car in turn, the first
+/// one owned and the others for sale, clicking the arrow between them; each is taken as long after its car
+/// came on as the first.
 /// </summary>
 public sealed class GarageTourScript : TestScript
 {
@@ -16,10 +17,13 @@ public sealed class GarageTourScript : TestScript
         yield return UntilScene(GarageScene.Name);
         yield return Frames(10);
         Shot("garage-car0");
-        yield return Frames(2);
-        yield return Click(GarageScene.NextButton);
-        yield return Frames(10);
-        Shot("garage-car1");
+        for (int car = 1; car < Content.CarVariant.All.Length; car++)
+        {
+            yield return Frames(2);
+            yield return Click(GarageScene.NextButton);
+            yield return Frames(10);
+            Shot("garage-car" + car);
+        }
         yield return Finish();
     }
 }

@@ -8,10 +8,11 @@ namespace Torquetown.Game;
 /// </summary>
 public static class CarCatalog
 {
-    public const int Count = 5;
-
     static readonly int[] prices = { 0, 10000, 50000, 150000, 300000 };
     static readonly string[] boughtKeys = { "", "CarLock02", "CarLock03", "CarLock04", "CarLock05" };
+
+    /// <summary>How many cars the shop lists: one price each.</summary>
+    public static int Count => prices.Length;
 
     public static int Price(int car) => IsValid(car) ? prices[car] : 0;
 

@@ -218,17 +218,26 @@ public partial class YVC_Driver
             SetIKGoalValues(goal, 1f, 1f, moving.Position, moving.Rotation);
             float d = Vector3.Distance(moving.LocalPosition, stick.LocalPosition);
             if (d < 0.1f) moving.LocalRotation = Quat.Lerp(moving.LocalRotation, stick.LocalRotation, 2f * step);
-            if (d < 0.01f) changingGearHandGo = false;
+            if (d < 0.01f)
+            {
+                changingGearHandGo = false;
+                shiftHandFromGrip = ShiftHandFrame(car).InverseTransformVector(moving.Position - (right ? finalRightHandPos : finalLeftHandPos));
+            }
         }
         else
         {
+            // The way back is measured from the grip in the car's sprung frame: the targets' holder sways with the
+            // body, the wheel does not, and a hand chasing the grip through the sway would never arrive.
             var home = right ? finalRightHandPos : finalLeftHandPos;
-            moving.Position = Vector3.Lerp(moving.Position, home, f);
+            shiftHandFromGrip = Vector3.Lerp(shiftHandFromGrip, Vector3.Zero, f);
+            moving.Position = home + ShiftHandFrame(car).TransformVector(shiftHandFromGrip);
             moving.Rotation = Quat.Lerp(moving.Rotation, right ? finalRightHandRot : finalLeftHandRot, step);
             SetIKGoalValues(goal, 1f, 1f, moving.Position, moving.Rotation);
-            if (Vector3.Distance(moving.Position, home) < 0.001f) changingGearHand = false;
+            if (shiftHandFromGrip.Length() < 0.001f) changingGearHand = false;
         }
     }
+
+    static Transform ShiftHandFrame(YVC_Main car) => car.trChassisPivot.IsAlive() ? car.trChassisPivot! : car.Transform;
 
     // ---- feet and pedals -----------------------------------------------------------------
 

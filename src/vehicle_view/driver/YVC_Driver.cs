@@ -61,6 +61,8 @@ public partial class YVC_Driver : Behaviour
     [NonSerialized] bool loggedNoWheel, loggedNoGrips, loggedFingers;
     // The hands' final poses were worked out in this pass (the steering step ran).
     [NonSerialized] bool handsPlaced;
+    // The gear hand's way back to its grip, in the car's sprung frame.
+    [NonSerialized] Vector3 shiftHandFromGrip;
 
     YVC_VehicleSettings? Settings => yvcMain.IsAlive() ? yvcMain!.yvcVS : null;
 
