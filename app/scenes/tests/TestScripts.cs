@@ -13,6 +13,7 @@ public static class TestScripts
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
+        [TuningPanelScript.ScriptName] = go => go.AddComponent<TuningPanelScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;

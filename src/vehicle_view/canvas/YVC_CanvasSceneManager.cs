@@ -50,9 +50,6 @@ public partial class YVC_CanvasSceneManager : Behaviour
     public Label? label_ToggleTVCamera;
     public YVC_Main? yvc_vehicleController;
 
-    // Tuning panels.
-    public GameObject? wheelSettingsPanel, suspensionPanel, engineSettingsPanel, tireFrictionCurvePanel, engineSoundPanel;
-
     protected override void OnStart()
     {
         var res = YVC_Resources.Instance;
