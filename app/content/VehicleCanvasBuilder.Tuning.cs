@@ -4,12 +4,12 @@ using Torquetown.Vehicle;
 
 namespace Torquetown.App.Content;
 
-// The tuning panels of the vehicle canvas: a second row of top buttons opens them; each panel lies under the
+// The tuning panels of the vehicle canvas: top-bar buttons open them; each panel lies under the
 // top rows, centred, and fits the 1280 x 720 reference screen. Slider ranges are the layout's: a value from a
 // slider is always inside them.
 public static partial class VehicleCanvasBuilder
 {
-    const float TuningTop = 140f, RowHeight = 38f;
+    const float TuningTop = 90f, RowHeight = 38f;
     static readonly Color TrackColor = new(0.25f, 0.27f, 0.33f, 1f), FillColor = new(0.9f, 0.55f, 0.15f, 1f);
     static readonly Color ValueColor = new(1f, 0.85f, 0.3f, 1f);
 
@@ -17,21 +17,22 @@ public static partial class VehicleCanvasBuilder
 
     static void BuildTuningPanels(Transform root, YVC_CanvasSceneManager m)
     {
+        // In the top bar between the left-hand buttons and the gear toggle, clear of the story's panels below it.
         var topLeft = new Vector2(0f, 1f);
-        float x = Margin, y = -Margin - 54f;
+        float x = Margin + 410f, y = -Margin;
         (string caption, float width, Action action)[] buttons =
         {
-            ("WHEELS", 110f, m.ToggleWheelSettingsPanel),
-            ("SUSPENSION", 150f, m.ToggleSuspensionSettingsPanel),
-            ("ENGINE", 110f, m.ToggleEngineSettingsPanel),
-            ("FRICTION", 130f, m.ToggleTireFrictionCurvePanel),
-            ("SOUND", 100f, m.ToggleEngineSoundPanel),
-            ("TYRES", 100f, () => m.ToggleTireSelector(!(m.tireSelector?.ActiveSelf ?? false))),
+            ("WHEELS", 100f, m.ToggleWheelSettingsPanel),
+            ("SPRINGS", 110f, m.ToggleSuspensionSettingsPanel),
+            ("ENGINE", 100f, m.ToggleEngineSettingsPanel),
+            ("GRIP", 76f, m.ToggleTireFrictionCurvePanel),
+            ("SOUND", 92f, m.ToggleEngineSoundPanel),
+            ("TYRES", 90f, () => m.ToggleTireSelector(!(m.tireSelector?.ActiveSelf ?? false))),
         };
         foreach (var (caption, width, action) in buttons)
         {
-            TextButton(root, caption[0] + caption[1..].ToLowerInvariant() + " Button", caption, topLeft, new Vector2(x, y), new Vector2(width, 40f)).OnClick.AddListener(action);
-            x += width + 12f;
+            TextButton(root, caption[0] + caption[1..].ToLowerInvariant() + " Button", caption, topLeft, new Vector2(x, y), new Vector2(width, 44f)).OnClick.AddListener(action);
+            x += width + 10f;
         }
 
         BuildWheelPanel(root, m);

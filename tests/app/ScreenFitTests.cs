@@ -34,6 +34,12 @@ public class ScreenFitTests : IDisposable
         ("driving", SceneNames.DravoGame, Array.Empty<string>()),
         ("driving help", SceneNames.DravoGame, new[] { "Help Panel" }),
         ("driving controls", SceneNames.DravoGame, new[] { "Controller Panel" }),
+        ("wheel tuning", DrivingScene.Name, new[] { "Wheel Settings Panel" }),
+        ("suspension tuning", DrivingScene.Name, new[] { "Suspension Panel" }),
+        ("engine tuning", DrivingScene.Name, new[] { "Engine Settings Panel" }),
+        ("friction curves", DrivingScene.Name, new[] { "Tire Friction Curve Panel" }),
+        ("engine sound", DrivingScene.Name, new[] { "Engine Sound Panel" }),
+        ("tyre list", DrivingScene.Name, new[] { "Tire Selector" }),
     };
 
     public static TheoryData<string> ScreenNames()

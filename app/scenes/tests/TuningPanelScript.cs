@@ -19,7 +19,7 @@ public sealed class TuningPanelScript : TestScript
     {
         yield return UntilScene(DrivingScene.Name);
         yield return Frames(20);
-        yield return Click("Friction Button");
+        yield return Click("Grip Button");
         var canvas = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>();
         var slider = canvas?.fwdFrontExtremumValueSlider;
         if (canvas is null || slider is null) { Fail("no friction panel on the canvas"); yield break; }
