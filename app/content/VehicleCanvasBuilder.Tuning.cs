@@ -306,4 +306,17 @@ public static partial class VehicleCanvasBuilder
         selector.tireTypeName = label;
         return root;
     }
+
+    /// <summary>A choice list at the bottom centre of the screen, between the steering buttons and the pedals.</summary>
+    public static Dropdown BottomChoice(Transform parent, string name, IEnumerable<string> options)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var rt = Rect(parent, name, bottom, bottom, bottom, new Vector2(0f, Margin), new Vector2(300f, 44f));
+        rt.GameObject.AddComponent<Image>().Color = ButtonColor;
+        var dropdown = rt.GameObject.AddComponent<Dropdown>();
+        dropdown.CaptionText = Caption(rt.Transform, "", 20);
+        dropdown.AddOptions(options);
+        dropdown.ItemHeight = 36f;
+        return dropdown;
+    }
 }

@@ -26,7 +26,8 @@ public static class DrivingScene
         VehicleCanvasBuilder.Build();
     }
 
-    static void BuildCameraRig(Transform car)
+    /// <summary>The camera rig, waiting behind and above <paramref name="car"/> (a car or the point where one will stand).</summary>
+    internal static void BuildCameraRig(Transform car)
     {
         var rig = new GameObject(CameraRigName);
         rig.Transform.SetPositionAndRotation(car.TransformPoint(ChaseOffset), car.Rotation * Quat.Euler(ChasePitch, 0f, 0f));

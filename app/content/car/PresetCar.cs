@@ -16,7 +16,8 @@ public static class PresetCar
     public const string ChassisName = "Chassis", ChassisPivotName = "pivot", ChassisComName = "Chassis COM", CamerasName = "Cameras",
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
         WheelCollidersName = YVC_Main.WheelCollidersContainerName, WheelModelsName = "Wheel Models", CollidersName = "Colliders",
-        ExhaustName = "Exhaust";
+        ExhaustName = "Exhaust", TowHitchName = "Tow Hitch";
+    public const float TrailerHitchHeight = 0.45f;
 
     public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
     public static readonly Color BodyColor = new(0.80f, 0.07f, 0.05f, 1f);
@@ -84,6 +85,8 @@ public static class PresetCar
         main.yvc_wheels = wheels;
         main.IsNotLOD_Over0();
         main.SetExhaustDefaultPosition(TownKit.Child(t, ExhaustName, Vector3.Zero).Transform);
+        // Where a trailer's drawbar eye couples, under the rear bumper at the trailer's hitch height.
+        main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
         // What the vehicle overlay (F4) draws for these cars.
         main.showGizmosCOM = main.showGizmosWheelPivot = main.showGizmosSteeringLinearHelper = main.showGizmosSteeringAngularHelper = true;
 

@@ -164,6 +164,16 @@ public partial class YVC_CanvasSceneManager
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Closes every tuning panel and the controller panels for a change of car: a panel left open would hold the old
+    /// car's values and write them into the new car at the next touch of a slider.
+    /// </summary>
+    public void ClosePanelsForNewCar()
+    {
+        foreach (var p in AllPanels()) if (!ReferenceEquals(p, helpPanel) && !ReferenceEquals(p, telemetryPanel)) Show(p, false);
+        ToggleTireSelector(false);
+    }
+
     static bool Shown(GameObject? panel) => Alive(panel) && panel!.ActiveInHierarchy;
 
     public void ToggleTelemetryPanel() => FlipPanel(telemetryPanel);

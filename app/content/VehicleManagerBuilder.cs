@@ -1,0 +1,55 @@
+using System.Numerics;
+using Torquetown.Engine;
+using Torquetown.Vehicle;
+
+namespace Torquetown.App.Content;
+
+/// <summary>
+/// The vehicle manager of a driving scene: switched-off templates of the cars on offer, the manager itself and its
+/// car choice, a dropdown at the bottom of the screen on a canvas of its own that Tab hides with the vehicle canvas.
+/// </summary>
+public static class VehicleManagerBuilder
+{
+    public const string ManagerName = "YVC Vehicle Manager", TemplatesName = "Vehicle Templates", SelectorName = "Vehicle Selector";
+
+    /// <summary>
+    /// Builds the manager over <paramref name="variants"/>. With <paramref name="placedCar"/> the scene has put its
+    /// car already (built as the first variant) and the manager takes it over; otherwise it spawns the first car at
+    /// <paramref name="spawn"/>.
+    /// </summary>
+    public static YVC_VehicleManager Build(IReadOnlyList<CarVariant> variants, Vector3 spawn, Quaternion rotation, YVS_CanvasManager holder, GameObject? placedCar = null)
+    {
+        var templates = new GameObject(TemplatesName);
+        templates.SetActive(false);
+        var go = new GameObject(ManagerName);
+        var manager = go.AddComponent<YVC_VehicleManager>();
+        var spawnPoint = TownKit.Child(go.Transform, "Vehicle Spawn Position", Vector3.Zero);
+        spawnPoint.Transform.SetPositionAndRotation(spawn, rotation);
+        manager.vehicleSpawnPosition = spawnPoint;
+        foreach (var variant in variants)
+        {
+            // Out of the way and switched off: a template takes no part in the scene.
+            var car = PresetCar.Build(variant, spawn, rotation, player: true, switchedOn: false);
+            car.Transform.SetParent(templates.Transform, true);
+            manager.vehicleList.Add(new YVC_VehicleList { vehiclePrefab = car, showNeedleDisplay = true, showWarningButtonsDisplay = true, showLightButtonsDisplay = true });
+        }
+        manager.goCurrentVehicle = placedCar;
+        manager.yvsCanvasManager = holder;
+        manager.yvcCanvasSceneManager = holder.GetComponentInChildren<YVC_CanvasSceneManager>(includeInactive: true);
+
+        var canvasObject = new GameObject("Vehicle Manager Canvas");
+        canvasObject.Transform.SetParent(go.Transform, false);
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = VehicleCanvasBuilder.ReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var names = new List<string>();
+        foreach (var v in variants) names.Add(v.Name.ToUpperInvariant());
+        manager.dnVehicleSelector = VehicleCanvasBuilder.BottomChoice(canvasObject.Transform, SelectorName, names);
+        manager.dnVehicleSelector.OnValueChanged.AddListener(manager.VehicleSelected);
+        holder.goVehicleManager = canvasObject;
+        return manager;
+    }
+}
