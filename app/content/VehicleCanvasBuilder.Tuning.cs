@@ -168,8 +168,8 @@ public static partial class VehicleCanvasBuilder
             new("Brake torque", (m, s) => m.brakeTorqueSlider = s, 100f, 4000f, true),
             new("Handbrake torque", (m, s) => m.handbrakeTorqueSlider = s, 200f, 8000f, true),
             new("Top speed km/h", (m, s) => m.maximumSpeedSlider = s, 60f, 400f, true),
-            new("Minimum revs", (m, s) => m.minimumRPMSlider = s, 500f, 2500f, true),
-            new("Maximum revs", (m, s) => m.maximumRPMSlider = s, 3000f, 10000f, true),
+            new("Minimum revs", (m, s) => m.minimumRPMSlider = s, 500f, 3000f, true),
+            new("Maximum revs", (m, s) => m.maximumRPMSlider = s, 2500f, 10000f, true),
         }, m, m.UpdateEngineSettings);
         SliderColumn(panel, new Vector2(520f, -56f), 170f, 220f, new SliderSpec[]
         {

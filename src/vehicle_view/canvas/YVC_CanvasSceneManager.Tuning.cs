@@ -187,6 +187,16 @@ public partial class YVC_CanvasSceneManager
         Time.TimeScale = 1f;
     }
 
+    /// <summary>
+    /// Keeps the engine toggle of an open engine panel on the engine's state: the engine may start or stall while the
+    /// panel is open, and a stale toggle would switch it back at the next edit of any other widget.
+    /// </summary>
+    void FollowEngineState()
+    {
+        if (PlayerCar is { } car && Shown(engineSettingsPanel) && Alive(engineRunningToggle) && engineRunningToggle!.IsOn != car.engineRunning)
+            engineRunningToggle.SetIsOnWithoutNotify(car.engineRunning);
+    }
+
     public void ToggleWheelSettingsPanel()
     {
         if (PlayerCar is not { } car) return;

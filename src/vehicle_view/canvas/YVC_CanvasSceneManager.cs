@@ -79,6 +79,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
             if (Alive(tgHShifter) && tgHShifter!.IsOn != car.yvcVS.logi_useHShifter) tgHShifter.SetIsOnWithoutNotify(car.yvcVS.logi_useHShifter);
         }
         ShowWidget(tgHShifter, false);
+        FollowEngineState();
     }
 
     /// <summary>The car the camera rig follows, or null.</summary>
