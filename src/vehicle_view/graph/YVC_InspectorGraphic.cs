@@ -36,7 +36,9 @@ public class YVC_InspectorGraphic
     static readonly Color RedMark = new(0.7f, 0f, 0f, 0.7f), BlueMark = new(0f, 0f, 0.8f, 0.8f);
     static readonly Vector2 TitleSize = new(0.3f), MarkSize = new(0.35f), GridSize = new(0.2f);
 
-    [NonSerialized] static bool sheetMissingReported;
+    static bool sheetMissingReported;
+
+    static YVC_InspectorGraphic() => Runtime.ResetHooks += () => sheetMissingReported = false;
 
     public YVC_InspectorGraphic(Vector2 canvasSize, Vector2 border, Vector2 zoomRange, Vector2 curveRange, Vector2 curveStartValues,
         float linesDistanceX, float linesDistanceY, Color backGroundColor, Color borderGroundColor)
