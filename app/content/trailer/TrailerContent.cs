@@ -40,6 +40,9 @@ public static class TrailerContent
         hitch.Layer = hitchLayer;
         var stand = Part(t, StandName, new Vector3(0f, 0.22f, 1.95f));
         Box(stand.Transform, "Leg", Vector3.Zero, new Vector3(0.06f, 0.44f, 0.06f), steel);
+        // The leg carries the nose while the trailer stands alone; without it the trailer tips onto its bed.
+        var foot = stand.AddComponent<BoxCollider>();
+        foot.Size = new Vector3(0.16f, 0.44f, 0.16f);
 
         // Trigger boxes ahead of, left of and right of the hitch.
         Vector3[] triggerCentres = { new(0f, 0.6f, 3f), new(-0.7f, 0.6f, 2.4f), new(0.7f, 0.6f, 2.4f) };
