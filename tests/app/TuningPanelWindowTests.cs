@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Torquetown.Tests.Support;
+
+namespace Torquetown.Tests.App;
+
+public class TuningPanelWindowTests
+{
+    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(shot.Pixel(x, y))) n++;
+        return n;
+    }
+
+    static bool Curve((byte R, byte G, byte B, byte A) p) => p.G > 150 && p.R < 90 && p.B < 90;
+    static bool Plot((byte R, byte G, byte B, byte A) p) => p.R < 30 && p.G < 60 && p.B < 30;
+
+    [WindowFact]
+    public void The_open_friction_panel_shows_four_curves_and_a_slider_click_retunes_the_front_tyres()
+    {
+        var (output, folder) = ScriptRun.Run("tuning-panel", "--scene", "Driving");
+        Assert.Contains("script: done", output);
+        var m = Regex.Match(output, @"front forward peak (\d+) at slip ([\d.]+), panel open (\w+)");
+        Assert.True(m.Success, output);
+        Assert.Equal("True", m.Groups[3].Value);
+        // The click lands nine tenths along a 500..10000 track.
+        Assert.InRange(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), 8500f, 9600f);
+
+        var shot = Png.Load(Path.Combine(folder, "tuning-panel.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        // The four graphs, 200 pixels square, side by side under the panel's title: a black plot area each, crossed
+        // by its green curve.
+        for (int c = 0; c < 4; c++)
+        {
+            int x0 = 84 + c * 300, y0 = 162;
+            int plot = Count(shot, x0 + 20, y0 + 20, x0 + 180, y0 + 180, Plot);
+            int curve = Count(shot, x0 + 18, y0 + 18, x0 + 184, y0 + 184, Curve);
+            Assert.True(plot > 160 * 160 / 2, $"graph {c}: only {plot} plot pixels");
+            Assert.True(curve > 120, $"graph {c}: only {curve} curve pixels");
+        }
+        // The front forward curve peaks higher than the untouched front sideways one beside it.
+        int Top(int x0)
+        {
+            for (int y = 162; y < 362; y++)
+                if (Count(shot, x0, y, x0 + 200, y + 1, Curve) > 0) return y;
+            return 999;
+        }
+        Assert.True(Top(84) + 20 < Top(384), $"front forward curve top {Top(84)}, front sideways {Top(384)}");
+    }
+}
