@@ -38,7 +38,7 @@ public class YVC_InspectorGraphic
 
     static bool sheetMissingReported;
 
-    static YVC_InspectorGraphic() => Runtime.ResetHooks += () => sheetMissingReported = false;
+    static YVC_InspectorGraphic() => Runtime.ResetHooks += () => { sheetMissingReported = false; cachedSheet = null; cachedPixels = Array.Empty<Color>(); inkCache.Clear(); };
 
     public YVC_InspectorGraphic(Vector2 canvasSize, Vector2 border, Vector2 zoomRange, Vector2 curveRange, Vector2 curveStartValues,
         float linesDistanceX, float linesDistanceY, Color backGroundColor, Color borderGroundColor)
@@ -95,10 +95,44 @@ public class YVC_InspectorGraphic
         int x0 = (int)MathF.Round(sourceSize.X * (k % numberOfColumns));
         int y0 = (int)MathF.Round(sourceSize.Y * 7f - sourceSize.Y * (k / numberOfColumns));
         int w = (int)MathF.Round(sourceSize.X), h = (int)MathF.Round(sourceSize.Y);
+        var sheet = SheetPixels(charTable);
+        int sw = charTable.Width, sh = charTable.Height;
         var result = new Color[w * h];
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++) result[y * w + x] = charTable.GetPixel(x0 + x, y0 + y);
+            for (int x = 0; x < w; x++)
+            {
+                int px = x0 + x, py = y0 + y;
+                result[y * w + x] = px >= 0 && px < sw && py >= 0 && py < sh ? sheet[py * sw + px] : default;
+            }
         return result;
+    }
+
+    static readonly Dictionary<char, int[]> inkCache = new();
+
+    /// <summary>The indices of a glyph's ink pixels, in the order <see cref="GetChar"/> lists its pixels.</summary>
+    int[] InkOf(string c)
+    {
+        if (!ReferenceEquals(charTable, cachedSheet)) inkCache.Clear();
+        char key = c.Length > 0 ? c[0] : '\0';
+        if (inkCache.TryGetValue(key, out var ink)) return ink;
+        var g = GetChar(c);
+        var list = new List<int>();
+        for (int i = 0; i < g.Length; i++) if (IsInk(g[i])) list.Add(i);
+        return inkCache[key] = list.ToArray();
+    }
+
+    // The sheet's pixels, read once per sheet: every label reads a few dozen glyphs.
+    static Texture2D? cachedSheet;
+    static Color[] cachedPixels = Array.Empty<Color>();
+
+    static Color[] SheetPixels(Texture2D sheet)
+    {
+        if (!ReferenceEquals(sheet, cachedSheet))
+        {
+            cachedPixels = sheet.GetPixels();
+            cachedSheet = sheet;
+        }
+        return cachedPixels;
     }
 
     // ---- background and limits ---------------------------------------------------------------
@@ -305,6 +339,23 @@ public class YVC_InspectorGraphic
         if (n == 0 || charTable is null) return;
         float cellW = sourceSize.X, cellH = sourceSize.Y;
         int rowLength = (int)MathF.Round(cellW);
+        // Reduced text over a clear background writes ink pixels only, and nothing fills gaps: walk the ink alone.
+        if (f.X <= 1f && f.Y <= 1f && IsClear(backColor))
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float o = i * f.X * cellW * (spacing + 0.35f);
+                foreach (int index in InkOf(s[i].ToString()))
+                {
+                    int r = index / rowLength, k = index % rowLength;
+                    float q = rotated ? -r : k;
+                    if (!(q < pos.X + cellW)) continue;
+                    if (!rotated) SetPixel(ref brush, pos.X + o + f.X * k, pos.Y + f.Y * r, color);
+                    else SetPixel(ref brush, pos.X - f.Y * r, pos.Y + o + f.X * k, color);
+                }
+            }
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             var g = GetChar(s[i].ToString());
