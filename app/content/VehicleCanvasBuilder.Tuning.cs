@@ -269,6 +269,7 @@ public static partial class VehicleCanvasBuilder
         var size = new Vector2(620f, 150f);
         var panel = TuningPanel(root, "Tire Selector", "TYRES", size);
         Rect(panel.Transform, "Tires", new Vector2(0f, 0f), new Vector2(0f, 0f), Vector2.Zero, new Vector2(24f, 24f), new Vector2(size.X - 48f, 70f));
+        m.tireSelectorMessage = Text(panel.Transform, "Tyre Note", "", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(size.X - 48f, 30f), 16, TextAnchor.MiddleCenter);
         m.tireSelector = panel.GameObject;
     }
 

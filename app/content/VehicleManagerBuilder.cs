@@ -26,10 +26,14 @@ public static class VehicleManagerBuilder
         var spawnPoint = TownKit.Child(go.Transform, "Vehicle Spawn Position", Vector3.Zero);
         spawnPoint.Transform.SetPositionAndRotation(spawn, rotation);
         manager.vehicleSpawnPosition = spawnPoint;
+        // The cars on offer here come with the street car's tyre range, so the tyre list has a choice.
+        var tyres = YVC_Resources.Instance?.yvcVehicleSettings.Find(p => p is not null && p.tireTypes.Count > 0)?.tireTypes;
         foreach (var variant in variants)
         {
-            // Out of the way and switched off: a template takes no part in the scene.
+            // Switched off: a template takes no part in the scene.
             var car = PresetCar.Build(variant, spawn, rotation, player: true, switchedOn: false);
+            if (tyres is not null && car.GetComponent<YVC_Main>() is { } main && main.yvcVS.tireTypes.Count == 0)
+                main.yvcVS.tireTypes = new List<YVC_TireType>(tyres);
             car.Transform.SetParent(templates.Transform, true);
             manager.vehicleList.Add(new YVC_VehicleList { vehiclePrefab = car, showNeedleDisplay = true, showWarningButtonsDisplay = true, showLightButtonsDisplay = true });
         }

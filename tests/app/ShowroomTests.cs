@@ -169,4 +169,36 @@ public class ShowroomTests : IDisposable
         Assert.False(VehicleGizmoOverlay.Enabled);
         Assert.DoesNotContain(DebugLines.Lines, l => MathF.Abs(Vector3.Distance(l.End, car.trVehicleCOM.Position) - 0.05f) < 1e-3f);
     }
+
+    void Click(Transform target)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        target.GameObject.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        sim.MousePosition = new Vector2((c[0].X + c[2].X) * 0.5f, (c[0].Y + c[2].Y) * 0.5f);
+        world.Host.Run(2);
+        sim.PressMouseButton(0);
+        world.Host.Run(1);
+        sim.ReleaseMouseButton(0);
+        world.Host.Run(2);
+    }
+
+    [Fact]
+    public void The_tyre_list_offers_the_cars_tyre_types_and_a_press_fits_one_to_every_wheel()
+    {
+        world.Open(ShowroomScene.Name, frames: 10);
+        var car = Manager.yvcVehicleController!;
+        var canvas = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>()!;
+        Click(GameObject.Find("Tyres Button")!.Transform);
+        var tires = canvas.tireSelector!.Transform.Find("Tires")!;
+        var names = Enumerable.Range(0, tires.ChildCount).Select(i => tires.GetChild(i).GameObject.GetComponent<YVC_TireButtonSelector>()!.tireTypeName!.Text).ToList();
+        Assert.Equal(car.yvcVS.tireTypes.Select(t => t.name), names);
+        Assert.True(names.Count >= 2);
+        Click(tires.GetChild(1));
+        Assert.All(car.yvcVS.yvcWheelSettings, e => Assert.Equal(1, e.tireType));
+        Assert.False(canvas.tireSelector.ActiveSelf);
+        // Opened again, the list is built afresh: no buttons pile up.
+        Click(GameObject.Find("Tyres Button")!.Transform);
+        Assert.Equal(names.Count, tires.ChildCount);
+        Assert.Equal("", canvas.tireSelectorMessage!.Text);
+    }
 }

@@ -39,6 +39,9 @@ public partial class YVC_CanvasSceneManager
     public Label? selectedEngineSoundPresetText;
     public Slider? engineSoundLowPitchMultiplier, engineSoundMinimumPitch, engineSoundMaximumPitch;
 
+    /// <summary>Says so in the tyre list when the car has no tyre types to choose from.</summary>
+    public Label? tireSelectorMessage;
+
     /// <summary>What the last refused edit said; the panels show it too.</summary>
     public string tuningMessage = "";
     public Label? tuningMessageText;
@@ -489,6 +492,7 @@ public partial class YVC_CanvasSceneManager
         var template = YVC_Resources.Instance?.yvc_TireButtonSelector;
         if (container is null || !Alive(template)) return;
         var types = car.yvcVS.tireTypes;
+        if (Alive(tireSelectorMessage)) tireSelectorMessage!.Text = types.Count == 0 ? "This car has no other tyres to fit." : "";
         for (int i = 0; i < types.Count; i++)
         {
             var button = EngineObject.Instantiate(template!);
