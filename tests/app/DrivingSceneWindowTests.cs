@@ -12,14 +12,7 @@ public class DrivingSceneWindowTests
         return false;
     }
 
-    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(shot.Pixel(x, y))) n++;
-        return n;
-    }
+    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test) => shot.Count(x0, y0, x1, y1, test);
 
     static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 100 && p.G < 45 && p.B < 45;
     static bool Sky((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R + 50;

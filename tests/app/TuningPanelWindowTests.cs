@@ -6,14 +6,7 @@ namespace Torquetown.Tests.App;
 
 public class TuningPanelWindowTests
 {
-    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(shot.Pixel(x, y))) n++;
-        return n;
-    }
+    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test) => shot.Count(x0, y0, x1, y1, test);
 
     static bool Curve((byte R, byte G, byte B, byte A) p) => p.G > 150 && p.R < 90 && p.B < 90;
     static bool Plot((byte R, byte G, byte B, byte A) p) => p.R < 30 && p.G < 60 && p.B < 30;

@@ -43,6 +43,16 @@ public sealed class Png
         return n;
     }
 
+    /// <summary>How many pixels of the rectangle [x0, x1) x [y0, y1) pass <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

@@ -94,29 +94,16 @@ public partial class YVC_Main
         bool front = Transform.InverseTransformPoint(wheelMesh!.Position).Z > 0f;
         var s = yvcVS;
         var curve = new Y3DW_GenericWheelFrictionCurve { staticSlip = 1f, extremumSlip = 3f, extremumValue = 6000f, asymptoteSlip = 4f, asymptoteValue = 5500f, stiffness = 1f };
+        foreach (var (frontField, rearField, value) in AxleDefaults) (front ? frontField : rearField)(s) = value;
         if (front)
         {
-            s.front_YVSSuspension_Spring_y = 40000f; s.front_YVSSuspension_Spring_Damper_y = 300f;
-            s.front_YVSSuspension_Spring_z = 150000f; s.front_YVSSuspension_Spring_Damper_z = 3000f;
-            s.front_NimbraSuspension_Spring = 40000f; s.front_NimbraSuspension_Spring_Damper = 300f;
-            s.front_YVSSuspension_Spring_TargetPosition = 0.5f;
             s.front_YVSSuspension_Center = Vector3.Zero;
-            s.front_YVSSuspension_Distance = 0.15f;
-            s.front_YVSSuspension_ForceAppPointDistance = s.front_YVSNimbraSuspension_ForceAppPointDistance = 0.1f;
-            s.front_YVSSuspension_WheelDampingRate = 1f;
             s.yvsFrontForwardWheelFrictionCurve = Copy(curve);
             s.yvsFrontSidewaysWheelFrictionCurve = Copy(curve);
         }
         else
         {
-            s.rear_YVSSuspension_Spring_y = 40000f; s.rear_YVSSuspension_Spring_Damper_y = 300f;
-            s.rear_YVSSuspension_Spring_z = 150000f; s.rear_YVSSuspension_Spring_Damper_z = 3000f;
-            s.rear_NimbraSuspension_Spring = 40000f; s.rear_NimbraSuspension_Spring_Damper = 300f;
-            s.rear_YVSSuspension_Spring_TargetPosition = 0.5f;
             s.rear_YVSSuspension_Center = Vector3.Zero;
-            s.rear_YVSSuspension_Distance = 0.15f;
-            s.rear_YVSSuspension_ForceAppPointDistance = s.rear_YVSNimbraSuspension_ForceAppPointDistance = 0.1f;
-            s.rear_YVSSuspension_WheelDampingRate = 1f;
             s.yvsRearForwardWheelFrictionCurve = Copy(curve);
             s.yvsRearSidewaysWheelFrictionCurve = Copy(curve);
         }
@@ -128,6 +115,22 @@ public partial class YVC_Main
         w.forwardFriction = Copy(curve);
         w.sidewaysFriction = Copy(curve);
     }
+
+    /// <summary>An axle's suspension defaults: the front field, the rear field and the value both take.</summary>
+    static readonly (SettingsField Front, SettingsField Rear, float Value)[] AxleDefaults =
+    {
+        (s => ref s.front_YVSSuspension_Spring_y, s => ref s.rear_YVSSuspension_Spring_y, 40000f),
+        (s => ref s.front_YVSSuspension_Spring_Damper_y, s => ref s.rear_YVSSuspension_Spring_Damper_y, 300f),
+        (s => ref s.front_YVSSuspension_Spring_z, s => ref s.rear_YVSSuspension_Spring_z, 150000f),
+        (s => ref s.front_YVSSuspension_Spring_Damper_z, s => ref s.rear_YVSSuspension_Spring_Damper_z, 3000f),
+        (s => ref s.front_NimbraSuspension_Spring, s => ref s.rear_NimbraSuspension_Spring, 40000f),
+        (s => ref s.front_NimbraSuspension_Spring_Damper, s => ref s.rear_NimbraSuspension_Spring_Damper, 300f),
+        (s => ref s.front_YVSSuspension_Spring_TargetPosition, s => ref s.rear_YVSSuspension_Spring_TargetPosition, 0.5f),
+        (s => ref s.front_YVSSuspension_Distance, s => ref s.rear_YVSSuspension_Distance, 0.15f),
+        (s => ref s.front_YVSSuspension_ForceAppPointDistance, s => ref s.rear_YVSSuspension_ForceAppPointDistance, 0.1f),
+        (s => ref s.front_YVSNimbraSuspension_ForceAppPointDistance, s => ref s.rear_YVSNimbraSuspension_ForceAppPointDistance, 0.1f),
+        (s => ref s.front_YVSSuspension_WheelDampingRate, s => ref s.rear_YVSSuspension_WheelDampingRate, 1f),
+    };
 
     static Y3DW_GenericWheelFrictionCurve Copy(Y3DW_GenericWheelFrictionCurve c) => new()
     {

@@ -3,9 +3,6 @@ using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
 
-/// <summary>A settings field a tuning slider reads and writes.</summary>
-public delegate ref float SettingsField(YVC_VehicleSettings s);
-
 // The tuning panels: each opening loads its widgets from the player car, each widget change writes the car's
 // settings and runs the re-application the setting needs. At most one panel is open; opening one ends the
 // controller panel's pause. A hidden panel ignores its widgets, so the layout's own initialisation is harmless.

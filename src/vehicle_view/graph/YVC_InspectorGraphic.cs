@@ -185,10 +185,7 @@ public class YVC_InspectorGraphic
     {
         if (curveBrush is not { } b) return;
         Titles(b, "TEMPERATURE");
-        float x = X(yvcTireType.targetTemperature);
-        VerticalLine(b, x, Mark);
-        MarkText(b, "target", new Vector2(x, totalCanvasSize.Y - 18f), TextAlignment.Center);
-        MarkText(b, AsText(yvcTireType.targetTemperature) + "\u00B0C", new Vector2(x, totalCanvasSize.Y - 34f), TextAlignment.Center);
+        TargetMark(b, yvcTireType.targetTemperature, "\u00B0C");
         GripLine(b, yvcTireType.gripAtTargetTemperature, AsText(yvcTireType.gripAtTargetTemperature));
     }
 
@@ -196,10 +193,7 @@ public class YVC_InspectorGraphic
     {
         if (curveBrush is not { } b) return;
         Titles(b, "PRESSURE");
-        float x = X(yvcTireType.targetPressure);
-        VerticalLine(b, x, Mark);
-        MarkText(b, "target", new Vector2(x, totalCanvasSize.Y - 18f), TextAlignment.Center);
-        MarkText(b, AsText(yvcTireType.targetPressure) + " bar", new Vector2(x, totalCanvasSize.Y - 34f), TextAlignment.Center);
+        TargetMark(b, yvcTireType.targetPressure, " bar");
         float high = X(yvcTireType.targetPressure + yvcTireType.highPressureRange);
         VerticalLine(b, high, RedMark);
         MarkText(b, "high", new Vector2(high, -3f), TextAlignment.Center);
@@ -252,6 +246,15 @@ public class YVC_InspectorGraphic
         HorizontalLine(b, y, BlueMark);
         DrawString(b, AsText(asymptoteValue), new Vector2(w - canvasBorder.X - 8f, y - 2f), size, 0.1f, Mark, default, TextAlignment.Left, 0f);
         DrawString(b, "asym.val", new Vector2(w - canvasBorder.X - 8f, y - 18f), size, 0.1f, Mark, default, TextAlignment.Left, 0f);
+    }
+
+    /// <summary>The tyre's target: a grey line with "target" and the value above it.</summary>
+    void TargetMark(Texture2D b, float target, string unit)
+    {
+        float x = X(target);
+        VerticalLine(b, x, Mark);
+        MarkText(b, "target", new Vector2(x, totalCanvasSize.Y - 18f), TextAlignment.Center);
+        MarkText(b, AsText(target) + unit, new Vector2(x, totalCanvasSize.Y - 34f), TextAlignment.Center);
     }
 
     void Titles(Texture2D b, string title)
