@@ -266,8 +266,22 @@ public static partial class VehicleCanvasBuilder
 
     static void BuildTyreSelector(Transform root, YVC_CanvasSceneManager m)
     {
-        var size = new Vector2(620f, 150f);
+        var size = new Vector2(620f, 340f);
         var panel = TuningPanel(root, "Tire Selector", "TYRES", size);
+        var corner = new Vector2(0f, 1f);
+        (string name, Action<RawImage> set)[] graphs =
+        {
+            ("Temperature Graph", i => m.tireTemperatureGraphImage = i),
+            ("Pressure Graph", i => m.tirePressureGraphImage = i),
+            ("Combined Grip Graph", i => m.tireProductGraphImage = i),
+        };
+        for (int g = 0; g < graphs.Length; g++)
+        {
+            var rt = Rect(panel.Transform, graphs[g].name, corner, corner, corner, new Vector2(24f + g * 194f, -48f), new Vector2(180f));
+            var image = rt.GameObject.AddComponent<RawImage>();
+            image.RaycastTarget = false;
+            graphs[g].set(image);
+        }
         Rect(panel.Transform, "Tires", new Vector2(0f, 0f), new Vector2(0f, 0f), Vector2.Zero, new Vector2(24f, 24f), new Vector2(size.X - 48f, 70f));
         m.tireSelectorMessage = Text(panel.Transform, "Tyre Note", "", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(size.X - 48f, 30f), 16, TextAnchor.MiddleCenter);
         m.tireSelector = panel.GameObject;

@@ -26,14 +26,21 @@ public static class VehicleManagerBuilder
         var spawnPoint = TownKit.Child(go.Transform, "Vehicle Spawn Position", Vector3.Zero);
         spawnPoint.Transform.SetPositionAndRotation(spawn, rotation);
         manager.vehicleSpawnPosition = spawnPoint;
-        // The cars on offer here come with the street car's tyre range, so the tyre list has a choice.
-        var tyres = YVC_Resources.Instance?.yvcVehicleSettings.Find(p => p is not null && p.tireTypes.Count > 0)?.tireTypes;
+        // The cars on offer here come with the street car's tyre range and tyre chambers, so the tyre list has a choice.
+        var street = YVC_Resources.Instance?.yvcVehicleSettings.Find(p => p is not null && p.tireTypes.Count > 0);
+        var tyres = street?.tireTypes;
         foreach (var variant in variants)
         {
             // Switched off: a template takes no part in the scene.
             var car = PresetCar.Build(variant, spawn, rotation, player: true, switchedOn: false);
             if (tyres is not null && car.GetComponent<YVC_Main>() is { } main && main.yvcVS.tireTypes.Count == 0)
+            {
                 main.yvcVS.tireTypes = new List<YVC_TireType>(tyres);
+                main.yvcVS.front_Suspension_ChamberVolume = street!.front_Suspension_ChamberVolume;
+                main.yvcVS.rear_Suspension_ChamberVolume = street.rear_Suspension_ChamberVolume;
+                // New tyres of the first type: at their working temperature, with the air of their target pressure.
+                main.ResetAllTiresParameters();
+            }
             car.Transform.SetParent(templates.Transform, true);
             manager.vehicleList.Add(new YVC_VehicleList { vehiclePrefab = car, showNeedleDisplay = true, showWarningButtonsDisplay = true, showLightButtonsDisplay = true });
         }

@@ -193,6 +193,11 @@ public class ShowroomTests : IDisposable
         var names = Enumerable.Range(0, tires.ChildCount).Select(i => tires.GetChild(i).GameObject.GetComponent<YVC_TireButtonSelector>()!.tireTypeName!.Text).ToList();
         Assert.Equal(car.yvcVS.tireTypes.Select(t => t.name), names);
         Assert.True(names.Count >= 2);
+        // The fitted type's grip curves are painted beside the list.
+        var type = car.yvcVS.tireTypes[car.yvcVS.yvcWheelSettings[0].tireType];
+        Assert.Same(type.yvc_temperatureGripGraphic!.curveBrush, canvas.tireTemperatureGraphImage!.Texture);
+        Assert.Same(type.yvc_pressureGripGraphic!.curveBrush, canvas.tirePressureGraphImage!.Texture);
+        Assert.True(canvas.tireProductGraphImage!.GameObject.ActiveSelf);
         Click(tires.GetChild(1));
         Assert.All(car.yvcVS.yvcWheelSettings, e => Assert.Equal(1, e.tireType));
         Assert.False(canvas.tireSelector.ActiveSelf);

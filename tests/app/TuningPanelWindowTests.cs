@@ -12,7 +12,7 @@ public class TuningPanelWindowTests
     static bool Plot((byte R, byte G, byte B, byte A) p) => p.R < 30 && p.G < 60 && p.B < 30;
 
     [WindowFact]
-    public void The_open_friction_panel_shows_four_curves_and_a_slider_click_retunes_the_front_tyres()
+    public void The_open_friction_panel_shows_four_curves_a_slider_click_retunes_and_the_tyre_list_paints_its_grip_curves()
     {
         var (output, folder) = ScriptRun.Run("tuning-panel", "--scene", "Driving");
         Assert.Contains("script: done", output);
@@ -42,5 +42,18 @@ public class TuningPanelWindowTests
             return 999;
         }
         Assert.True(Top(84) + 20 < Top(384), $"front forward curve top {Top(84)}, front sideways {Top(384)}");
+
+        // X gave the next car, whose tyre list paints its tyre's grip against temperature, against pressure and combined.
+        Assert.Matches(@"car Civic Hatch, [2-9] tyre types, list open True", output);
+        var tyres = Png.Load(Path.Combine(folder, "tuning-panel-tyres.png"));
+        for (int g = 0; g < 3; g++)
+        {
+            int x0 = 354 + g * 194, y0 = 138;
+            int plot = Count(tyres, x0 + 20, y0 + 20, x0 + 160, y0 + 160, Plot);
+            int curve = Count(tyres, x0 + 16, y0 + 16, x0 + 166, y0 + 166, Curve);
+            Assert.True(plot > 140 * 140 / 2, $"tyre graph {g}: only {plot} plot pixels");
+            // A one-pixel line shown at under half its size keeps a part of its pixels.
+            Assert.True(curve > 30, $"tyre graph {g}: only {curve} curve pixels");
+        }
     }
 }

@@ -9,7 +9,8 @@ namespace Torquetown.App.Scenes.Tests;
 /// <summary>
 /// Opens the friction-curve panel of the driving scene's car with its button, clicks the front forward
 /// curve's peak grip slider near its right end, and saves a screenshot of the open panel with its graphs;
-/// reports the curve value the car's settings hold then.
+/// reports the curve value the car's settings hold then; then switches to the next car with X and opens its tyre
+/// list, with the grip curves of its fitted tyre, for a second screenshot.
 /// </summary>
 public sealed class TuningPanelScript : TestScript
 {
@@ -37,6 +38,18 @@ public sealed class TuningPanelScript : TestScript
             car?.yvcVS.yvsFrontForwardWheelFrictionCurve.extremumValue ?? -1f, car?.yvcVS.yvsFrontForwardWheelFrictionCurve.extremumSlip ?? -1f,
             canvas.tireFrictionCurvePanel?.ActiveSelf ?? false));
         Shot(ScriptName);
+        yield return Frames(3);
+
+        // The next car on offer has tyre types: its tyre list paints their grip curves.
+        input.PressKey(KeyCode.X);
+        yield return Frames(2);
+        input.ReleaseKey(KeyCode.X);
+        yield return Frames(20);
+        yield return Click("Tyres Button");
+        var next = canvas.PlayerCar;
+        Report(string.Format(CultureInfo.InvariantCulture, "car {0}, {1} tyre types, list open {2}",
+            next?.yvcVS.name ?? "none", next?.yvcVS.tireTypes.Count ?? 0, canvas.tireSelector?.ActiveSelf ?? false));
+        Shot(ScriptName + "-tyres");
         yield return Finish();
     }
 }

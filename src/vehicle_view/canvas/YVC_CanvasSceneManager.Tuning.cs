@@ -436,6 +436,7 @@ public partial class YVC_CanvasSceneManager
         if (!Alive(image) || graph is null) return;
         graph.Draw();
         image!.Texture = graph.curveBrush;
+        ShowWidget(image, true);
     }
 
     public void UpdateEngineSound()
@@ -503,6 +504,25 @@ public partial class YVC_CanvasSceneManager
             if (Alive(selector.tireTypeName)) selector.tireTypeName!.Text = types[i]?.name ?? "";
             if (Alive(selector.tireTypeImage) && types[i]?.image is Sprite picture) selector.tireTypeImage!.Sprite = picture;
         }
+        ShowTyreGraphs(car);
+    }
+
+    /// <summary>The fitted tyre type's grip against temperature and pressure, and the front-left tyre's combined grip, when the list has places for them.</summary>
+    public RawImage? tireTemperatureGraphImage, tirePressureGraphImage, tireProductGraphImage;
+
+    void ShowTyreGraphs(YVC_Main car)
+    {
+        // A car without tyre types shows no empty frames.
+        foreach (var image in new[] { tireTemperatureGraphImage, tirePressureGraphImage, tireProductGraphImage }) ShowWidget(image, false);
+        var entries = car.yvcVS.yvcWheelSettings;
+        var types = car.yvcVS.tireTypes;
+        if (entries.Count == 0 || entries[0].tireType < 0 || entries[0].tireType >= types.Count || types[entries[0].tireType] is not { } type) return;
+        car.ResetTemperatureGripGraph(type);
+        car.ResetPressureGripGraph(type);
+        car.ResetProductGripGraph(type, 0);
+        ShowGraph(tireTemperatureGraphImage, type.yvc_temperatureGripGraphic);
+        ShowGraph(tirePressureGraphImage, type.yvc_pressureGripGraphic);
+        ShowGraph(tireProductGraphImage, type.yvc_productGripGraphic[0]);
     }
 
     public void EmptyTireSelector()
