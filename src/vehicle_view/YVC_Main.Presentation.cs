@@ -252,7 +252,7 @@ public partial class YVC_Main
     public void UpdateSteering()
     {
         Journal(nameof(UpdateSteering));
-        if (yvcVS.isTrailer || yvc_wheels.Length == 0 || !Present(yvc_wheels[0]) || !Present(trSteeringWheel)) return;
+        if (yvcVS.isTrailer || yvc_wheels.Length == 0 || !yvc_wheels[0].IsAlive() || !trSteeringWheel.IsAlive()) return;
         var s = yvcVS;
         float shake = s.useSteeringShake ? Rand.Range(-1f, 1f) * s.wheelShakeAmount * 0.01f * normalizedSpeed : 0f;
         steeringShake += (shake - steeringShake) * Mathx.Clamp01((1f - s.smoothWheelShake) * time_dt);
@@ -294,7 +294,7 @@ public partial class YVC_Main
         if (driven > 0) rpm /= driven;
         foreach (var c in crankshaft)
         {
-            if (c is null || !Present(c.model)) continue;
+            if (c is null || !c.model.IsAlive()) continue;
             c.visualRotation += rpm * 6f * Time.DeltaTime;
             float v = c.visualRotation;
             if (c.yvc_boneConnector is { } connector && connector)
