@@ -30,19 +30,17 @@ public class YVC_VehicleManager : Behaviour
     public List<YVC_VehicleList> vehicleList = new();
     public Dropdown? dnVehicleSelector;
 
-    static bool Alive(EngineObject? o) => o is not null && o;
-
     protected override void OnStart()
     {
-        if (Alive(dnVehicleSelector)) dnVehicleSelector!.SetValueWithoutNotify(currentVehicleIndex);
-        if (Alive(goCurrentVehicle))
+        if (dnVehicleSelector.IsAlive()) dnVehicleSelector!.SetValueWithoutNotify(currentVehicleIndex);
+        if (goCurrentVehicle.IsAlive())
         {
             yvcVehicleController = goCurrentVehicle!.GetComponent<YVC_Main>();
-            if (Alive(yvcVehicleController)) Link(yvcVehicleController!, 0);
+            if (yvcVehicleController.IsAlive()) Link(yvcVehicleController!, 0);
             return;
         }
         if (vehicleList.Count == 0) { Log.Warning($"Vehicle manager '{Name}': no cars in its list; nothing is spawned."); return; }
-        var spawn = Alive(vehicleSpawnPosition) ? vehicleSpawnPosition!.Transform : Transform;
+        var spawn = vehicleSpawnPosition.IsAlive() ? vehicleSpawnPosition!.Transform : Transform;
         SpawnVehicle(0, spawn.Position, spawn.Rotation);
     }
 
@@ -55,36 +53,36 @@ public class YVC_VehicleManager : Behaviour
         else if (Input.GetKeyDown(KeyCode.X)) next = currentVehicleIndex + 1 >= n ? 0 : currentVehicleIndex + 1;
         else return;
         VehicleSelected(next);
-        if (Alive(dnVehicleSelector)) dnVehicleSelector!.SetValueWithoutNotify(currentVehicleIndex);
+        if (dnVehicleSelector.IsAlive()) dnVehicleSelector!.SetValueWithoutNotify(currentVehicleIndex);
     }
 
     /// <summary>Replaces the current car by entry <paramref name="index"/> where the current car stands.</summary>
     public void VehicleSelected(int index)
     {
         currentVehicleIndex = index;
-        if (Alive(yvcCanvasSceneManager)) yvcCanvasSceneManager!.ClosePanelsForNewCar();
+        if (yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager!.ClosePanelsForNewCar();
         Time.TimeScale = 1f;
 
-        var pose = Alive(vehicleSpawnPosition) ? vehicleSpawnPosition!.Transform : Transform;
+        var pose = vehicleSpawnPosition.IsAlive() ? vehicleSpawnPosition!.Transform : Transform;
         var position = pose.Position;
         var rotation = pose.Rotation;
-        var car = Alive(yvcVehicleController) ? yvcVehicleController : null;
+        var car = yvcVehicleController.IsAlive() ? yvcVehicleController : null;
         if (car is not null)
         {
             position = car.Transform.Position;
             rotation = car.Transform.Rotation;
             // The rig outlives the car it follows.
-            if (Alive(car.activeYVSCamera))
+            if (car.activeYVSCamera.IsAlive())
             {
                 var rig = car.activeYVSCamera!;
                 rig.Transform.SetParent(null, true);
                 rig.SelectCameraType(rig.currentCameraType, 0);
             }
-            if (Alive(car.connectedTrailer) && Alive(car.trailer_yvc_VehicleController))
+            if (car.connectedTrailer.IsAlive() && car.trailer_yvc_VehicleController.IsAlive())
                 EngineObject.DestroyImmediate(car.trailer_yvc_VehicleController!.GameObject);
             EngineObject.DestroyImmediate(car.GameObject);
         }
-        else if (Alive(goCurrentVehicle)) EngineObject.DestroyImmediate(goCurrentVehicle);
+        else if (goCurrentVehicle.IsAlive()) EngineObject.DestroyImmediate(goCurrentVehicle);
         goCurrentVehicle = null;
         yvcVehicleController = null;
         SpawnVehicle(index, position, rotation);
@@ -94,7 +92,7 @@ public class YVC_VehicleManager : Behaviour
     public void SpawnVehicle(int index, Vector3 position, Quaternion rotation)
     {
         if (index >= MaximumVehicles) index = 0;
-        if (index < 0 || index >= vehicleList.Count || !Alive(vehicleList[index].vehiclePrefab))
+        if (index < 0 || index >= vehicleList.Count || !(vehicleList[index].vehiclePrefab).IsAlive())
         {
             Log.Warning($"Vehicle manager '{Name}': there is no car {index} in its list of {vehicleList.Count}.");
             return;
@@ -119,7 +117,7 @@ public class YVC_VehicleManager : Behaviour
         if (layers is not null)
             foreach (var part in new[] { car.trYVC_DriverHelmet, car.trYVC_DriverHead })
             {
-                if (!Alive(part)) continue;
+                if (!part.IsAlive()) continue;
                 part!.Layer = layers.layerHelmet;
                 for (int i = 0; i < part.Transform.ChildCount; i++) part.Transform.GetChild(i).GameObject.Layer = layers.layerHelmet;
             }
@@ -138,11 +136,11 @@ public class YVC_VehicleManager : Behaviour
 
     void Link(YVC_Main car, int index)
     {
-        if (!Alive(yvcCanvasSceneManager)) yvcCanvasSceneManager = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>();
-        if (!Alive(yvsCanvasManager)) yvsCanvasManager = EngineObject.FindObjectOfType<YVS_CanvasManager>();
+        if (!yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>();
+        if (!yvsCanvasManager.IsAlive()) yvsCanvasManager = EngineObject.FindObjectOfType<YVS_CanvasManager>();
         car.LinkToMainSceneCamera(false);
-        if (Alive(yvsCanvasManager)) yvsCanvasManager!.isActive = true;
-        var canvas = Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        if (yvsCanvasManager.IsAlive()) yvsCanvasManager!.isActive = true;
+        var canvas = yvcCanvasSceneManager.IsAlive() ? yvcCanvasSceneManager : null;
         if (canvas is null) return;
         var s = car.yvcVS;
         car.yvcCanvasSceneManager = canvas;
@@ -154,7 +152,7 @@ public class YVC_VehicleManager : Behaviour
         canvas.SetTwoWheelsInputDisplayStatus(false);
         canvas.SetFourWheelsInputDisplayStatus(s.showInputsDisplay);
         canvas.GetCameraAndPlayer();
-        if (Alive(canvas.yvsCamera)) canvas.yvsCamera!.yvcMainPlayer = car;
+        if (canvas.yvsCamera.IsAlive()) canvas.yvsCamera!.yvcMainPlayer = car;
         canvas.yvc_vehicleController = car;
     }
 

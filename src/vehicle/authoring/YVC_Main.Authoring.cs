@@ -19,7 +19,7 @@ public partial class YVC_Main
 
     public bool CheckGenerateWheelCollider()
     {
-        trGeneratedMeshCollider = Present(trChassis) ? trChassis!.Find(GeneratedMeshColliderName) : null;
+        trGeneratedMeshCollider = trChassis.IsAlive() ? trChassis!.Find(GeneratedMeshColliderName) : null;
         return trGeneratedMeshCollider is not null && trGeneratedMeshCollider.GameObject.GetComponent<MeshCollider>() is { } mc && mc.VertexCount > 0;
     }
 
@@ -45,7 +45,7 @@ public partial class YVC_Main
     public void GenerateWheelCollider(int i, Transform? trWheelCollidersContainer)
     {
         var mesh = i >= 0 && i < wheelMeshes.Count ? wheelMeshes[i] : null;
-        if (!Present(mesh) || trWheelCollidersContainer is null) return;
+        if (!mesh.IsAlive() || trWheelCollidersContainer is null) return;
         var wheelObject = trWheelCollidersContainer.Find(mesh!.Name)?.GameObject ?? new GameObject(mesh.Name);
         var roles = yvcVS.yvcWheelSettings;
         if (roles.Count < i + 1) roles.Add(new YVC_WheelSettings());
@@ -88,7 +88,7 @@ public partial class YVC_Main
     /// </summary>
     public void InitWheelCollider(YVC_Wheel? yvc_wheel, Transform? wheelMesh)
     {
-        if (!Present(wheelMesh) || !Present(yvc_wheel)) return;
+        if (!wheelMesh.IsAlive() || !yvc_wheel.IsAlive()) return;
         var w = yvc_wheel!.wheelCollider;
         w.suspensionSpring = new GenericJointSpring(Vector3.Zero, Vector3.Zero, 0f);
         bool front = Transform.InverseTransformPoint(wheelMesh!.Position).Z > 0f;
@@ -144,7 +144,7 @@ public partial class YVC_Main
     public void IsNotLOD_Over0()
     {
         for (int i = 0; i < yvc_wheels.Length && i < wheelMeshes.Count; i++)
-            if (Present(yvc_wheels[i])) yvc_wheels[i]!.tireMesh = GetTireMesh(wheelMeshes[i]);
+            if (yvc_wheels[i].IsAlive()) yvc_wheels[i]!.tireMesh = GetTireMesh(wheelMeshes[i]);
     }
 
     /// <summary>False for the finer levels of detail (LOD1 to LOD3 in the name, any case).</summary>
@@ -196,7 +196,7 @@ public partial class YVC_Main
         if (trYVC_Exhaust is null || !trYVC_Exhaust || yvc_wheels.Length < 4) return;
         var a = yvc_wheels[2]?.wheelCollider.transform;
         var b = yvc_wheels[3]?.wheelCollider.transform;
-        if (a is null || b is null || !Present(yvc_wheels[1])) return;
+        if (a is null || b is null || !yvc_wheels[1].IsAlive()) return;
         trYVC_Exhaust.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         trYVC_Exhaust.Position = (a.Position + b.Position) * 0.5f - Transform.Forward * 2f * yvc_wheels[1]!.radius;
     }
@@ -210,7 +210,7 @@ public partial class YVC_Main
         var sum = Vector3.Zero;
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w) || w!.wheelCollider.transform is not { } t) continue;
+            if (!w.IsAlive() || w!.wheelCollider.transform is not { } t) continue;
             sum += t.Position - t.Up * w.wheelCollider.suspensionDistance * 0.5f;
         }
         var mean = yvc_wheels.Length > 0 ? sum / yvc_wheels.Length : Transform.Position;
@@ -221,7 +221,7 @@ public partial class YVC_Main
     public void SetVehicleCOMDefaultPosition()
     {
         trVehicleCOM = Transform.Find(ComMarkerName);
-        trChassisCOM = Present(trChassisPivot) ? trChassisPivot!.Find(ChassisComMarkerName) : null;
+        trChassisCOM = trChassisPivot.IsAlive() ? trChassisPivot!.Find(ChassisComMarkerName) : null;
         var at = GetVehicleCOMDefaultPosition();
         if (trVehicleCOM is not null) trVehicleCOM.Position = at;
         if (trChassisCOM is not null) trChassisCOM.Position = at + Transform.TransformDirection(new Vector3(0f, 0.5f, 0f));
@@ -229,10 +229,10 @@ public partial class YVC_Main
 
     public bool IsVehicleCOMDefaultPosition()
     {
-        if (!Present(trVehicleCOM) || yvc_wheels.Length < 4) return false;
+        if (!trVehicleCOM.IsAlive() || yvc_wheels.Length < 4) return false;
         var at = GetVehicleCOMDefaultPosition();
         if (Vector3.Distance(trVehicleCOM!.Position, at) != 0f) return false;
-        return Present(trChassisCOM) && Vector3.Distance(trChassisCOM!.Position, at + Transform.Up * 0.5f) == 0f;
+        return trChassisCOM.IsAlive() && Vector3.Distance(trChassisCOM!.Position, at + Transform.Up * 0.5f) == 0f;
     }
 
     public void RestorePosition() => Transform.SetPositionAndRotation(OriginalPosition, OriginalRotation);
@@ -245,7 +245,7 @@ public partial class YVC_Main
 
     public void SetFront_xAxisAngle()
     {
-        if (Present(trSteeringWheel)) yvcVS.front_xAxisAngle = trSteeringWheel!.LocalEulerAngles.X - 360f;
+        if (trSteeringWheel.IsAlive()) yvcVS.front_xAxisAngle = trSteeringWheel!.LocalEulerAngles.X - 360f;
     }
 
     public static void CheckLayerMask()

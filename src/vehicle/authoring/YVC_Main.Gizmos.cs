@@ -19,14 +19,14 @@ public partial class YVC_Main
         var s = yvcVS;
         if (showGizmosAerodynamicForces)
             foreach (var f in s.aerodynamicForces)
-                if (f is { active: true } && Present(f.transform))
+                if (f is { active: true } && f.transform.IsAlive())
                     DebugLines.DrawLine(f.transform!.Position, f.transform.Position + f.worldForce / 500f, Color.Red);
 
-        float mass = Present(vehicleRigidbody) ? MathF.Max(vehicleRigidbody!.Mass, 1e-3f) : 1f;
+        float mass = vehicleRigidbody.IsAlive() ? MathF.Max(vehicleRigidbody!.Mass, 1e-3f) : 1f;
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             var wt = w!.Transform;
             if (showGizmosSuspension && showGizmosEngineFrictionTorque)
                 DebugLines.DrawLine(wt.Position, wt.Position - wt.Forward * engineFrictionTorque / 1000f, Color.Red);
@@ -36,7 +36,7 @@ public partial class YVC_Main
                 var hit = w.wheelHit;
                 var iface = w.wheelCollider;
                 float h = iface.transform is { } t ? t.InverseTransformPoint(hit.point).Y : 0f;
-                float scale = i < wheelMeshes.Count && Present(wheelMeshes[i]) ? wheelMeshes[i]!.LossyScale.Y : 1f;
+                float scale = i < wheelMeshes.Count && wheelMeshes[i].IsAlive() ? wheelMeshes[i]!.LossyScale.Y : 1f;
                 float d = iface.suspensionDistance;
                 bool inTravel = d != 0f && (-h - iface.radius * scale) / d > 0f;
                 DebugLines.DrawLine(hit.point, hit.point + wt.Up * hit.force.Y / mass, inTravel ? Color.White : Magenta);
@@ -47,7 +47,7 @@ public partial class YVC_Main
                 DebugLines.DrawLine(hit.point, hit.point - wt.Forward * hit.forwardSlip * 2f, Color.Green);
                 DebugLines.DrawLine(hit.point, hit.point - wt.Right * hit.sidewaysSlip * 2f, Color.Red);
             }
-            if (showGizmosWheelPivot && i < s.yvcWheelSettings.Count && s.yvcWheelSettings[i].isSteer && Present(w.pivot))
+            if (showGizmosWheelPivot && i < s.yvcWheelSettings.Count && s.yvcWheelSettings[i].isSteer && w.pivot.IsAlive())
             {
                 meshPivotGizmos ??= MeshPrimitives.Cylinder;
                 float axle = w.isFront ? s.front_xAxisAngle : s.rear_xAxisAngle;
@@ -59,8 +59,8 @@ public partial class YVC_Main
         }
         if (showGizmosCOM)
         {
-            if (Present(trVehicleCOM)) WireSphere(trVehicleCOM!.Position, 0.05f, Color.White);
-            if (Present(trChassisCOM)) WireSphere(trChassisCOM!.Position, 0.025f, Color.White);
+            if (trVehicleCOM.IsAlive()) WireSphere(trVehicleCOM!.Position, 0.05f, Color.White);
+            if (trChassisCOM.IsAlive()) WireSphere(trChassisCOM!.Position, 0.025f, Color.White);
         }
         if (showGizmosSteeringLinearHelper) DebugLines.DrawRay(Transform.Position, Transform.Up * linearSteeringCorrection, Color.Blue);
         if (showGizmosSteeringAngularHelper) DebugLines.DrawRay(Transform.Position, Transform.Up * angularSteeringCorrection, Color.Red);

@@ -145,7 +145,7 @@ public partial class YVC_Main
     {
         foreach (var wheel in yvc_wheels)
         {
-            if (!Present(wheel)) continue;
+            if (!wheel.IsAlive()) continue;
             wheel!.UpdateSuspensionSettings();
             if (wheel.wheelCollider.yvsWheelCollider is { } c && c)
                 (isFront ? c.forwardFriction : c.sidewaysFriction).UpdateArrays();

@@ -136,7 +136,7 @@ public partial class YVC_CanvasSceneManager
     /// </summary>
     public void SetSliderText(Slider? slider, float precision)
     {
-        if (!Alive(slider) || slider!.Transform.Find("Slider Value")?.Find("Text")?.GameObject.GetComponent<Label>() is not { } label) return;
+        if (!slider.IsAlive() || slider!.Transform.Find("Slider Value")?.Find("Text")?.GameObject.GetComponent<Label>() is not { } label) return;
         label.Text = SliderText(slider.Value, precision);
     }
 
@@ -158,7 +158,7 @@ public partial class YVC_CanvasSceneManager
     /// <summary>Hides every other panel, flips this one and ends any pause.</summary>
     void FlipPanel(GameObject? panel)
     {
-        bool open = !(Alive(panel) && panel!.ActiveSelf);
+        bool open = !(panel.IsAlive() && panel!.ActiveSelf);
         foreach (var p in AllPanels()) if (!ReferenceEquals(p, panel)) Show(p, false);
         Show(panel, open);
         Time.TimeScale = 1f;
@@ -174,7 +174,7 @@ public partial class YVC_CanvasSceneManager
         ToggleTireSelector(false);
     }
 
-    static bool Shown(GameObject? panel) => Alive(panel) && panel!.ActiveInHierarchy;
+    static bool Shown(GameObject? panel) => panel.IsAlive() && panel!.ActiveInHierarchy;
 
     public void ToggleTelemetryPanel() => FlipPanel(telemetryPanel);
 
@@ -183,7 +183,7 @@ public partial class YVC_CanvasSceneManager
         Show(controllerPanel, false);
         Show(mobileControllerPanel, false);
         Show(helpPanel, false);
-        Show(telemetryPanel, !(Alive(telemetryPanel) && telemetryPanel!.ActiveSelf));
+        Show(telemetryPanel, !(telemetryPanel.IsAlive() && telemetryPanel!.ActiveSelf));
         Time.TimeScale = 1f;
     }
 
@@ -193,7 +193,7 @@ public partial class YVC_CanvasSceneManager
     /// </summary>
     void FollowEngineState()
     {
-        if (PlayerCar is { } car && Shown(engineSettingsPanel) && Alive(engineRunningToggle) && engineRunningToggle!.IsOn != car.engineRunning)
+        if (PlayerCar is { } car && Shown(engineSettingsPanel) && engineRunningToggle.IsAlive() && engineRunningToggle!.IsOn != car.engineRunning)
             engineRunningToggle.SetIsOnWithoutNotify(car.engineRunning);
     }
 
@@ -249,7 +249,7 @@ public partial class YVC_CanvasSceneManager
     {
         if (PlayerCar is not { } car) return;
         var sound = car.yvcVS.yvc_engineSound;
-        if (Alive(selectedEngineSoundPresetText)) selectedEngineSoundPresetText!.Text = "Preset " + (car.yvcVS.selectedEngineSoundPreset + 1).ToString(CultureInfo.InvariantCulture);
+        if (selectedEngineSoundPresetText.IsAlive()) selectedEngineSoundPresetText!.Text = "Preset " + (car.yvcVS.selectedEngineSoundPreset + 1).ToString(CultureInfo.InvariantCulture);
         LoadToggle(engineSoundToggle, car.yvcVS.engineSoundOn);
         Load(engineSoundVolume, sound.engineSoundVolume, 0.01f);
         Load(engineSoundLowPitchMultiplier, sound.pitchEngineLow, 0.01f);
@@ -265,14 +265,14 @@ public partial class YVC_CanvasSceneManager
 
     void Load(Slider? slider, float value, float precision)
     {
-        if (!Alive(slider)) return;
+        if (!slider.IsAlive()) return;
         slider!.SetValueWithoutNotify(value);
         SetSliderText(slider, precision);
     }
 
     static void LoadToggle(Toggle? toggle, bool value)
     {
-        if (Alive(toggle)) toggle!.SetIsOnWithoutNotify(value);
+        if (toggle.IsAlive()) toggle!.SetIsOnWithoutNotify(value);
     }
 
     // ---- writing ------------------------------------------------------------------------------
@@ -280,7 +280,7 @@ public partial class YVC_CanvasSceneManager
     /// <summary>The slider's value, or null (with a message) when it is absent or not a finite number.</summary>
     float? Read(Slider? slider)
     {
-        if (!Alive(slider)) return null;
+        if (!slider.IsAlive()) return null;
         float v = slider!.Value;
         if (float.IsFinite(v)) return v;
         Refuse($"{slider.Name}: {v} is not a number the car can take; the setting is kept.");
@@ -290,7 +290,7 @@ public partial class YVC_CanvasSceneManager
     void Refuse(string message)
     {
         tuningMessage = message;
-        if (Alive(tuningMessageText)) tuningMessageText!.Text = message;
+        if (tuningMessageText.IsAlive()) tuningMessageText!.Text = message;
         Log.Warning("Tuning: " + message);
     }
 
@@ -311,7 +311,7 @@ public partial class YVC_CanvasSceneManager
         WriteRows(WheelScaleRows, car.yvcVS, 0.1f);
         car.UpdateWheelScale();
         car.UpdateSpringAndDistance();
-        foreach (var w in car.yvc_wheels) if (Alive(w)) w!.UpdateForceAppPointDistance();
+        foreach (var w in car.yvc_wheels) if (w.IsAlive()) w!.UpdateForceAppPointDistance();
     }
 
     public void UpdateCamber()
@@ -340,12 +340,12 @@ public partial class YVC_CanvasSceneManager
     {
         if (PlayerCar is not { } car || !Shown(engineSettingsPanel)) return;
         var s = car.yvcVS;
-        if (Alive(engineRunningToggle) && car.engineRunning != engineRunningToggle!.IsOn)
+        if (engineRunningToggle.IsAlive() && car.engineRunning != engineRunningToggle!.IsOn)
         {
             if (engineRunningToggle.IsOn) car.StartEngine();
             else car.engineRunning = false;
         }
-        if (Alive(turboToggle)) car.turboActive = turboToggle!.IsOn;
+        if (turboToggle.IsAlive()) car.turboActive = turboToggle!.IsOn;
 
         if (Read(motorTorqueSlider) is { } torque && torque != s.motorTorque)
         {
@@ -384,10 +384,10 @@ public partial class YVC_CanvasSceneManager
         if (gears) car.UpdateGearLimits();
         if (Read(rpmRangeBoundarySlider) is { } boundary) s.rpmRangeBoundary = boundary;
         if (Read(gearShiftDelayTimeSlider) is { } delay) s.gearShiftingDelay = MathF.Max(0f, delay);
-        if (Alive(automaticGearToggle)) s.automaticGear = automaticGearToggle!.IsOn;
-        if (Alive(fuelConsumptionToggle)) s.useFuelConsumption = fuelConsumptionToggle!.IsOn;
-        if (Alive(engineHeatToggle)) s.useEngineHeat = engineHeatToggle!.IsOn;
-        if (Alive(speedUnitToggle))
+        if (automaticGearToggle.IsAlive()) s.automaticGear = automaticGearToggle!.IsOn;
+        if (fuelConsumptionToggle.IsAlive()) s.useFuelConsumption = fuelConsumptionToggle!.IsOn;
+        if (engineHeatToggle.IsAlive()) s.useEngineHeat = engineHeatToggle!.IsOn;
+        if (speedUnitToggle.IsAlive())
         {
             var unit = speedUnitToggle!.IsOn ? SpeedType.MPH : SpeedType.KPH;
             if (unit != s.speedType)
@@ -433,7 +433,7 @@ public partial class YVC_CanvasSceneManager
 
     static void ShowGraph(RawImage? image, YVC_InspectorGraphic? graph)
     {
-        if (!Alive(image) || graph is null) return;
+        if (!image.IsAlive() || graph is null) return;
         graph.Draw();
         image!.Texture = graph.curveBrush;
         ShowWidget(image, true);
@@ -442,7 +442,7 @@ public partial class YVC_CanvasSceneManager
     public void UpdateEngineSound()
     {
         if (PlayerCar is not { } car || !Shown(engineSoundPanel)) return;
-        if (Alive(engineSoundToggle))
+        if (engineSoundToggle.IsAlive())
         {
             car.yvcVS.engineSoundOn = engineSoundToggle!.IsOn;
             if (!car.yvcVS.engineSoundOn) car.DestroyAllEngineSounds();
@@ -467,7 +467,7 @@ public partial class YVC_CanvasSceneManager
         else if (p > last) p = 0;
         car.yvcVS.selectedEngineSoundPreset = p;
         car.LoadEngineSound(p);
-        if (Alive(selectedEngineSoundPresetText)) selectedEngineSoundPresetText!.Text = "Preset " + (p + 1).ToString(CultureInfo.InvariantCulture);
+        if (selectedEngineSoundPresetText.IsAlive()) selectedEngineSoundPresetText!.Text = "Preset " + (p + 1).ToString(CultureInfo.InvariantCulture);
         Show(engineSoundPanel, false);
         ToggleEngineSoundPanel();
     }
@@ -476,7 +476,7 @@ public partial class YVC_CanvasSceneManager
 
     public void ToggleTireSelector(bool active)
     {
-        if (Alive(tireSelector)) Show(tireSelector, active);
+        if (tireSelector.IsAlive()) Show(tireSelector, active);
         if (active) PopulateTireSelector();
         else EmptyTireSelector();
     }
@@ -486,11 +486,11 @@ public partial class YVC_CanvasSceneManager
     {
         if (PlayerCar is not { } car) return;
         EmptyTireSelector();
-        var container = Alive(tireSelector) ? tireSelector!.Transform.Find("Tires") : null;
+        var container = tireSelector.IsAlive() ? tireSelector!.Transform.Find("Tires") : null;
         var template = YVC_Resources.Instance?.yvc_TireButtonSelector;
-        if (container is null || !Alive(template)) return;
+        if (container is null || !template.IsAlive()) return;
         var types = car.yvcVS.tireTypes;
-        if (Alive(tireSelectorMessage)) tireSelectorMessage!.Text = types.Count == 0 ? "This car has no other tyres to fit." : "";
+        if (tireSelectorMessage.IsAlive()) tireSelectorMessage!.Text = types.Count == 0 ? "This car has no other tyres to fit." : "";
         for (int i = 0; i < types.Count; i++)
         {
             var button = EngineObject.Instantiate(template!);
@@ -501,8 +501,8 @@ public partial class YVC_CanvasSceneManager
             if (button.GetComponent<YVC_TireButtonSelector>() is not { } selector) continue;
             selector.index = i;
             selector.yvcMain = car;
-            if (Alive(selector.tireTypeName)) selector.tireTypeName!.Text = types[i]?.name ?? "";
-            if (Alive(selector.tireTypeImage) && types[i]?.image is Sprite picture) selector.tireTypeImage!.Sprite = picture;
+            if (selector.tireTypeName.IsAlive()) selector.tireTypeName!.Text = types[i]?.name ?? "";
+            if (selector.tireTypeImage.IsAlive() && types[i]?.image is Sprite picture) selector.tireTypeImage!.Sprite = picture;
         }
         ShowTyreGraphs(car);
     }
@@ -527,7 +527,7 @@ public partial class YVC_CanvasSceneManager
 
     public void EmptyTireSelector()
     {
-        var container = Alive(tireSelector) ? tireSelector!.Transform.Find("Tires") : null;
+        var container = tireSelector.IsAlive() ? tireSelector!.Transform.Find("Tires") : null;
         if (container is null) return;
         for (int i = container.ChildCount - 1; i >= 0; i--) EngineObject.DestroyImmediate(container.GetChild(i).GameObject);
     }
