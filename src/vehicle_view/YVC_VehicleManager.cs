@@ -156,6 +156,16 @@ public class YVC_VehicleManager : Behaviour
         canvas.yvc_vehicleController = car;
     }
 
+    public static readonly Vector3 SpawnMarkSize = new(2.4f, 1f, 4.5f);
+
+    /// <summary>A yellow box of a car's size, standing on the spawn point.</summary>
+    public void DrawGizmo()
+    {
+        if (!vehicleSpawnPosition.IsAlive()) return;
+        var t = vehicleSpawnPosition.Transform;
+        YVC_Main.WireBox(t.Position + t.Up * SpawnMarkSize.Y * 0.5f, t.Rotation, SpawnMarkSize, new Color(1f, 1f, 0f, 0.5f));
+    }
+
     /// <summary>Loads the active scene again, a button's handler.</summary>
     public void ResetScene()
     {

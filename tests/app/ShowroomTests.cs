@@ -125,7 +125,7 @@ public class ShowroomTests : IDisposable
             offered |= car.trailer_yvc_VehicleController is not null;
         }
         sim.ReleaseKey(KeyCode.DownArrow);
-        Assert.True(car.jointAttached, $"not coupled: the hitches came within {closest:0.00} m, offered {offered}; car at {car.Transform.Position}, trailer at {trailer.Transform.Position}");
+        Assert.True(car.jointAttached, $"not coupled: the hitches came within {closest:0.00} m, offered {offered}; car at {car.Transform.Position}, trailer at {trailer.Transform.Position}, triggers {string.Join(", ", trailer.GetComponentsInChildren<BoxCollider>().Where(b => b.IsTrigger).Select(b => $"{b.Center} {b.Size} layer {b.GameObject.Layer}"))}");
         Assert.Same(trailer, car.trailer_yvc_VehicleController);
         world.Host.RunFor(1f);
         var start = trailer.Transform.Position;
@@ -164,6 +164,8 @@ public class ShowroomTests : IDisposable
         var com = car.trVehicleCOM!.Position;
         Assert.Contains(DebugLines.Lines, l => MathF.Abs(Vector3.Distance(l.End, com) - 0.05f) < 1e-3f);
         Assert.True(DebugLines.Count > plain + 40, $"{DebugLines.Count} lines with the overlay, {plain} without");
+        // The spawn point's box: a yellow edge 4.5 m long, half see-through.
+        Assert.Contains(DebugLines.Lines, l => l.Color.A == 0.5f && l.Color.B == 0f && MathF.Abs(Vector3.Distance(l.Start, l.End) - 4.5f) < 1e-3f);
         Tap(VehicleGizmoOverlay.ToggleKey);
         world.Host.Run(2);
         Assert.False(VehicleGizmoOverlay.Enabled);

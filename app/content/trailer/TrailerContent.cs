@@ -7,7 +7,7 @@ namespace Torquetown.App.Content;
 
 /// <summary>
 /// A two-wheel box trailer template: a bed on one axle, a drawbar with its hitch eye, a parking stand under the
-/// drawbar, and three trigger boxes round the hitch that offer the trailer to a tractor backing into them.
+/// drawbar, and three trigger boxes round the trailer that offer it to a tractor backing into them.
 /// </summary>
 public static class TrailerContent
 {
@@ -43,17 +43,6 @@ public static class TrailerContent
         // The leg carries the nose while the trailer stands alone; without it the trailer tips onto its bed.
         var foot = stand.AddComponent<BoxCollider>();
         foot.Size = new Vector3(0.16f, 0.44f, 0.16f);
-
-        // Trigger boxes ahead of, left of and right of the hitch.
-        Vector3[] triggerCentres = { new(0f, 0.6f, 3f), new(-0.7f, 0.6f, 2.4f), new(0.7f, 0.6f, 2.4f) };
-        for (int i = 0; i < 3; i++)
-        {
-            var zone = Part(t, YVC_Trailer.TriggerNames[i], triggerCentres[i]);
-            zone.Layer = trigger;
-            var box = zone.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(0.8f, 0.8f, 0.8f);
-        }
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
@@ -93,7 +82,11 @@ public static class TrailerContent
             wheels[i] = wheel;
         }
         main.yvc_wheels = wheels;
-        root.AddComponent<YVC_Trailer>();
+        // Trigger boxes round the whole trailer, made by the trailer's own authoring step from its look.
+        var coupling = root.AddComponent<YVC_Trailer>();
+        coupling.ResetTriggerCollider();
+        foreach (var zone in new[] { coupling.trTriggerCollider1, coupling.trTriggerCollider2, coupling.trTriggerCollider3 })
+            if (zone is not null) zone.GameObject.Layer = trigger;
         foreach (var part in t.DepthFirst())
             if (part.GameObject.Layer == 0) part.GameObject.Layer = vehicle;
         return root;

@@ -4,7 +4,7 @@ namespace Torquetown.Vehicle;
 
 /// <summary>
 /// The vehicle debug overlay: while on, every car draws the gizmos its switches ask for (forces, slips, centres of
-/// mass, steering pivots and helpers) and every bone-connector joint its marker. <see cref="ToggleKey"/> switches it.
+/// mass, steering pivots and helpers), every bone-connector joint its marker and every vehicle manager its spawn point. <see cref="ToggleKey"/> switches it.
 /// </summary>
 public static class VehicleGizmoOverlay
 {
@@ -23,7 +23,10 @@ public static class VehicleGizmoOverlay
             lastFrame = Time.FrameCount;
             if (Input.GetKeyDown(ToggleKey)) Enabled = !Enabled;
             if (Enabled)
+            {
                 foreach (var joint in EngineObject.FindObjectsOfType<YVC_JointGizmo>()) joint.DrawGizmo();
+                foreach (var manager in EngineObject.FindObjectsOfType<YVC_VehicleManager>()) manager.DrawGizmo();
+            }
         }
         if (Enabled) car.DrawGizmos();
     }

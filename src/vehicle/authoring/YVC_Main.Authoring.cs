@@ -15,7 +15,7 @@ public partial class YVC_Main
     public Transform? trWheelCollidersContainer, trGeneratedMeshCollider;
 
     /// <summary>False once the car is live in a scene: wheel objects are then placed at their stored rest pose.</summary>
-    bool BeingBuilt => !GameObject.ActiveInHierarchy;
+    bool BeingBuilt => GameObject.IsTemplate || !GameObject.ActiveInHierarchy;
 
     public bool CheckGenerateWheelCollider()
     {

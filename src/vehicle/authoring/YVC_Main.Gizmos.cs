@@ -84,6 +84,16 @@ public partial class YVC_Main
         }
     }
 
+    /// <summary>The twelve edges of a box of <paramref name="size"/> at a pose.</summary>
+    public static void WireBox(Vector3 centre, Quaternion rotation, Vector3 size, Color colour)
+    {
+        var h = size * 0.5f;
+        Vector3 C(int i) => centre + Quat.Rotate(rotation, new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z));
+        for (int i = 0; i < 8; i++)
+            for (int bit = 1; bit < 8; bit <<= 1)
+                if ((i & bit) == 0) DebugLines.DrawLine(C(i), C(i | bit), colour);
+    }
+
     /// <summary>The edges of a mesh placed at a pose and scale.</summary>
     static void WireMesh(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color colour)
     {
