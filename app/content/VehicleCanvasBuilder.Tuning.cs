@@ -9,7 +9,9 @@ namespace Torquetown.App.Content;
 // slider is always inside them.
 public static partial class VehicleCanvasBuilder
 {
-    const float TuningTop = 90f, RowHeight = 38f;
+    public const string TuningCanvasName = "YVC Tuning Canvas";
+    // The panels hang from just under the top bar; the shade starts at the bar's lower edge.
+    const float TuningTop = 90f, ShadeTop = 84f, RowHeight = 38f;
     static readonly Color TrackColor = new(0.25f, 0.27f, 0.33f, 1f), FillColor = new(0.9f, 0.55f, 0.15f, 1f);
     static readonly Color ValueColor = new(1f, 0.85f, 0.3f, 1f);
 
@@ -35,18 +37,42 @@ public static partial class VehicleCanvasBuilder
             x += width + 10f;
         }
 
-        BuildWheelPanel(root, m);
-        BuildSuspensionPanel(root, m);
-        BuildEnginePanel(root, m);
-        BuildFrictionPanel(root, m);
-        BuildSoundPanel(root, m);
-        BuildTyreSelector(root, m);
+        var shade = BuildTuningCanvas(root.Parent ?? root, m);
+        BuildWheelPanel(shade, m);
+        BuildSuspensionPanel(shade, m);
+        BuildEnginePanel(shade, m);
+        BuildFrictionPanel(shade, m);
+        BuildSoundPanel(shade, m);
+        BuildTyreSelector(shade, m);
     }
 
-    static RectTransform TuningPanel(Transform root, string name, string title, Vector2 size)
+    /// <summary>
+    /// The panels' own canvas, drawn over every other (a story's panels included), and its shade: it dims the
+    /// screen below the top bar while a panel is open, and a press on it closes the panel. Returns the shade.
+    /// </summary>
+    static Transform BuildTuningCanvas(Transform holder, YVC_CanvasSceneManager m)
+    {
+        var canvasObject = new GameObject(TuningCanvasName);
+        canvasObject.Transform.SetParent(holder, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 20;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var shade = Rect(canvasObject.Transform, "Tuning Shade", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, -ShadeTop));
+        shade.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.4f);
+        shade.GameObject.AddComponent<YVC_TuningShade>().yvcCanvasSceneManager = m;
+        shade.GameObject.SetActive(false);
+        m.tuningShade = shade.GameObject;
+        return shade.Transform;
+    }
+
+    static RectTransform TuningPanel(Transform shade, string name, string title, Vector2 size)
     {
         var top = new Vector2(0.5f, 1f);
-        var panel = Rect(root, name, top, top, top, new Vector2(0f, -TuningTop), size);
+        var panel = Rect(shade, name, top, top, top, new Vector2(0f, ShadeTop - TuningTop), size);
         panel.GameObject.AddComponent<Image>().Color = PanelColor;
         Text(panel.Transform, "Title", title, top, new Vector2(0f, -8f), new Vector2(size.X - 40f, 34f), 24, TextAnchor.MiddleCenter);
         panel.GameObject.SetActive(false);

@@ -180,6 +180,24 @@ public class TuningPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_dimmed_screen_outside_the_panel_closes_it_and_a_press_on_the_panel_does_not()
+    {
+        Click("Engine Button");
+        Assert.True(canvas.tuningShade!.ActiveSelf);
+        Click("Engine Settings Panel");
+        Assert.True(canvas.engineSettingsPanel!.ActiveSelf);
+        // The bottom left corner, clear of the panel (screen rows count from the bottom).
+        sim.MousePosition = new Vector2(100f, 20f);
+        Frames(2);
+        sim.PressMouseButton(0);
+        Frames(1);
+        sim.ReleaseMouseButton(0);
+        Frames(2);
+        Assert.False(canvas.engineSettingsPanel.ActiveSelf);
+        Assert.False(canvas.tuningShade.ActiveSelf);
+    }
+
+    [Fact]
     public void Switching_the_engine_sound_off_removes_its_sources_and_presets_wrap_both_ways()
     {
         // The idle source the engine sound would have made by now.

@@ -155,13 +155,34 @@ public partial class YVC_CanvasSceneManager
         helpPanel, controllerPanel, mobileControllerPanel,
     };
 
+    /// <summary>Dims the screen under the tuning panels while one is open; a press on it closes the panel.</summary>
+    public GameObject? tuningShade;
+
+    IEnumerable<GameObject?> TuningPanels() => new[] { wheelSettingsPanel, suspensionPanel, tireFrictionCurvePanel, engineSettingsPanel, engineSoundPanel, tireSelector };
+
+    void UpdateShade() => Show(tuningShade, TuningPanels().Any(p => p.IsAlive() && p!.ActiveSelf));
+
     /// <summary>Hides every other panel, flips this one and ends any pause.</summary>
     void FlipPanel(GameObject? panel)
     {
         bool open = !(panel.IsAlive() && panel!.ActiveSelf);
         foreach (var p in AllPanels()) if (!ReferenceEquals(p, panel)) Show(p, false);
+        ToggleTireSelectorShown(false);
         Show(panel, open);
+        UpdateShade();
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>Closes whichever tuning panel or tyre list is open (the shade's press).</summary>
+    public void CloseTuningPanels()
+    {
+        foreach (var p in TuningPanels()) if (!ReferenceEquals(p, tireSelector)) Show(p, false);
+        ToggleTireSelector(false);
+    }
+
+    void ToggleTireSelectorShown(bool active)
+    {
+        if (tireSelector.IsAlive() && tireSelector!.ActiveSelf != active) ToggleTireSelector(active);
     }
 
     /// <summary>
@@ -476,9 +497,12 @@ public partial class YVC_CanvasSceneManager
 
     public void ToggleTireSelector(bool active)
     {
+        if (active)
+            foreach (var p in TuningPanels()) if (!ReferenceEquals(p, tireSelector)) Show(p, false);
         if (tireSelector.IsAlive()) Show(tireSelector, active);
         if (active) PopulateTireSelector();
         else EmptyTireSelector();
+        UpdateShade();
     }
 
     /// <summary>One button per tyre type of the player car, from the resources' button template.</summary>

@@ -127,7 +127,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
         var car = PlayerCar;
         if (car is null) return;
         car.SelectTires(tireType);
-        Show(tireSelector, false);
+        ToggleTireSelector(false);
     }
 
     /// <summary>Loads the active scene again; the controller choice lives in the vehicle resources and survives.</summary>
@@ -152,6 +152,8 @@ public partial class YVC_CanvasSceneManager : Behaviour
         Show(engineSoundPanel, false);
         Show(telemetryPanel, false);
         Show(wheelSettingsPanel, false);
+        ToggleTireSelectorShown(false);
+        Show(tuningShade, false);
     }
 
     static void Show(GameObject? go, bool status)
