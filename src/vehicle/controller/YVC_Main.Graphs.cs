@@ -137,6 +137,13 @@ public partial class YVC_Main
         YVS_Utility.SetDirty(this);
     }
 
+    /// <summary>Repaints wheel <paramref name="w"/>'s combined-grip graph after a tyre reset, when the graph has been made.</summary>
+    void RefreshProductGripGraph(int w)
+    {
+        if (TyreTypeOf(w) is { } type && w < type.yvc_productGripGraphic.Count && type.yvc_productGripGraphic[w] is not null)
+            ResetProductGripGraph(type, w);
+    }
+
     /// <summary>
     /// Pushes the suspension settings (and with them the axle curves) to every wheel, rebuilds the wheels'
     /// tables of the forward (front) or sideways (rear) curve, and repaints the axle's two friction graphs.

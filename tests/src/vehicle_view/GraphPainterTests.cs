@@ -160,6 +160,14 @@ public class GraphPainterTests : IDisposable
         car.ResetTemperatureGripGraph(type);
         Assert.NotSame(temperature, type.yvc_temperatureGripGraphic);
         Assert.Empty(temperature.yvc_graphicCurve!);
+
+        // A fresh tyre on wheel 3 repaints its combined graph, at the new tyre's temperature.
+        car.yvcVS.tireTypes.Add(type);
+        while (car.yvcVS.yvcWheelSettings.Count < 4) car.yvcVS.yvcWheelSettings.Add(new YVC_WheelSettings());
+        var before = type.yvc_productGripGraphic[3];
+        car.ResetAllTireParameters(3);
+        Assert.NotSame(before, type.yvc_productGripGraphic[3]);
+        Assert.Equal(MathF.Round(125f - 150f, 1), type.yvc_productGripGraphic[3]!.curveStartValues.X);
     }
 
     [Fact]
