@@ -11,6 +11,16 @@ public class TuningPanelWindowTests
     static bool Curve((byte R, byte G, byte B, byte A) p) => p.G > 150 && p.R < 90 && p.B < 90;
     static bool Plot((byte R, byte G, byte B, byte A) p) => p.R < 30 && p.G < 60 && p.B < 30;
 
+    /// <summary>A graph of <paramref name="size"/> pixels at (x0, y0): mostly black plot area, crossed by its green curve.</summary>
+    static void AssertGraph(Png shot, string name, int x0, int y0, int size, int minCurve)
+    {
+        int inner = size - 40;
+        int plot = Count(shot, x0 + 20, y0 + 20, x0 + 20 + inner, y0 + 20 + inner, Plot);
+        int curve = Count(shot, x0 + 16, y0 + 16, x0 + size - 14, y0 + size - 14, Curve);
+        Assert.True(plot > inner * inner / 2, $"{name}: only {plot} plot pixels");
+        Assert.True(curve > minCurve, $"{name}: only {curve} curve pixels");
+    }
+
     [WindowFact]
     public void The_open_friction_panel_shows_four_curves_a_slider_click_retunes_and_the_tyre_list_paints_its_grip_curves()
     {
@@ -26,14 +36,7 @@ public class TuningPanelWindowTests
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         // The four graphs, 200 pixels square, side by side under the panel's title: a black plot area each, crossed
         // by its green curve.
-        for (int c = 0; c < 4; c++)
-        {
-            int x0 = 84 + c * 300, y0 = 162;
-            int plot = Count(shot, x0 + 20, y0 + 20, x0 + 180, y0 + 180, Plot);
-            int curve = Count(shot, x0 + 18, y0 + 18, x0 + 184, y0 + 184, Curve);
-            Assert.True(plot > 160 * 160 / 2, $"graph {c}: only {plot} plot pixels");
-            Assert.True(curve > 120, $"graph {c}: only {curve} curve pixels");
-        }
+        for (int c = 0; c < 4; c++) AssertGraph(shot, $"friction graph {c}", 84 + c * 300, 162, 200, minCurve: 120);
         // The front forward curve peaks higher than the untouched front sideways one beside it.
         int Top(int x0)
         {
@@ -46,14 +49,7 @@ public class TuningPanelWindowTests
         // X gave the next car, whose tyre list paints its tyre's grip against temperature, against pressure and combined.
         Assert.Matches(@"car Civic Hatch, [2-9] tyre types, list open True", output);
         var tyres = Png.Load(Path.Combine(folder, "tuning-panel-tyres.png"));
-        for (int g = 0; g < 3; g++)
-        {
-            int x0 = 354 + g * 194, y0 = 138;
-            int plot = Count(tyres, x0 + 20, y0 + 20, x0 + 160, y0 + 160, Plot);
-            int curve = Count(tyres, x0 + 16, y0 + 16, x0 + 166, y0 + 166, Curve);
-            Assert.True(plot > 140 * 140 / 2, $"tyre graph {g}: only {plot} plot pixels");
-            // A one-pixel line shown at under half its size keeps a part of its pixels.
-            Assert.True(curve > 30, $"tyre graph {g}: only {curve} curve pixels");
-        }
+        // A one-pixel line shown at under half its size keeps only a part of its pixels.
+        for (int g = 0; g < 3; g++) AssertGraph(tyres, $"tyre graph {g}", 354 + g * 194, 138, 180, minCurve: 30);
     }
 }
