@@ -132,13 +132,14 @@ public static partial class VehicleCanvasBuilder
         return toggle;
     }
 
+    /// <summary>The line under the engine panel where a refused edit says why.</summary>
     static Label Message(Transform panel, YVC_CanvasSceneManager m, float width)
     {
         var bottom = new Vector2(0.5f, 0f);
         var label = Text(panel, "Message", "", bottom, new Vector2(0f, 8f), new Vector2(width - 40f, 24f), 14, TextAnchor.MiddleCenter);
         label.Color = new Color(1f, 0.5f, 0.4f, 1f);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        m.tuningMessageText ??= label;
+        m.tuningMessageText = label;
         return label;
     }
 
@@ -246,7 +247,6 @@ public static partial class VehicleCanvasBuilder
             rows.Sort((a, b) => Order(a.Caption).CompareTo(Order(b.Caption)));
             SliderColumn(panel, new Vector2(left, -72f - graphSize - 10f), 96f, 112f, rows.ToArray(), m, m.UpdateTireFrictionCurve);
         }
-        Message(panel, m, size.X);
         m.tireFrictionCurvePanel = panel.GameObject;
     }
 

@@ -170,6 +170,9 @@ public partial class YVC_CanvasSceneManager
         ToggleTireSelectorShown(false);
         Show(panel, open);
         UpdateShade();
+        // A message belongs to the edit that caused it: a freshly opened panel starts without one.
+        tuningMessage = "";
+        if (tuningMessageText.IsAlive()) tuningMessageText.Text = "";
         Time.TimeScale = 1f;
     }
 
