@@ -15,7 +15,7 @@ public static partial class VehicleCanvasBuilder
     static readonly Color TrackColor = new(0.25f, 0.27f, 0.33f, 1f), FillColor = new(0.9f, 0.55f, 0.15f, 1f);
     static readonly Color ValueColor = new(1f, 0.85f, 0.3f, 1f);
 
-    readonly record struct SliderSpec(string Caption, Action<YVC_CanvasSceneManager, Slider> Set, float Min, float Max, bool Whole = false);
+    readonly record struct SliderLayout(string Caption, Action<YVC_CanvasSceneManager, Slider> Set, float Min, float Max, bool Whole = false);
 
     static void BuildTuningPanels(Transform root, YVC_CanvasSceneManager m)
     {
@@ -80,7 +80,7 @@ public static partial class VehicleCanvasBuilder
     }
 
     /// <summary>A column of labelled sliders from the panel's top left; each change runs <paramref name="changed"/>.</summary>
-    static void SliderColumn(Transform panel, Vector2 at, float captionWidth, float trackWidth, SliderSpec[] rows, YVC_CanvasSceneManager m, Action changed)
+    static void SliderColumn(Transform panel, Vector2 at, float captionWidth, float trackWidth, SliderLayout[] rows, YVC_CanvasSceneManager m, Action changed)
     {
         for (int i = 0; i < rows.Length; i++)
         {
@@ -147,14 +147,14 @@ public static partial class VehicleCanvasBuilder
     {
         var size = new Vector2(960f, 240f);
         var panel = TuningPanel(root, "Wheel Settings Panel", "WHEELS", size).Transform;
-        SliderColumn(panel, new Vector2(24f, -56f), 170f, 210f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(24f, -56f), 170f, 210f, new SliderLayout[]
         {
             new("Front radius scale", (m, s) => m.frontRadiusScaleSlider = s, 0.6f, 1.4f),
             new("Front width scale", (m, s) => m.frontWidthScaleSlider = s, 0.6f, 1.6f),
             new("Rear radius scale", (m, s) => m.rearRadiusScaleSlider = s, 0.6f, 1.4f),
             new("Rear width scale", (m, s) => m.rearWidthScaleSlider = s, 0.6f, 1.6f),
         }, m, m.UpdateWheelScale);
-        SliderColumn(panel, new Vector2(500f, -56f), 170f, 210f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(500f, -56f), 170f, 210f, new SliderLayout[]
         {
             new("Front camber", (m, s) => m.frontCamberStartAngleSlider = s, -8f, 8f),
             new("Front camber travel", (m, s) => m.frontCamberAngleVariationSlider = s, -8f, 8f),
@@ -168,14 +168,14 @@ public static partial class VehicleCanvasBuilder
     {
         var size = new Vector2(960f, 240f);
         var panel = TuningPanel(root, "Suspension Panel", "SUSPENSION", size).Transform;
-        SliderColumn(panel, new Vector2(24f, -56f), 170f, 210f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(24f, -56f), 170f, 210f, new SliderLayout[]
         {
             new("Front travel", (m, s) => m.frontDistanceSlider = s, 0.05f, 0.45f),
             new("Front ride height", (m, s) => m.frontSpringTargetPositionSlider = s, 0f, 1f),
             new("Front spring", (m, s) => m.frontSpringSlider = s, 5000f, 150000f, true),
             new("Front damper", (m, s) => m.frontDamperSlider = s, 200f, 15000f, true),
         }, m, m.UpdateSuspensionSettings);
-        SliderColumn(panel, new Vector2(500f, -56f), 170f, 210f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(500f, -56f), 170f, 210f, new SliderLayout[]
         {
             new("Rear travel", (m, s) => m.rearDistanceSlider = s, 0.05f, 0.45f),
             new("Rear ride height", (m, s) => m.rearSpringTargetPositionSlider = s, 0f, 1f),
@@ -189,7 +189,7 @@ public static partial class VehicleCanvasBuilder
     {
         var size = new Vector2(1000f, 380f);
         var panel = TuningPanel(root, "Engine Settings Panel", "ENGINE AND GEARBOX", size).Transform;
-        SliderColumn(panel, new Vector2(24f, -56f), 170f, 220f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(24f, -56f), 170f, 220f, new SliderLayout[]
         {
             new("Engine torque", (m, s) => m.motorTorqueSlider = s, 50f, 900f, true),
             new("Brake torque", (m, s) => m.brakeTorqueSlider = s, 100f, 4000f, true),
@@ -198,7 +198,7 @@ public static partial class VehicleCanvasBuilder
             new("Minimum revs", (m, s) => m.minimumRPMSlider = s, 500f, 3000f, true),
             new("Maximum revs", (m, s) => m.maximumRPMSlider = s, 2500f, 10000f, true),
         }, m, m.UpdateEngineSettings);
-        SliderColumn(panel, new Vector2(520f, -56f), 170f, 220f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(520f, -56f), 170f, 220f, new SliderLayout[]
         {
             new("Peak torque revs", (m, s) => m.maximumEngineTorqueRPMSlider = s, 1000f, 9500f, true),
             new("Gears", (m, s) => m.numberOfGearsSlider = s, 1f, 8f),
@@ -241,9 +241,9 @@ public static partial class VehicleCanvasBuilder
             var image = graph.GameObject.AddComponent<RawImage>();
             image.RaycastTarget = false;
             set(image);
-            var rows = new List<SliderSpec>();
+            var rows = new List<SliderLayout>();
             foreach (var r in YVC_CanvasSceneManager.FrictionRows)
-                if (r.Front == front && r.Forward == forward) rows.Add(FrictionSpec(r.P, r.Set));
+                if (r.Front == front && r.Forward == forward) rows.Add(FrictionSlider(r.P, r.Set));
             rows.Sort((a, b) => Order(a.Caption).CompareTo(Order(b.Caption)));
             SliderColumn(panel, new Vector2(left, -72f - graphSize - 10f), 96f, 112f, rows.ToArray(), m, m.UpdateTireFrictionCurve);
         }
@@ -254,7 +254,7 @@ public static partial class VehicleCanvasBuilder
 
     static int Order(string caption) => Array.IndexOf(FrictionCaptions, caption.Split(" (")[0]);
 
-    static SliderSpec FrictionSpec(YVC_CanvasSceneManager.FrictionParameter p, Action<YVC_CanvasSceneManager, Slider> set)
+    static SliderLayout FrictionSlider(YVC_CanvasSceneManager.FrictionParameter p, Action<YVC_CanvasSceneManager, Slider> set)
     {
         string caption = FrictionCaptions[(int)p];
         return p switch
@@ -280,7 +280,7 @@ public static partial class VehicleCanvasBuilder
         var next = TextButton(panel, "Next Preset", ">", corner, new Vector2(494f, -52f), new Vector2(44f, 44f));
         next.GetComponent<RectTransform>()!.Pivot = corner;
         next.OnClick.AddListener(() => m.SelectEngineNextSound(true));
-        SliderColumn(panel, new Vector2(24f, -112f), 200f, 250f, new SliderSpec[]
+        SliderColumn(panel, new Vector2(24f, -112f), 200f, 250f, new SliderLayout[]
         {
             new("Volume", (m, s) => m.engineSoundVolume = s, 0f, 1.5f),
             new("Low pitch", (m, s) => m.engineSoundLowPitchMultiplier = s, 0.2f, 2f),
