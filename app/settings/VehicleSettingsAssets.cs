@@ -73,6 +73,8 @@ public static class VehicleSettingsAssets
         foreach (var variant in CarVariant.All) res.yvcVehicleSettings.Add(variant.MakeSettings());
         GroundEffectAssets.Attach(res);
         VehicleSoundAssets.Attach(res);
+        DriverRagdollAssets.Attach(res);
+        CrashEffectAssets.Attach(res);
         return res;
     }
 

@@ -104,8 +104,12 @@ public static class PresetCar
         main.trChassisCOM = chassisCom.Transform;
         main.trVehicleCOM = t.Find(YVC_Main.ComMarkerName);
         main.trSteeringWheel = steering;
+        // The car's sounds come from its middle; start-up moves the container onto the centre of mass.
+        main.goAudioContainer = TownKit.Child(t, "Audio Container", Vector3.Zero);
         main.vehicleRigidbody = body;
         main.isPlayer = player;
+        DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
+        CarEffects.Fit(main, pivot.Transform);
 
         if (!switchedOn) return root;
         root.SetActive(true);
@@ -126,6 +130,7 @@ public static class PresetCar
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
         BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        CarEffects.FitModel(root.Transform);
         return root;
     }
 
@@ -157,6 +162,7 @@ public static class PresetCar
         // The copy is shallow: lists this car changes become its own.
         s.tireTypes = new List<YVC_TireType>(s.tireTypes);
         s.aerodynamicForces = new List<YVC_AerodynamicForce>(s.aerodynamicForces);
+        s.yvc_engineSound = s.yvc_engineSound.Clone();
         s.name = variant.Name;
         s.vehicleRigidbody_mass = variant.Mass;
         s.vehicleRigidbody_drag = 0.02f;
@@ -202,6 +208,9 @@ public static class PresetCar
         var steering = TownKit.Child(pivot, SteeringWheelName, new Vector3(-0.37f, BodyTop + 0.02f, 0.25f));
         steering.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
         TownKit.Show(steering, look.SteeringWheel, look.SteeringWheelFinish, castShadows: false);
+        // The driver's hips, in reach of the wheel; the scale is the seat's size for the person in it.
+        var seat = TownKit.Child(pivot, DriverFigure.SeatName, steering.Transform.LocalPosition + DriverFigure.SeatFromWheel);
+        seat.Transform.LocalScale = new Vector3(0.92f);
 
         for (int i = 0; i < WheelNames.Length; i++)
         {

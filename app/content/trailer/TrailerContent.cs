@@ -87,6 +87,8 @@ public static class TrailerContent
         coupling.ResetTriggerCollider();
         foreach (var zone in new[] { coupling.trTriggerCollider1, coupling.trTriggerCollider2, coupling.trTriggerCollider3 })
             if (zone is not null) zone.GameObject.Layer = trigger;
+        // Its rear lamps follow the tractor's.
+        CarLamps.Fit(main, pivot.Transform, front: false);
         foreach (var part in t.DepthFirst())
             if (part.GameObject.Layer == 0) part.GameObject.Layer = vehicle;
         return root;

@@ -14,6 +14,8 @@ public static class TestScripts
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
         [TuningPanelScript.ScriptName] = go => go.AddComponent<TuningPanelScript>(),
+        [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
+        [NightLightsScript.ScriptName] = go => go.AddComponent<NightLightsScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;
