@@ -10,8 +10,8 @@ namespace Torquetown.App.Content;
 public static partial class VehicleCanvasBuilder
 {
     public const string TuningCanvasName = "YVC Tuning Canvas";
-    // The panels hang from just under the top bar; the shade starts at the bar's lower edge.
-    const float TuningTop = 90f, ShadeTop = 84f, RowHeight = 38f;
+    // The shade starts at the top bar's lower edge, the row of panel buttons just under it and the panels under that.
+    const float TuningTop = 140f, ShadeTop = 84f, RowHeight = 38f;
     static readonly Color TrackColor = new(0.25f, 0.27f, 0.33f, 1f), FillColor = new(0.9f, 0.55f, 0.15f, 1f);
     static readonly Color ValueColor = new(1f, 0.85f, 0.3f, 1f);
 
@@ -19,9 +19,20 @@ public static partial class VehicleCanvasBuilder
 
     static void BuildTuningPanels(Transform root, YVC_CanvasSceneManager m)
     {
-        // In the top bar between the left-hand buttons and the gear toggle, clear of the story's panels below it.
-        var topLeft = new Vector2(0f, 1f);
-        float x = Margin + 410f, y = -Margin;
+        // One button in the top bar, left of the gear toggle and clear of the lamp buttons, opens the row of panel
+        // buttons over the dimmed screen.
+        var topRight = new Vector2(1f, 1f);
+        TextButton(root, "Tuning Button", "TUNING", topRight, new Vector2(-Margin - 196f, -Margin), new Vector2(150f, 44f)).OnClick.AddListener(m.ToggleTuningMenu);
+
+        var shade = BuildTuningCanvas(root.Parent ?? root, m);
+        BuildWheelPanel(shade, m);
+        BuildSuspensionPanel(shade, m);
+        BuildEnginePanel(shade, m);
+        BuildFrictionPanel(shade, m);
+        BuildSoundPanel(shade, m);
+        BuildTyreSelector(shade, m);
+
+        var top = new Vector2(0.5f, 1f);
         (string caption, float width, Action action)[] buttons =
         {
             ("WHEELS", 100f, m.ToggleWheelSettingsPanel),
@@ -31,19 +42,15 @@ public static partial class VehicleCanvasBuilder
             ("SOUND", 92f, m.ToggleEngineSoundPanel),
             ("TYRES", 90f, () => m.ToggleTireSelector(!(m.tireSelector?.ActiveSelf ?? false))),
         };
+        float total = buttons.Sum(b => b.width) + 10f * (buttons.Length - 1);
+        var menu = Rect(shade, "Tuning Menu", top, top, top, new Vector2(0f, -6f), new Vector2(total, 44f));
+        float x = 0f;
         foreach (var (caption, width, action) in buttons)
         {
-            TextButton(root, caption[0] + caption[1..].ToLowerInvariant() + " Button", caption, topLeft, new Vector2(x, y), new Vector2(width, 44f)).OnClick.AddListener(action);
+            var button = TextButton(menu.Transform, caption[0] + caption[1..].ToLowerInvariant() + " Button", caption, new Vector2(0f, 1f), new Vector2(x, 0f), new Vector2(width, 44f));
+            button.OnClick.AddListener(action);
             x += width + 10f;
         }
-
-        var shade = BuildTuningCanvas(root.Parent ?? root, m);
-        BuildWheelPanel(shade, m);
-        BuildSuspensionPanel(shade, m);
-        BuildEnginePanel(shade, m);
-        BuildFrictionPanel(shade, m);
-        BuildSoundPanel(shade, m);
-        BuildTyreSelector(shade, m);
     }
 
     /// <summary>

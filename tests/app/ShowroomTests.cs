@@ -190,6 +190,7 @@ public class ShowroomTests : IDisposable
         world.Open(ShowroomScene.Name, frames: 10);
         var car = Manager.yvcVehicleController!;
         var canvas = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>()!;
+        Click(GameObject.Find("Tuning Button")!.Transform);
         Click(GameObject.Find("Tyres Button")!.Transform);
         var tires = canvas.tireSelector!.Transform.Find("Tires")!;
         var names = Enumerable.Range(0, tires.ChildCount).Select(i => tires.GetChild(i).GameObject.GetComponent<YVC_TireButtonSelector>()!.tireTypeName!.Text).ToList();

@@ -36,8 +36,10 @@ public class TuningPanelTests : IDisposable
 
     void Frames(int n) => world.Host.Run(n, 1f / 60f);
 
+    /// <summary>Clicks a control; a panel button is reached through the TUNING button's menu first.</summary>
     void Click(string name)
     {
+        if (GameObject.Find(name) is null) Click("Tuning Button");
         var rt = GameObject.Find(name)!.GetComponent<RectTransform>()!;
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);
@@ -200,15 +202,21 @@ public class TuningPanelTests : IDisposable
     [Fact]
     public void Switching_the_engine_sound_off_removes_its_sources_and_presets_wrap_both_ways()
     {
-        // The idle source the engine sound would have made by now.
-        var clip = AudioClip.Create("Idle", 4410, 1, 44100, new float[4410]);
-        Assert.True(car.AddAudioSource(ref car.audioSource_Engine_idle, clip, null, true, car.GameObject, 128));
-        var idle = (AudioSource)car.audioSource_Engine_idle!;
+        // The running engine plays through its sources.
+        world.Host.RunFor(1f);
+        EngineObject?[] Sources() => new[]
+        {
+            car.audioSource_Engine_idle, car.audioSource_Engine_maximum, car.audioSource_Engine_highOff, car.audioSource_Engine_highOn,
+            car.audioSource_Engine_mediumOff, car.audioSource_Engine_mediumOn, car.audioSource_Engine_lowOn, car.audioSource_Engine_lowOff,
+        };
+        var playing = Sources().Where(o => o.IsAlive()).ToList();
+        Assert.NotEmpty(playing);
         Click("Sound Button");
         canvas.engineSoundToggle!.IsOn = false;
         Assert.False(car.yvcVS.engineSoundOn);
-        Assert.False(idle, "the idle source outlived the switch");
-        Assert.DoesNotContain(idle, car.GetComponentsInChildren<AudioSource>());
+        Assert.All(playing, o => Assert.False(o.IsAlive()));
+        Frames(2);
+        Assert.DoesNotContain(Sources(), o => o.IsAlive());
 
         var presets = YVC_Resources.Instance!.yvc_engineSound;
         while (presets.Count < 3) presets.Add(new YVC_EngineSound { engineSoundName = "Preset " + presets.Count });

@@ -16,7 +16,7 @@ public static class PresetCar
     public const string ChassisName = "Chassis", ChassisPivotName = "pivot", ChassisComName = "Chassis COM", CamerasName = "Cameras",
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
         WheelCollidersName = YVC_Main.WheelCollidersContainerName, WheelModelsName = "Wheel Models", CollidersName = "Colliders",
-        ExhaustName = "Exhaust", TowHitchName = "Tow Hitch";
+        TowHitchName = "Tow Hitch";
     public const float TrailerHitchHeight = 0.45f;
 
     public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
@@ -53,42 +53,29 @@ public static class PresetCar
         // The shell's own centre of mass, as high above the joint it leans on as the body stands over its roll centre.
         var chassisCom = TownKit.Child(chassis.Transform, ChassisComName, new Vector3(0f, 0.35f, 0f));
         BuildColliders(t);
+        var wheelColliders = TownKit.Child(t, WheelCollidersName, Vector3.Zero).Transform;
         var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
         var models = new List<Transform?>();
         // Its own meshes and materials: a drivable body can be dented.
         var steering = BuildLook(pivot.Transform, wheelModels, variant.Paint, CarLook.Make(), models);
         BuildCameraMounts(pivot.Transform);
 
-        // The controller's authoring steps make the wheel objects from the models, find the tyres and place the exhaust.
-        var main = root.AddComponent<YVC_Main>();
-        main.yvcVS = Settings(variant);
-        main.wheelMeshes = models;
-        main.CreateWheelCollidersContainer();
         var wheels = new YVC_Wheel?[WheelNames.Length];
         for (int i = 0; i < WheelNames.Length; i++)
         {
             var model = models[i]!;
-            main.GenerateWheelCollider(i, main.trWheelCollidersContainer);
-            var wheelObject = main.trWheelCollidersContainer!.Find(model.Name)!;
-            // The right-hand models are turned to face out; the wheels keep the car's axes.
-            wheelObject.LocalRotation = Quaternion.Identity;
-            var wheel = wheelObject.GameObject.GetComponent<YVC_Wheel>()!;
-            var collider = wheel.wheelCollider.yvsWheelCollider!;
+            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], WheelPosition(i));
+            var collider = wheelObject.AddComponent<Y3DW_WheelCollider>();
             collider.width = WheelWidth;
             collider.centerRadius = WheelRadius;
             collider.borderRadius = TyreBorderRadius;
+            var wheel = wheelObject.AddComponent<YVC_Wheel>();
+            wheel.wheelCollider.yvsWheelCollider = collider;
             wheel.radius = WheelRadius;
             wheel.wheelOriginalPosition = model.LocalPosition;
             wheel.wheelOriginalScale = model.LocalScale;
             wheels[i] = wheel;
         }
-        main.yvc_wheels = wheels;
-        main.IsNotLOD_Over0();
-        main.SetExhaustDefaultPosition(TownKit.Child(t, ExhaustName, Vector3.Zero).Transform);
-        // Where a trailer's drawbar eye couples, under the rear bumper at the trailer's hitch height.
-        main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
-        // What the vehicle overlay (F4) draws for these cars.
-        main.showGizmosCOM = main.showGizmosWheelPivot = main.showGizmosSteeringLinearHelper = main.showGizmosSteeringAngularHelper = true;
 
         foreach (var tr in t.DepthFirst()) tr.GameObject.Layer = vehicleLayer;
 
@@ -99,6 +86,10 @@ public static class PresetCar
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         body.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
 
+        var main = root.AddComponent<YVC_Main>();
+        main.yvcVS = Settings(variant);
+        main.yvc_wheels = wheels;
+        main.wheelMeshes = models;
         main.trChassis = chassis.Transform;
         main.trChassisPivot = pivot.Transform;
         main.trChassisCOM = chassisCom.Transform;
@@ -108,6 +99,12 @@ public static class PresetCar
         main.goAudioContainer = TownKit.Child(t, "Audio Container", Vector3.Zero);
         main.vehicleRigidbody = body;
         main.isPlayer = player;
+        // The controller's authoring step finds each wheel's tyre mesh.
+        main.IsNotLOD_Over0();
+        // Where a trailer's drawbar eye couples, under the rear bumper at the trailer's hitch height.
+        main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
+        // What the vehicle overlay (F4) draws for these cars.
+        main.showGizmosCOM = main.showGizmosWheelPivot = main.showGizmosSteeringLinearHelper = main.showGizmosSteeringAngularHelper = true;
         DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
         CarEffects.Fit(main, pivot.Transform);
 

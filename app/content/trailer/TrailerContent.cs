@@ -82,13 +82,13 @@ public static class TrailerContent
             wheels[i] = wheel;
         }
         main.yvc_wheels = wheels;
-        // Trigger boxes round the whole trailer, made by the trailer's own authoring step from its look.
+        // Its rear lamps follow the tractor's.
+        CarLamps.Fit(main, pivot.Transform, front: false);
+        // Trigger boxes round the whole trailer, lamps included, made by the trailer's own authoring step from its look.
         var coupling = root.AddComponent<YVC_Trailer>();
         coupling.ResetTriggerCollider();
         foreach (var zone in new[] { coupling.trTriggerCollider1, coupling.trTriggerCollider2, coupling.trTriggerCollider3 })
             if (zone is not null) zone.GameObject.Layer = trigger;
-        // Its rear lamps follow the tractor's.
-        CarLamps.Fit(main, pivot.Transform, front: false);
         foreach (var part in t.DepthFirst())
             if (part.GameObject.Layer == 0) part.GameObject.Layer = vehicle;
         return root;

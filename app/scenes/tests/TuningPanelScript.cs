@@ -7,7 +7,7 @@ using Torquetown.Vehicle;
 namespace Torquetown.App.Scenes.Tests;
 
 /// <summary>
-/// Opens the friction-curve panel of the driving scene's car with its button, clicks the front forward
+/// Opens the friction-curve panel of the driving scene's car through the tuning menu, clicks the front forward
 /// curve's peak grip slider near its right end, and saves a screenshot of the open panel with its graphs;
 /// reports the curve value the car's settings hold then; then switches to the next car with X and opens its tyre
 /// list, with the grip curves of its fitted tyre, for a second screenshot.
@@ -20,6 +20,7 @@ public sealed class TuningPanelScript : TestScript
     {
         yield return UntilScene(DrivingScene.Name);
         yield return Frames(20);
+        yield return Click("Tuning Button");
         yield return Click("Grip Button");
         var canvas = EngineObject.FindObjectOfType<YVC_CanvasSceneManager>();
         var slider = canvas?.fwdFrontExtremumValueSlider;
@@ -45,6 +46,7 @@ public sealed class TuningPanelScript : TestScript
         yield return Frames(2);
         input.ReleaseKey(KeyCode.X);
         yield return Frames(20);
+        yield return Click("Tuning Button");
         yield return Click("Tyres Button");
         var next = canvas.PlayerCar;
         Report(string.Format(CultureInfo.InvariantCulture, "car {0}, {1} tyre types, list open {2}",

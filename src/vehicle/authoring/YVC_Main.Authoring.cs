@@ -27,7 +27,8 @@ public partial class YVC_Main
     public void CreateWheelCollidersContainer()
     {
         var container = Transform.Find(WheelCollidersContainerName) ?? new GameObject(WheelCollidersContainerName).Transform;
-        container.SetParent(Transform, true);
+        // Re-parenting a child already in place would move it to the end of the car's children.
+        if (!ReferenceEquals(container.Parent, Transform)) container.SetParent(Transform, true);
         container.LocalRotation = Quaternion.Identity;
         container.LocalPosition = Vector3.Zero;
         container.LocalScale = Vector3.One;
@@ -52,8 +53,9 @@ public partial class YVC_Main
         var local = Transform.InverseTransformPoint(mesh.Position);
         if (wheelObject.GetComponent<YVC_Wheel>() is null)
         {
-            var wheel = wheelObject.AddComponent<YVC_Wheel>();
+            // The collider goes first: the wheel steps after the collider it reads.
             var collider = wheelObject.GetComponent<Y3DW_WheelCollider>() ?? wheelObject.AddComponent<Y3DW_WheelCollider>();
+            var wheel = wheelObject.AddComponent<YVC_Wheel>();
             wheel.wheelCollider = new Y3DW_GenericWheelCollider { yvsWheelCollider = collider };
             var e = roles[Math.Min(i, roles.Count - 1)];
             e.isSteer = local.Z > 0f;
@@ -198,8 +200,12 @@ public partial class YVC_Main
         var b = yvc_wheels[3]?.wheelCollider.transform;
         if (a is null || b is null || !yvc_wheels[1].IsAlive()) return;
         trYVC_Exhaust.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        trYVC_Exhaust.Position = (a.Position + b.Position) * 0.5f - Transform.Forward * 2f * yvc_wheels[1]!.radius;
+        trYVC_Exhaust.Position = ExhaustDefaultPosition(a.Position, b.Position, Transform.Forward, yvc_wheels[1]!.radius);
     }
+
+    /// <summary>Midway between the rear wheels, two wheel radii behind them: where a car's exhaust starts out.</summary>
+    public static Vector3 ExhaustDefaultPosition(Vector3 rearLeft, Vector3 rearRight, Vector3 forward, float radius) =>
+        (rearLeft + rearRight) * 0.5f - forward * 2f * radius;
 
     /// <summary>
     /// The mean of the wheels' positions, each lowered by half its travel (empty slots count in the divisor), raised

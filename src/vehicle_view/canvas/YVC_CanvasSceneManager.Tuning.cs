@@ -155,12 +155,28 @@ public partial class YVC_CanvasSceneManager
         helpPanel, controllerPanel, mobileControllerPanel,
     };
 
-    /// <summary>Dims the screen under the tuning panels while one is open; a press on it closes the panel.</summary>
+    /// <summary>Dims the screen under the tuning menu and its panels while they are open; a press on it closes them.</summary>
     public GameObject? tuningShade;
 
     IEnumerable<GameObject?> TuningPanels() => new[] { wheelSettingsPanel, suspensionPanel, tireFrictionCurvePanel, engineSettingsPanel, engineSoundPanel, tireSelector };
 
-    void UpdateShade() => Show(tuningShade, TuningPanels().Any(p => p.IsAlive() && p!.ActiveSelf));
+    /// <summary>Opens or closes the row of panel buttons over the dimmed screen; closing it closes the open panel too.</summary>
+    public void ToggleTuningMenu()
+    {
+        bool open = !(tuningShade.IsAlive() && tuningShade.ActiveSelf);
+        if (!open) { CloseTuningPanels(); return; }
+        Show(helpPanel, false);
+        Show(controllerPanel, false);
+        Show(mobileControllerPanel, false);
+        Show(tuningShade, true);
+        Time.TimeScale = 1f;
+    }
+
+    // An open panel keeps the menu and its shade shown.
+    void UpdateShade()
+    {
+        if (TuningPanels().Any(p => p.IsAlive() && p!.ActiveSelf)) Show(tuningShade, true);
+    }
 
     /// <summary>Hides every other panel, flips this one and ends any pause.</summary>
     void FlipPanel(GameObject? panel)
@@ -181,6 +197,7 @@ public partial class YVC_CanvasSceneManager
     {
         foreach (var p in TuningPanels()) if (!ReferenceEquals(p, tireSelector)) Show(p, false);
         ToggleTireSelector(false);
+        Show(tuningShade, false);
     }
 
     void ToggleTireSelectorShown(bool active)
@@ -196,6 +213,7 @@ public partial class YVC_CanvasSceneManager
     {
         foreach (var p in AllPanels()) if (!ReferenceEquals(p, helpPanel) && !ReferenceEquals(p, telemetryPanel)) Show(p, false);
         ToggleTireSelector(false);
+        Show(tuningShade, false);
     }
 
     static bool Shown(GameObject? panel) => panel.IsAlive() && panel!.ActiveInHierarchy;

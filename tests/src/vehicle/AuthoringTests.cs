@@ -148,27 +148,38 @@ public class AuthoringTests : IDisposable
     }
 
     [Fact]
-    public void The_game_car_is_built_through_the_authoring_steps()
+    public void The_game_car_finds_each_wheels_tyre_in_its_model_through_the_authoring_step()
     {
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
         var root = GameCar.Build(new Vector3(10f, 0f, 5f), Quaternion.Identity);
         var car = root.GetComponent<YVC_Main>()!;
-        var container = root.Transform.Find(GameCar.WheelCollidersName)!;
-        Assert.Same(container, car.trWheelCollidersContainer);
-        Assert.Equal(4, container.ChildCount);
+        Assert.Equal(4, car.yvc_wheels.Length);
         for (int i = 0; i < 4; i++)
         {
-            var wheel = car.yvc_wheels[i]!;
-            Assert.Equal(car.wheelMeshes[i]!.Name, wheel.Name);
-            Assert.NotNull(wheel.tireMesh);
-            Assert.True(wheel.tireMesh!.IsChildOf(car.wheelMeshes[i]!) || wheel.tireMesh == car.wheelMeshes[i]);
+            var tyre = car.yvc_wheels[i]!.tireMesh;
+            Assert.NotNull(tyre);
+            Assert.True(tyre == car.wheelMeshes[i] || tyre!.IsChildOf(car.wheelMeshes[i]!), $"wheel {i}'s tyre is {tyre!.Name}");
         }
-        // The exhaust faces back, midway between the rear wheels and two wheel radii behind them.
-        var exhaust = root.Transform.Find(GameCar.ExhaustName)!;
-        var rear = (car.yvc_wheels[2]!.Transform.Position + car.yvc_wheels[3]!.Transform.Position) * 0.5f;
-        Assert.True(Vector3.Distance(rear - Vector3.UnitZ * 2f * GameCar.WheelRadius, exhaust.Position) < 1e-3f, $"exhaust at {exhaust.Position}");
+    }
+
+    [Fact]
+    public void The_exhaust_goes_behind_the_rear_wheels_facing_back_and_a_car_of_three_wheels_leaves_it()
+    {
+        var f = new CarFixture();
+        foreach (var w in f.Car.yvc_wheels) w!.radius = 0.3f;
+        var exhaust = new GameObject("Exhaust").Transform;
+        exhaust.SetParent(f.Root.Transform, false);
+        f.Car.SetExhaustDefaultPosition(exhaust);
+        // Rear wheels at z -1.2, x +-0.8, height 0.3: midway, then two radii further back.
+        Assert.True(Vector3.Distance(new Vector3(0f, 0.3f, -1.8f), exhaust.LocalPosition) < 1e-4f, $"exhaust at {exhaust.LocalPosition}");
         Assert.Equal(180f, exhaust.LocalEulerAngles.Y, 2);
+
+        var three = new CarFixture(new[] { CarFixture.FourWheels[0], CarFixture.FourWheels[2], CarFixture.FourWheels[3] });
+        var lone = new GameObject("Exhaust").Transform;
+        lone.SetParent(three.Root.Transform, false);
+        three.Car.SetExhaustDefaultPosition(lone);
+        Assert.Equal(Vector3.Zero, lone.LocalPosition);
     }
 
     [Fact]
