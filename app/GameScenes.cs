@@ -32,6 +32,7 @@ public static class GameScenes
         SceneManager.Register(FirstScene.Name, FirstScene.Build);
         SceneManager.Register(UiTestScene.Name, UiTestScene.Build);
         SceneManager.Register(DrivingScene.Name, DrivingScene.Build);
+        SceneManager.Register(ShowroomScene.Name, ShowroomScene.Build);
         SceneManager.Register(BakerScene.Name, BakerScene.Build);
         FiguresScene.Register();
         CarsScene.Register();

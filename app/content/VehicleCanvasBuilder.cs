@@ -10,7 +10,7 @@ namespace Torquetown.App.Content;
 /// scheme panels and the help panel. Laid out for 1280 x 720 and scaled with the window; every widget is
 /// anchored to the screen edge or corner it belongs to, so it stays in place at any window size.
 /// </summary>
-public static class VehicleCanvasBuilder
+public static partial class VehicleCanvasBuilder
 {
     public const string HolderName = "YVS Canvas Manager", CanvasName = "YVC Canvas";
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
@@ -74,6 +74,7 @@ public static class VehicleCanvasBuilder
         LightButtonsPanel.Build(root, m);
         BuildControllerPanels(root, m);
         BuildHelpPanel(root, m);
+        BuildTuningPanels(root, m);
 
         // The on-screen controls start hidden; the canvas shows those of the chosen scheme when it starts.
         m.SetFalseMobileController();

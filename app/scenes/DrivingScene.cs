@@ -23,10 +23,16 @@ public static class DrivingScene
         var car = PresetCar.Build(Town.StartPosition, Town.StartRotation);
         BuildCameraRig(car.Transform);
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        VehicleCanvasBuilder.Build();
+        var holder = VehicleCanvasBuilder.Build();
+        // Z and X swap the parked car for the game's five cars, as in the showroom.
+        VehicleManagerBuilder.Build(Offer, Town.StartPosition, Town.StartRotation, holder, placedCar: car);
     }
 
-    static void BuildCameraRig(Transform car)
+    /// <summary>The cars on offer here: the preset car the scene starts with, then the game's five.</summary>
+    public static readonly CarVariant[] Offer = new[] { PresetCar.Standard }.Concat(CarVariant.All).ToArray();
+
+    /// <summary>The camera rig, waiting behind and above <paramref name="car"/> (a car or the point where one will stand).</summary>
+    internal static void BuildCameraRig(Transform car)
     {
         var rig = new GameObject(CameraRigName);
         rig.Transform.SetPositionAndRotation(car.TransformPoint(ChaseOffset), car.Rotation * Quat.Euler(ChasePitch, 0f, 0f));

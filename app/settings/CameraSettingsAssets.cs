@@ -1,3 +1,4 @@
+using Torquetown.App.Content;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
@@ -12,6 +13,7 @@ public static class CameraSettingsAssets
     {
         Name = "YVS_Resources",
         yvs_Camera = BuildRigTemplate(),
+        yvs_SpriteCharTable = GlyphSheet.Make(),
         useThirdPersonCameras = true,
         useFirstPersonCameras = true,
         useExternalFixedCameras = true,

@@ -49,6 +49,7 @@ public static class VehicleSettingsAssets
             maxRigidbodyAngularVelocity = 8f,
             // Car bodies glance off walls and each other rather than sticking to them.
             yvc_physicMaterial_Vehicle = new PhysicMaterial("Vehicle") { StaticFriction = 0.3f, DynamicFriction = 0.25f, Bounciness = 0.05f },
+            yvc_TireButtonSelector = VehicleCanvasBuilder.TyreButtonTemplate(),
         };
 
         // In ground-material index order: the terrain classes pick 0 asphalt, 1 grass, 2 other, 4 dirt, 5 concrete.

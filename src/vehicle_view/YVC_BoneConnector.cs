@@ -21,7 +21,18 @@ public class YVC_BoneConnector : Behaviour
 /// <summary>Marker on a bone connector's joint; draws the joint while debug drawing is on.</summary>
 public class YVC_JointGizmo : Component
 {
-    public bool showGizmo;
+    /// <summary>Set by the drawing of a bone connector that uses this joint; cleared after each drawing of the marker.</summary>
+    public bool isConnected;
+    public bool showGizmo = true;
+    public Color colorConnected = new(0f, 1f, 0f, 1f), colorDisconnected = new(0f, 1f, 1f, 1f);
+
+    /// <summary>A small wire sphere in the connected or the disconnected colour.</summary>
+    public void DrawGizmo()
+    {
+        if (!showGizmo) return;
+        YVC_Main.WireSphere(Transform.Position, 0.02f, isConnected ? colorConnected : colorDisconnected);
+        isConnected = false;
+    }
 }
 
 /// <summary>One crankshaft part: its model, the axis it turns about and its rest rotation.</summary>

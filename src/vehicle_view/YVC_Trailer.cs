@@ -11,9 +11,60 @@ public class YVC_Trailer : Behaviour
     public YVC_Main? trailer_yvc_vehicleController;
     public YVC_Main? tractor_yvc_vehicleController;
 
+    public Transform? trTriggerCollider1, trTriggerCollider2, trTriggerCollider3;
+    public BoxCollider? boxTriggerCollider1, boxTriggerCollider2, boxTriggerCollider3;
+
     public static readonly string[] TriggerNames = { "Trigger Collider 1", "Trigger Collider 2", "Trigger Collider 3" };
 
     protected override void OnCreate() => trailer_yvc_vehicleController = GetComponent<YVC_Main>();
+
+    /// <summary>The union of the bounds of every renderer below <paramref name="go"/>, trails and particles left out; empty at the origin without one.</summary>
+    public static Bounds GetTotalBounds(GameObject go)
+    {
+        Bounds? total = null;
+        foreach (var r in go.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (r is TrailRenderer or ParticleSystem) continue;
+            var b = r.Bounds;
+            if (total is { } t) { t.Encapsulate(b); total = t; }
+            else total = b;
+        }
+        return total ?? new Bounds(System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Replaces the three trigger boxes by boxes round the whole trailer: the first of its full size, the second
+    /// narrower and the third shorter, so a tractor touching any side is offered the trailer. Only while the trailer
+    /// is being built (a template, or not active in a scene); a live trailer keeps its triggers.
+    /// </summary>
+    public void ResetTriggerCollider()
+    {
+        if (!GameObject.IsTemplate && GameObject.ActiveInHierarchy) return;
+        var fields = new[] { trTriggerCollider1, trTriggerCollider2, trTriggerCollider3 };
+        for (int i = 0; i < 3; i++)
+        {
+            var old = fields[i] ?? Transform.Find(TriggerNames[i]);
+            if (old is not null) EngineObject.DestroyImmediate(old.GameObject, allowTemplate: true);
+        }
+        var bounds = GetTotalBounds(GameObject);
+        var centre = Transform.InverseTransformPoint(bounds.Center);
+        var scales = new[] { new System.Numerics.Vector3(1f), new System.Numerics.Vector3(0.7f, 1f, 0.95f), new System.Numerics.Vector3(0.95f, 1f, 0.7f) };
+        var made = new (Transform t, BoxCollider box)[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = GameObject.IsTemplate ? GameObject.CreateTemplate(TriggerNames[i]) : new GameObject(TriggerNames[i]);
+            go.Transform.SetParent(Transform, false);
+            var box = go.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = centre;
+            box.Size = bounds.Size * scales[i];
+            made[i] = (go.Transform, box);
+        }
+        (trTriggerCollider1, boxTriggerCollider1) = made[0];
+        (trTriggerCollider2, boxTriggerCollider2) = made[1];
+        (trTriggerCollider3, boxTriggerCollider3) = made[2];
+        YVS_Utility.SetDefaultVehicleTriggersLayers(trTriggerCollider1, trTriggerCollider2, trTriggerCollider3);
+    }
 
 
     protected override void OnTriggerEnter(Collider other)

@@ -34,6 +34,14 @@ public class ScreenFitTests : IDisposable
         ("driving", SceneNames.DravoGame, Array.Empty<string>()),
         ("driving help", SceneNames.DravoGame, new[] { "Help Panel" }),
         ("driving controls", SceneNames.DravoGame, new[] { "Controller Panel" }),
+        ("wheel tuning", DrivingScene.Name, new[] { "Tuning Shade", "Wheel Settings Panel" }),
+        ("suspension tuning", DrivingScene.Name, new[] { "Tuning Shade", "Suspension Panel" }),
+        ("engine tuning", DrivingScene.Name, new[] { "Tuning Shade", "Engine Settings Panel" }),
+        ("friction curves", DrivingScene.Name, new[] { "Tuning Shade", "Tire Friction Curve Panel" }),
+        ("engine sound", DrivingScene.Name, new[] { "Tuning Shade", "Engine Sound Panel" }),
+        ("tyre list", DrivingScene.Name, new[] { "Tuning Shade", "Tire Selector" }),
+        ("story friction curves", SceneNames.DravoGame, new[] { "Tuning Shade", "Tire Friction Curve Panel" }),
+        ("story engine tuning", SceneNames.DravoGame, new[] { "Tuning Shade", "Engine Settings Panel" }),
     };
 
     public static TheoryData<string> ScreenNames()

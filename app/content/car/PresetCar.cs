@@ -16,7 +16,9 @@ public static class PresetCar
     public const string RootName = "Preset Car";
     public const string ChassisName = "Chassis", ChassisPivotName = "pivot", ChassisComName = "Chassis COM", CamerasName = "Cameras",
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
-        WheelCollidersName = "Wheel Colliders", WheelModelsName = "Wheel Models", CollidersName = "Colliders";
+        WheelCollidersName = YVC_Main.WheelCollidersContainerName, WheelModelsName = "Wheel Models", CollidersName = "Colliders",
+        TowHitchName = "Tow Hitch";
+    public const float TrailerHitchHeight = 0.45f;
 
     /// <summary>
     /// Empty anchors under the pivot, placed from the body, for what is mounted on a car: the lamps sit under
@@ -111,6 +113,12 @@ public static class PresetCar
         main.goAudioContainer = TownKit.Child(t, "Audio Container", Vector3.Zero);
         main.vehicleRigidbody = body;
         main.isPlayer = player;
+        // The controller's authoring step finds each wheel's tyre mesh.
+        main.IsNotLOD_Over0();
+        // Where a trailer's drawbar eye couples, under the rear bumper at the trailer's hitch height.
+        main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
+        // What the vehicle overlay (F4) draws for these cars.
+        main.showGizmosCOM = main.showGizmosWheelPivot = main.showGizmosSteeringLinearHelper = main.showGizmosSteeringAngularHelper = true;
         DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
         CarEffects.Fit(main, pivot.Transform);
 

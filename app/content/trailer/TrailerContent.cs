@@ -7,7 +7,7 @@ namespace Torquetown.App.Content;
 
 /// <summary>
 /// A two-wheel box trailer template: a bed on one axle, a drawbar with its hitch eye, a parking stand under the
-/// drawbar, and three trigger boxes round the hitch that offer the trailer to a tractor backing into them.
+/// drawbar, and three trigger boxes round the trailer that offer it to a tractor backing into them.
 /// </summary>
 public static class TrailerContent
 {
@@ -40,17 +40,9 @@ public static class TrailerContent
         hitch.Layer = hitchLayer;
         var stand = Part(t, StandName, new Vector3(0f, 0.22f, 1.95f));
         Box(stand.Transform, "Leg", Vector3.Zero, new Vector3(0.06f, 0.44f, 0.06f), steel);
-
-        // Trigger boxes ahead of, left of and right of the hitch.
-        Vector3[] triggerCentres = { new(0f, 0.6f, 3f), new(-0.7f, 0.6f, 2.4f), new(0.7f, 0.6f, 2.4f) };
-        for (int i = 0; i < 3; i++)
-        {
-            var zone = Part(t, YVC_Trailer.TriggerNames[i], triggerCentres[i]);
-            zone.Layer = trigger;
-            var box = zone.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(0.8f, 0.8f, 0.8f);
-        }
+        // The leg carries the nose while the trailer stands alone; without it the trailer tips onto its bed.
+        var foot = stand.AddComponent<BoxCollider>();
+        foot.Size = new Vector3(0.16f, 0.44f, 0.16f);
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
@@ -90,9 +82,13 @@ public static class TrailerContent
             wheels[i] = wheel;
         }
         main.yvc_wheels = wheels;
-        root.AddComponent<YVC_Trailer>();
         // Its rear lamps follow the tractor's.
         CarLamps.Fit(main, pivot.Transform, front: false);
+        // Trigger boxes round the whole trailer, lamps included, made by the trailer's own authoring step from its look.
+        var coupling = root.AddComponent<YVC_Trailer>();
+        coupling.ResetTriggerCollider();
+        foreach (var zone in new[] { coupling.trTriggerCollider1, coupling.trTriggerCollider2, coupling.trTriggerCollider3 })
+            if (zone is not null) zone.GameObject.Layer = trigger;
         foreach (var part in t.DepthFirst())
             if (part.GameObject.Layer == 0) part.GameObject.Layer = vehicle;
         return root;

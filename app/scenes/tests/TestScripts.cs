@@ -14,6 +14,7 @@ public static class TestScripts
         [StealthAdventureScript.ScriptName] = go => go.AddComponent<StealthAdventureScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
+        [TuningPanelScript.ScriptName] = go => go.AddComponent<TuningPanelScript>(),
         [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
         [NightLightsScript.ScriptName] = go => go.AddComponent<NightLightsScript>(),
     };

@@ -7,6 +7,7 @@ public partial class YVC_Main
 {
     protected override void OnUpdate()
     {
+        VehicleGizmoOverlay.Frame(this);
         if (Time.TimeScale == 0f)
         {
             StopAllSounds();

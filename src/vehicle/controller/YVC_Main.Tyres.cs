@@ -255,6 +255,7 @@ public partial class YVC_Main
         e.tireIntegrity = 1f;
         if (TyreTypeOf(w) is { } type) e.tireTemperature = type.targetTemperature;
         e.tireAirMol = 50f * AxleVolume(w);
+        RefreshProductGripGraph(w);
         YVS_Utility.SetDirty(this);
     }
 

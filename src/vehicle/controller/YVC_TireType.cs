@@ -34,5 +34,5 @@ public class YVC_TireType
     public List<YVC_TireWeather> tireWeathers = new();
     public YVC_InspectorGraphic? yvc_temperatureGripGraphic;
     public YVC_InspectorGraphic? yvc_pressureGripGraphic;
-    public List<YVC_InspectorGraphic> yvc_productGripGraphic = new();
+    public List<YVC_InspectorGraphic?> yvc_productGripGraphic = new();
 }

@@ -17,6 +17,8 @@ public partial class YVC_Wheel : Behaviour
     /// <summary>Steering pivot: a steered wheel turns about its local position.</summary>
     public Transform? pivot;
     public Transform? wheelModel;
+    /// <summary>The tyre part of the wheel model: the mesh that reaches furthest from the model's origin.</summary>
+    public Transform? tireMesh;
     public YVC_WheelCaliper? wheelCaliper;
     public float wheelColliderPerimeter;
     public float sizeFactor;

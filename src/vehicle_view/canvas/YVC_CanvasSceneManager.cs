@@ -50,9 +50,6 @@ public partial class YVC_CanvasSceneManager : Behaviour
     public Label? label_ToggleTVCamera;
     public YVC_Main? yvc_vehicleController;
 
-    // Tuning panels.
-    public GameObject? wheelSettingsPanel, suspensionPanel, engineSettingsPanel, tireFrictionCurvePanel, engineSoundPanel;
-
     protected override void OnStart()
     {
         var res = YVC_Resources.Instance;
@@ -82,6 +79,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
             if (tgHShifter.IsAlive() && tgHShifter.IsOn != car.yvcVS.logi_useHShifter) tgHShifter.SetIsOnWithoutNotify(car.yvcVS.logi_useHShifter);
         }
         ShowWidget(tgHShifter, false);
+        FollowEngineState();
     }
 
     /// <summary>The car the camera rig follows, or null.</summary>
@@ -129,7 +127,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
         var car = PlayerCar;
         if (car is null) return;
         car.SelectTires(tireType);
-        Show(tireSelector, false);
+        ToggleTireSelector(false);
     }
 
     /// <summary>Loads the active scene again; the controller choice lives in the vehicle resources and survives.</summary>
@@ -154,6 +152,8 @@ public partial class YVC_CanvasSceneManager : Behaviour
         Show(engineSoundPanel, false);
         Show(telemetryPanel, false);
         Show(wheelSettingsPanel, false);
+        ToggleTireSelectorShown(false);
+        Show(tuningShade, false);
     }
 
     static void Show(GameObject? go, bool status)

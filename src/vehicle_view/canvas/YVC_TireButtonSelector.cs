@@ -11,6 +11,11 @@ public class YVC_TireButtonSelector : Behaviour
     public int index;
     public YVC_Main? yvcMain;
 
+    protected override void OnCreate()
+    {
+        if (GetComponent<Button>() is { } button) button.OnClick.AddListener(SelectTireType);
+    }
+
     public void SelectTireType()
     {
         if (yvcMain is null || !yvcMain) return;
