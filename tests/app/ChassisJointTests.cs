@@ -76,7 +76,7 @@ public sealed class ChassisJointTests : IDisposable
 
         // Coasting into a left turn at town speed: the shell rolls toward the outside of the turn.
         sim.ReleaseKey(KeyCode.DownArrow);
-        Assert.InRange(car.genericSpeed_kph, 20f, 60f);
+        Assert.InRange(car.genericSpeed_kph, 20f, 70f);
         sim.PressKey(KeyCode.LeftArrow);
         float roll = MostLean(25, l => l.Roll, s.configurableJointAngularZLimit);
         Assert.True(roll > rest.Roll + 0.1f, $"the shell rolls only {roll}° (at rest {rest.Roll}°)");

@@ -69,10 +69,11 @@ public sealed record CarBody
     }
 
     /// <summary>
-    /// The car's centre of mass: a little below the middle of the lower body (engine, floor and axles are
-    /// low and the glasshouse is light), the share <see cref="WeightForward"/> of the wheelbase forward.
+    /// The car's centre of mass: low, at most two thirds of the wheel radius up (engine, floor, axles and
+    /// drivetrain are low and the glasshouse is light; set at the middle of the lower body, the narrow cars
+    /// rolled over in a full-lock turn at 40 km/h), the share <see cref="WeightForward"/> of the wheelbase forward.
     /// </summary>
-    public Vector3 CentreOfMass => new(0f, (Clearance + Belt) * 0.5f - 0.13f, WheelBase * WeightForward);
+    public Vector3 CentreOfMass => new(0f, MathF.Min((Clearance + Belt) * 0.5f - 0.13f, WheelRadius * 0.65f), WheelBase * WeightForward);
 
     /// <summary>The steering wheel's hub, on the left, just above the waist line behind the foot of the windscreen.</summary>
     public Vector3 SteeringWheel => new(-Width * 0.21f, Belt + 0.02f, At(Windscreen) - 0.4f);
