@@ -83,7 +83,7 @@ public sealed class DrivingPresentationTests : IDisposable
     {
         var part = new GameObject("Crank").Transform;
         part.SetParent(car.Transform, false);
-        car.crankshaft = new[] { new YVC_Crankshaft { model = part, axis = SteeringWheelAxis.Axis_X } };
+        car.crankshaft = new[] { new YVC_Crankshaft { model = part, axysRotation = AxysRotation.X } };
         sim.PressKey(KeyCode.UpArrow);
         host.RunFor(3f, 0.02f);
         float turned = car.crankshaft[0].visualRotation;
