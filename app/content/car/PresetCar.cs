@@ -95,6 +95,7 @@ public static class PresetCar
         main.trSteeringWheel = steering;
         main.vehicleRigidbody = body;
         main.isPlayer = player;
+        CarCockpit.Fit(main, pivot.Transform);
 
         if (!switchedOn) return root;
         root.SetActive(true);
