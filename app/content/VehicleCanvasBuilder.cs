@@ -73,6 +73,7 @@ public static class VehicleCanvasBuilder
         BuildTopBar(root, m);
         BuildControllerPanels(root, m);
         BuildHelpPanel(root, m);
+        DashboardPanels.Build(root, m);
 
         // The on-screen controls start hidden; the canvas shows those of the chosen scheme when it starts.
         m.SetFalseMobileController();
@@ -211,7 +212,7 @@ public static class VehicleCanvasBuilder
         return rt.GameObject;
     }
 
-    static Button TextButton(Transform parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size)
+    internal static Button TextButton(Transform parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size)
     {
         var rt = Rect(parent, name, corner, corner, corner, position, size);
         rt.GameObject.AddComponent<Image>().Color = ButtonColor;
@@ -261,7 +262,7 @@ public static class VehicleCanvasBuilder
         return label;
     }
 
-    static Label Text(Transform parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
+    internal static Label Text(Transform parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
     {
         var rt = Rect(parent, name, corner, corner, corner, position, size);
         var label = rt.GameObject.AddComponent<Label>();
@@ -273,7 +274,7 @@ public static class VehicleCanvasBuilder
         return label;
     }
 
-    static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

@@ -220,7 +220,7 @@ public static class CarCockpit
         TownKit.Show(glassObject, look.MirrorGlass(glassSize), glass, castShadows: false);
 
         var camObject = TownKit.Child(mirror.Transform, MirrorCameraName, new Vector3(0f, 0f, 0.05f));
-        camObject.Transform.LocalRotation = Quat.Euler(0f, 180f - outward * 0.5f, 0f);
+        camObject.Transform.LocalRotation = Quat.Euler(0f, 180f + outward, 0f);
         var cam = camObject.AddComponent<Camera>();
         cam.TargetTexture = image;
         cam.FieldOfView = 28f;
