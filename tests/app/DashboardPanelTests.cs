@@ -208,6 +208,23 @@ public sealed class DashboardPanelTests : IDisposable
         Assert.Equal(1f, w.sl_leftSteeringInput.Value, 4);
     }
 
+    [Fact]
+    public void Driving_off_the_console_the_dials_and_the_digital_display_read_the_same_speed()
+    {
+        scene.Sim.PressKey(KeyCode.UpArrow);
+        scene.Host.RunFor(2.5f, 0.02f);
+        var led = Widget<YVC_DisplayLed>();
+        var dials = Widget<YVC_Speedometer>();
+        int console = int.Parse(car.txtMeshCurrent_Speed!.Text.Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture);
+        int digital = int.Parse(led.speedText!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        int dial = int.Parse(dials.speedText!.Text.Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(digital > 20, $"only {digital} km/h");
+        Assert.Same(car, dials.yvsCamera!.yvcMainPlayer);
+        // The console rounds, the canvas cuts: at most one apart.
+        Assert.InRange(console - digital, 0, 1);
+        Assert.Equal(digital, dial);
+    }
+
     sealed class Near3 : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>

@@ -6,6 +6,7 @@ namespace Torquetown.Vehicle;
 /// <summary>
 /// A dashboard widget of the vehicle canvas: it finds the camera rig when it starts (the rig carries the
 /// pivot that carries the main camera) and shows the car the rig follows. Without either it does nothing.
+/// Widgets refresh after the frame's updates, so that they show the values the car computed in that frame.
 /// </summary>
 public abstract class YVC_DashboardWidget : Behaviour
 {

@@ -22,7 +22,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
     public Color OnColor = new(1f, 1f, 1f, 1f);
     public float indicatorGasInput, indicatorBrakeInput;
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         var c = FollowedCar();
         if (c is null) return;

@@ -15,7 +15,7 @@ public class YVC_DisplayTires : YVC_DashboardWidget
     public List<YVC_WheelStatus> yvcWheelsStatus = new();
     public float lastTIme;
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         var c = FollowedCar();
         if (c is null) return;

@@ -7,7 +7,7 @@ public class YVC_InputsDisplay : YVC_DashboardWidget
 {
     public Slider? sl_throttleInput, sl_brakeInput, sl_handbrakeInput, sl_clutchInput, sl_leftSteeringInput, sl_rightSteeringInput;
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         var c = FollowedCar();
         if (c is null) return;

@@ -12,7 +12,7 @@ public class YVC_NOS : YVC_DashboardWidget
     public Color warning_OnColor = new(0.33f, 1f, 1f, 1f);
     public Color warning_OverColor = new(0.7f, 0.1f, 0.1f, 1f);
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         if ((yvc_vehicleController is null || !yvc_vehicleController) && FollowedCar() is { } followed) yvc_vehicleController = followed;
         var c = yvc_vehicleController;

@@ -19,7 +19,7 @@ public class YVC_Speedometer : YVC_DashboardWidget
     /// <summary>The bars' track: 45 units, filled upward from −22.5.</summary>
     public const float BarTrack = 45f;
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         var c = FollowedCar();
         if (c is null) return;

@@ -10,7 +10,7 @@ public class YVC_WarningButtons : YVC_DashboardWidget
     public Color warning_OffColor = new(0.33f, 0.33f, 0.33f, 1f);
     public Color warning_OnColor = new(0.7f, 0.1f, 0.1f, 1f);
 
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
         if (FollowedCar() is { } followed) yvcMain = followed;
         var c = yvcMain;
