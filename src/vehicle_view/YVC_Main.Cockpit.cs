@@ -25,6 +25,9 @@ public partial class YVC_Main
     public YVC_InternalDigitalDisplay? yvc_InternalDigitalDisplay;
     public YVC_InternalNeedleDisplay? yvc_InternalNeedleDisplay;
 
+    // The read-outs' texts, made again only when the number shown changes.
+    readonly YVC_DashboardWidget.NumberText rpmShown = new(), speedShown = new();
+
     // Objects already reported as gone, so that each is reported once and not every frame.
     readonly HashSet<string> reportedMissing = new();
 
@@ -146,7 +149,9 @@ public partial class YVC_Main
     // ---- instruments -----------------------------------------------------------------------
 
     /// <summary>"R" in reverse, "N" in neutral, else the gear number.</summary>
-    public static string GearText(int gear) => gear < 0 ? "R" : gear == 0 ? "N" : gear.ToString(CultureInfo.InvariantCulture);
+    public static string GearText(int gear) => gear < 0 ? "R" : gear == 0 ? "N" : gear < GearNumbers.Length ? GearNumbers[gear] : gear.ToString(CultureInfo.InvariantCulture);
+
+    static readonly string[] GearNumbers = Enumerable.Range(0, 10).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The smoothed speeds the dashboard widgets show, the read-outs, the needles, the rev LEDs and the pedal bars.</summary>
     public void UpdateNeedles()
@@ -169,7 +174,7 @@ public partial class YVC_Main
             if (Usable(txtMeshCurrent_GearNeedle, nameof(txtMeshCurrent_GearNeedle))) txtMeshCurrent_GearNeedle.Text = gear;
         }
 
-        string rpm = engineRPMSmoothed.ToString("0", CultureInfo.InvariantCulture);
+        string rpm = rpmShown.Rounded(engineRPMSmoothed, "");
         if (Usable(txtCurrent_RPM, nameof(txtCurrent_RPM))) txtCurrent_RPM.Text = rpm;
         else if (Usable(txtMeshCurrent_RPM, nameof(txtMeshCurrent_RPM))) txtMeshCurrent_RPM.Text = rpm;
 
@@ -179,7 +184,7 @@ public partial class YVC_Main
 
         bool kph = s.speedType == SpeedType.KPH;
         float speed = kph ? genericSpeed_kphSmoothed : genericSpeed_mphSmoothed;
-        string speedText = speed.ToString("0", CultureInfo.InvariantCulture) + (s.showSpeedUnit ? kph ? "\nkm/h" : "\nmph" : "");
+        string speedText = speedShown.Rounded(speed, s.showSpeedUnit ? kph ? "\nkm/h" : "\nmph" : "");
         if (Usable(txtCurrent_Speed, nameof(txtCurrent_Speed))) txtCurrent_Speed.Text = speedText;
         else if (Usable(txtMeshCurrent_Speed, nameof(txtMeshCurrent_Speed))) txtMeshCurrent_Speed.Text = speedText;
 

@@ -21,6 +21,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
     public Color OffColor = new(0.5f, 0.5f, 0.5f, 1f);
     public Color OnColor = new(1f, 1f, 1f, 1f);
     public float indicatorGasInput, indicatorBrakeInput;
+    readonly NumberText speedShown = new(), rpmShown = new();
 
     protected override void OnLateUpdate()
     {
@@ -30,7 +31,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
         if (speedText is not null && speedText)
         {
             bool kph = s.speedType == SpeedType.KPH;
-            speedText.Text = Whole(kph ? c.genericSpeed_kphSmoothed : c.genericSpeed_mphSmoothed);
+            speedText.Text = speedShown.Whole(kph ? c.genericSpeed_kphSmoothed : c.genericSpeed_mphSmoothed, "");
             SetText(unitText, kph ? "km/h" : "mph");
             SetActive(goHeat, s.useEngineHeat);
             if (s.useEngineHeat)
@@ -49,7 +50,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
         }
         if (rpmText is not null && rpmText)
         {
-            rpmText.Text = Whole(c.engineRPMSmoothed) + " RPM";
+            rpmText.Text = rpmShown.Whole(c.engineRPMSmoothed, " RPM");
             SetText(currentGearText, YVC_Main.GearText(c.currentGear));
         }
         float k = Mathx.Clamp01(Time.DeltaTime * 20f);

@@ -15,6 +15,7 @@ public class YVC_Speedometer : YVC_DashboardWidget
     public float fuelAmountStart = -60f;
     public float fuelAmountRatio = 60f;
     public float speedNeedleRotation;
+    readonly NumberText speedShown = new(), rpmShown = new();
 
     /// <summary>The bars' track: 45 units, filled upward from −22.5.</summary>
     public const float BarTrack = 45f;
@@ -31,8 +32,8 @@ public class YVC_Speedometer : YVC_DashboardWidget
 
         bool kph = s.speedType == SpeedType.KPH;
         float speed = kph ? c.genericSpeed_kphSmoothed : c.genericSpeed_mphSmoothed;
-        SetText(speedText, Whole(speed) + (kph ? "\nkm/h" : "\nmph"));
-        SetText(rpmText, Whole(c.engineRPMSmoothed) + "\nRPM");
+        SetText(speedText, speedShown.Whole(speed, kph ? "\nkm/h" : "\nmph"));
+        SetText(rpmText, rpmShown.Whole(c.engineRPMSmoothed, "\nRPM"));
         SetText(currentGearText, YVC_Main.GearText(c.currentGear));
 
         // The displayed unit's value, truncated as the read-out shows it.
