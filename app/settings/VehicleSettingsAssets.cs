@@ -72,6 +72,7 @@ public static class VehicleSettingsAssets
         foreach (var variant in CarVariant.All) res.yvcVehicleSettings.Add(variant.MakeSettings());
         GroundEffectAssets.Attach(res);
         VehicleSoundAssets.Attach(res);
+        res.yvc_WheelStatus = Content.WheelStatusTile.Template();
         return res;
     }
 

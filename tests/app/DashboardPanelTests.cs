@@ -225,6 +225,32 @@ public sealed class DashboardPanelTests : IDisposable
         Assert.Equal(digital, dial);
     }
 
+    [Fact]
+    public void With_the_tyre_model_on_the_tyre_display_shows_a_tile_a_wheel_in_two_mirrored_columns()
+    {
+        var s = car.yvcVS;
+        s.tireSystem = true;
+        scene.Host.Run(10, 0.02f);
+        var display = Widget<YVC_DisplayTires>();
+        Assert.True(display.GameObject.ActiveInHierarchy);
+        Assert.Equal(4, display.yvcWheelsStatus.Count);
+        Assert.Equal(new System.Numerics.Vector2(160f, 152f), display.GameObject.GetComponent<RectTransform>()!.SizeDelta);
+        var left = display.yvcWheelsStatus[0];
+        var right = display.yvcWheelsStatus[1];
+        Assert.True(left.Transform.LocalPosition.X < 0f && right.Transform.LocalPosition.X > 0f);
+        Assert.True(left.Transform.LocalPosition.Y > display.yvcWheelsStatus[2].Transform.LocalPosition.Y);
+        // The right column faces outward: its grip gauge sits where the left one's mirror image would.
+        Assert.Equal(-left.grip!.LocalPosition.X, right.grip!.LocalPosition.X, 3);
+        var tyre = s.tireTypes[s.yvcWheelSettings[0].tireType];
+        Assert.Equal(tyre.name, left.typeName!.Text);
+        Assert.Equal(YVC_DisplayTires.Ratio(tyre.targetTemperature - 30f, tyre.targetTemperature + 30f, s.yvcWheelSettings[0].tireTemperature), left.tempBarValue!.SizeDelta.Y, 3);
+        Assert.EndsWith("%", left.integrityTextValue!.Text);
+
+        s.tireSystem = false;
+        scene.Host.Step(0.02f);
+        Assert.False(display.GameObject.ActiveInHierarchy);
+    }
+
     sealed class Near3 : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>
