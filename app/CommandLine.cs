@@ -22,7 +22,7 @@ public sealed record CommandLine
     public int Frames { get; init; } = DefaultFrames;
     public string? Script { get; init; }
     public string? Output { get; init; }
-    /// <summary>--real-time: a scripted run steps by the real frame time instead of a fixed one.</summary>
+    /// <summary>--real-time: a scripted run or a screenshot steps by the real frame time instead of a fixed one.</summary>
     public bool RealTime { get; init; }
     /// <summary>--help was given: show <see cref="Usage"/> and open nothing.</summary>
     public bool Help { get; init; }
@@ -35,7 +35,7 @@ public sealed record CommandLine
           --frames N         frames before the screenshot, 1 or more (30 by default)
           --script NAME      play a scripted run by itself
           --out DIR          where a scripted run saves its screenshots (the current folder by default)
-          --real-time        a scripted run steps by the real frame time, not a fixed 1/30 s
+          --real-time        a scripted run or a screenshot steps by the real frame time, not a fixed 1/30 s
           --help             show this text
         """;
 

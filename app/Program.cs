@@ -31,8 +31,8 @@ public static class Program
             Height = options.Height,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterFrames = options.Frames,
-            // A fixed step plays a scripted run the same at any machine speed.
-            FixedFrameSeconds = options.Script is not null && !options.RealTime ? ScriptFrameSeconds : 0f,
+            // A fixed step plays a scripted run or a screenshot the same at any machine speed.
+            FixedFrameSeconds = (options.Script is not null || options.Screenshot is not null) && !options.RealTime ? ScriptFrameSeconds : 0f,
         });
         return host.Run(() =>
         {

@@ -16,14 +16,14 @@ public sealed class DashboardCover : Behaviour
     protected override void OnUpdate()
     {
         bool open = false;
-        foreach (var d in dialogs) open |= d is not null && d && d.ActiveInHierarchy;
+        foreach (var d in dialogs) open |= d.IsAlive() && d.ActiveInHierarchy;
         if (open == covered) return;
         covered = open;
         if (open)
         {
             hidden.Clear();
             foreach (var p in panels)
-                if (p is not null && p && p.ActiveSelf)
+                if (p.IsAlive() && p.ActiveSelf)
                 {
                     hidden.Add(p);
                     p.SetActive(false);

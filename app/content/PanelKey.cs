@@ -10,6 +10,6 @@ public sealed class PanelKey : Behaviour
 
     protected override void OnUpdate()
     {
-        if (panel is not null && panel && Input.GetKeyDown(key)) panel.SetActive(!panel.ActiveSelf);
+        if (panel.IsAlive() && Input.GetKeyDown(key)) panel.SetActive(!panel.ActiveSelf);
     }
 }

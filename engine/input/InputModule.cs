@@ -8,7 +8,7 @@ namespace Torquetown.Engine;
 /// table's smoothing and the on-screen controls. The window's devices are used while the window is open,
 /// an <see cref="InputSimulator"/> otherwise. The module joins the loop the first time input is read.
 /// </summary>
-public sealed class InputModule : EngineModule
+internal sealed class InputModule : EngineModule
 {
     static InputModule? instance;
     static IInputDevice? pendingDevice;

@@ -2,6 +2,8 @@ namespace Torquetown.Engine;
 
 /// <summary>
 /// Float maths for game code. Angles are in degrees. Clamped variants clamp the factor to 0..1.
+/// Clamp never throws: with the bounds the wrong way round (a negative limit from a setting) a value below the
+/// first bound gets it and any other the second, where the base library's clamp would throw every step.
 /// </summary>
 public static class Mathx
 {
@@ -19,6 +21,20 @@ public static class Mathx
     }
 
     public static int Clamp(int value, int min, int max)
+    {
+        if (value < min) return min;
+        if (value > max) return max;
+        return value;
+    }
+
+    public static long Clamp(long value, long min, long max)
+    {
+        if (value < min) return min;
+        if (value > max) return max;
+        return value;
+    }
+
+    public static double Clamp(double value, double min, double max)
     {
         if (value < min) return min;
         if (value > max) return max;

@@ -12,7 +12,7 @@ namespace Torquetown.Engine;
 /// The physics engine module: owns the simulation world, keeps it in step with the scene's bodies and colliders, advances it
 /// each fixed step and raises the contact, trigger and joint-break calls. Created on first use.
 /// </summary>
-public sealed class PhysicsWorld : EngineModule
+internal sealed class PhysicsWorld : EngineModule
 {
     static PhysicsWorld? instance;
 

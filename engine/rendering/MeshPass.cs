@@ -49,7 +49,7 @@ internal sealed class MeshPass
     readonly Vector4[] lightDir = new Vector4[ShaderSource.MaxLights];
     readonly Light?[] chosen = new Light?[ShaderSource.MaxLights];
     readonly int[] layerLightMask = new int[32];
-    readonly Vector4[] planes = new Vector4[6];
+    readonly Frustum frustum = new();
 
     struct LitLocations
     {
@@ -125,7 +125,7 @@ internal sealed class MeshPass
     public void Collect(in Matrix4x4 viewProjection, int mask, Vector3 eye, bool forShadows)
     {
         opaqueCount = blendedCount = 0;
-        ExtractPlanes(viewProjection, planes);
+        frustum.Set(viewProjection);
         var list = RenderWorld.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -139,7 +139,7 @@ internal sealed class MeshPass
                 mesh = mr.DrawnMesh;
                 if (mesh is null) continue;
                 model = r.Transform.LocalToWorldMatrix;
-                if (!Visible(Renderer.TransformBounds(mesh.Bounds, model))) continue;
+                if (!frustum.Contains(Renderer.TransformBounds(mesh.Bounds, model))) continue;
             }
             else if (r is SkinnedMeshRenderer sr)
             {
@@ -147,7 +147,7 @@ internal sealed class MeshPass
                 gpuSkin = sr.CanSkinOnGpu && (forShadows ? depthSkinned : litSkinned) is not null && UsesBuiltIn(sr);
                 mesh = gpuSkin ? sr.GpuSource() : sr.Skin();
                 if (mesh is null) continue;
-                if (!Visible(gpuSkin ? sr.Bounds : mesh.Bounds)) continue;
+                if (!frustum.Contains(gpuSkin ? sr.Bounds : mesh.Bounds)) continue;
             }
             else continue;
 
@@ -224,33 +224,6 @@ internal sealed class MeshPass
     {
         if (count == array.Length) Array.Resize(ref array, array.Length * 2);
         array[count++] = item;
-    }
-
-    bool Visible(in Bounds b)
-    {
-        var c = b.Center;
-        var e = b.Extents;
-        if (!float.IsFinite(c.X + c.Y + c.Z + e.X + e.Y + e.Z)) return false;
-        for (int i = 0; i < 6; i++)
-        {
-            var p = planes[i];
-            float d = p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
-            float r = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
-            if (d < -r) return false;
-        }
-        return true;
-    }
-
-    internal static void ExtractPlanes(in Matrix4x4 m, Vector4[] planes)
-    {
-        // Row-vector clip = v * M: each plane is the w column plus or minus another column.
-        var cx = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var cy = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var cz = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var cw = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = cw + cx; planes[1] = cw - cx;
-        planes[2] = cw + cy; planes[3] = cw - cy;
-        planes[4] = cw + cz; planes[5] = cw - cz;
     }
 
     // ---- drawing -------------------------------------------------------------------------

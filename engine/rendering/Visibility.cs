@@ -11,21 +11,21 @@ namespace Torquetown.Engine;
 /// </summary>
 internal static class Visibility
 {
-    static readonly Vector4[] planes = new Vector4[6];
+    static readonly Frustum frustum = new();
 
     /// <summary>Sets each renderer's seen flag by the windowless rule.</summary>
     public static void MarkWithoutWindow()
     {
         var cams = RenderWorld.Cameras;
         var cam = Camera.Main ?? (cams.Count > 0 ? cams[0] : null);
-        if (cam is not null) MeshPass.ExtractPlanes(cam.ViewProjection, planes);
+        if (cam is not null) frustum.Set(cam.ViewProjection);
         var list = RenderWorld.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             bool seen = Drawable(r);
             if (seen && cam is not null)
-                seen = (cam.CullingMask & (1 << r.GameObject.Layer)) != 0 && InFrustum(r.Bounds);
+                seen = (cam.CullingMask & (1 << r.GameObject.Layer)) != 0 && frustum.Contains(r.Bounds);
             r.SetVisible(seen);
         }
     }
@@ -34,21 +34,6 @@ internal static class Visibility
     {
         if (r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly) return false;
         return r is not MeshRenderer mr || mr.DrawnMesh is not null;
-    }
-
-    static bool InFrustum(in Bounds b)
-    {
-        var c = b.Center;
-        var e = b.Extents;
-        if (!float.IsFinite(c.X + c.Y + c.Z + e.X + e.Y + e.Z)) return false;
-        for (int i = 0; i < 6; i++)
-        {
-            var p = planes[i];
-            float d = p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
-            float reach = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
-            if (d < -reach) return false;
-        }
-        return true;
     }
 
     /// <summary>Sends the calls for every renderer whose seen flag differs from what its behaviours were last told.</summary>

@@ -79,7 +79,7 @@ public partial class Character : GlobalID, IGameSave, ICharacter
     {
         float len = v.Length();
         if (len < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(v.Y / len, -1f, 1f)) * 180f / MathF.PI;
+        return MathF.Acos(Mathx.Clamp(v.Y / len, -1f, 1f)) * 180f / MathF.PI;
     }
 
     // ---- queries ----------------------------------------------------------------------------

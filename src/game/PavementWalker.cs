@@ -39,7 +39,7 @@ public sealed class PavementWalker : Behaviour
         character = GetComponent<Character>();
         random = new RandomStream(Seed);
         if (character is null || Route.Length == 0) return;
-        Next = Math.Clamp(Next, 0, Route.Length - 1);
+        Next = Mathx.Clamp(Next, 0, Route.Length - 1);
         WalkOn();
     }
 

@@ -56,7 +56,7 @@ public class YVC_BoneConnector : Behaviour
     /// </summary>
     public void RecordRestPose()
     {
-        if (joint1 is null || !joint1 || joint2 is null || !joint2) return;
+        if (!joint1.IsAlive() || !joint2.IsAlive()) return;
         var t = Transform;
         originalLocalPosition = t.LocalPosition;
         originalLocalRotation = t.LocalEulerAngles;
@@ -71,7 +71,7 @@ public class YVC_BoneConnector : Behaviour
     /// <summary>Places, stretches and turns the mesh between its joints; nothing unless enabled with both joints set.</summary>
     public void UpdateBone()
     {
-        if (!isEnable || joint1 is null || !joint1 || joint2 is null || !joint2) return;
+        if (!isEnable || !joint1.IsAlive() || !joint2.IsAlive()) return;
         var t = Transform;
         t.LocalPosition = originalLocalPosition;
         t.LocalEulerAngles = originalLocalRotation;

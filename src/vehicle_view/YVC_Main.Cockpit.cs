@@ -45,7 +45,7 @@ public partial class YVC_Main
     public void UpdateCulling()
     {
         Journal(nameof(UpdateCulling));
-        if (activeYVSCamera is null || !activeYVSCamera) return;
+        if (!activeYVSCamera.IsAlive()) return;
         camDistance = Vector3.Distance(activeYVSCamera.Transform.Position, Transform.Position);
         if (yvcVS.isTrailer) return;
         UpdateDisplayStatus();
@@ -108,7 +108,7 @@ public partial class YVC_Main
         Journal(nameof(ApplyMirrorCameraLayers));
         foreach (var (mirror, name) in new[] { (leftMirror, nameof(leftMirror)), (rightMirror, nameof(rightMirror)), (centerMirror, nameof(centerMirror)) })
         {
-            if (mirror is null || !mirror) continue;
+            if (!mirror.IsAlive()) continue;
             var cam = mirror.GetComponentInChildren<Camera>(includeInactive: true);
             if (cam is not null)
             {
@@ -219,7 +219,7 @@ public partial class YVC_Main
     public void UpdateLeds()
     {
         var row = trLedContainer;
-        if (row is null || !row) return;
+        if (!row.IsAlive()) return;
         int n = row.ChildCount, half = n / 2;
         float boundary = yvcVS.ledDisplayRPMBoundary;
         float e = engineRPMNormalized - boundary;
@@ -237,7 +237,7 @@ public partial class YVC_Main
     /// <summary>Scales a bar of unit height to <paramref name="v"/> along local Y, keeping its lower edge at −0.5.</summary>
     public void SetProgressValue(float v, Transform? bar)
     {
-        if (bar is null || !bar) return;
+        if (!bar.IsAlive()) return;
         var scale = bar.LocalScale;
         bar.LocalScale = new Vector3(scale.X, v, scale.Z);
         var p = bar.LocalPosition;
@@ -264,7 +264,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
         {
             var w = yvc_wheels[i];
-            if (!settings[i].isSteer || w is null || !w) continue;
+            if (!settings[i].isSteer || !w.IsAlive()) continue;
             float b = w.yvc_groundMaterial?.physicMaterial?.Bounciness ?? 0f;
             float a = b != 0f ? 2f * b + 0.1f : 0.1f;
             float amplified = s.tireSystem && s.useBouncinessAmplifier && w.currentBouncinessAmplifier > 1f ? w.currentBouncinessAmplifier - 1f : 0f;
@@ -284,7 +284,7 @@ public partial class YVC_Main
     {
         Journal(nameof(UpdateSteering));
         var s = yvcVS;
-        if (s.isTrailer || yvc_wheels.Length == 0 || !Present(yvc_wheels[0])) return;
+        if (s.isTrailer || yvc_wheels.Length == 0 || !yvc_wheels[0].IsAlive()) return;
         if (!s.useSteeringShake || numWheelGrounded < 3 || Time.TimeScale == 0f) currentWheelShake = 0f;
         else
         {
@@ -317,7 +317,7 @@ public partial class YVC_Main
         Journal(nameof(UpdateBones));
         if (camDistance >= yvcVS.bonesCullingDistance) return;
         foreach (var b in yvc_boneConnectors)
-            if (b is not null && b) b.UpdateBone();
+            if (b.IsAlive()) b.UpdateBone();
     }
 
     /// <summary>Near the camera, the crankshaft parts turn with the driven wheels: six degrees a second per wheel revolution a minute.</summary>
@@ -331,7 +331,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length && i < settings.Count; i++)
         {
             var w = yvc_wheels[i];
-            if (!settings[i].isMotorTorque || w is null || !w) continue;
+            if (!settings[i].isMotorTorque || !w.IsAlive()) continue;
             rpm += w.wheelCollider.rpm;
             driven++;
         }
@@ -339,7 +339,7 @@ public partial class YVC_Main
         float dt = Time.DeltaTime;
         foreach (var c in crankshaft)
         {
-            if (c is null || !Present(c.model)) continue;
+            if (c is null || !c.model.IsAlive()) continue;
             c.visualRotation += rpm * 6f * dt;
             float v = c.visualRotation;
             if (c.yvc_boneConnector is { } connector && connector)
@@ -351,7 +351,7 @@ public partial class YVC_Main
                     _ => new Vector3(0f, connector.currentAxysRotation.Y, v),
                 };
             }
-            else c.model!.LocalRotation = c.originalRotation * Quat.AngleAxis(v, AxisOf(c.axysRotation));
+            else c.model.LocalRotation = c.originalRotation * Quat.AngleAxis(v, AxisOf(c.axysRotation));
         }
     }
 
@@ -362,9 +362,9 @@ public partial class YVC_Main
     {
         Journal(nameof(UpdatePanelTiresDisplay));
         var c = yvcCanvasSceneManager;
-        if (c is null || !c) return;
+        if (!c.IsAlive()) return;
         var go = c.goTiresDisplay;
-        if (go is not null && go && go.ActiveSelf != yvcVS.tireSystem) go.SetActive(yvcVS.tireSystem);
+        if (go.IsAlive() && go.ActiveSelf != yvcVS.tireSystem) go.SetActive(yvcVS.tireSystem);
     }
 
     IEnumerator OnCanvasNextFrame(Action<YVC_CanvasSceneManager> apply)

@@ -15,15 +15,14 @@ public class YVC_Trailer : Behaviour
 
     protected override void OnCreate() => trailer_yvc_vehicleController = GetComponent<YVC_Main>();
 
-    static bool Present(EngineObject? o) => o is not null && o;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var own = trailer_yvc_vehicleController;
-        if (!Present(own) || own!.jointAttached) return;
+        if (!own.IsAlive() || own.jointAttached) return;
         tractor_yvc_vehicleController = other.GetComponentInParent<YVC_Main>();
         var tractor = tractor_yvc_vehicleController;
-        if (!Present(tractor) || ReferenceEquals(tractor, own)) { tractor_yvc_vehicleController = null; return; }
+        if (!tractor.IsAlive() || ReferenceEquals(tractor, own)) { tractor_yvc_vehicleController = null; return; }
         if (tractor!.yvcVS.isTrailer || tractor.jointAttached) { tractor_yvc_vehicleController = null; return; }
         Offer(tractor, own);
     }
@@ -31,9 +30,9 @@ public class YVC_Trailer : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         var own = trailer_yvc_vehicleController;
-        if (!Present(own) || (own!.jointAttached && Present(tractor_yvc_vehicleController))) return;
+        if (!own.IsAlive() || (own.jointAttached && tractor_yvc_vehicleController.IsAlive())) return;
         var tractor = other.GetComponentInParent<YVC_Main>();
-        if (!Present(tractor) || ReferenceEquals(tractor, own)) return;
+        if (!tractor.IsAlive() || ReferenceEquals(tractor, own)) return;
         tractor_yvc_vehicleController = tractor;
         if (tractor!.yvcVS.isTrailer || tractor.jointAttached || own.jointAttached) return;
         Offer(tractor, own);
@@ -48,11 +47,11 @@ public class YVC_Trailer : Behaviour
     protected override void OnJointBreak(float breakForce)
     {
         var own = trailer_yvc_vehicleController;
-        if (!Present(own) || own!.trailer.configurableJoint is not Joint joint) return;
+        if (!own.IsAlive() || own.trailer.configurableJoint is not Joint joint) return;
         // A release by the tractor zeroes the break force and runs its own stand routine.
         if (joint.BreakForce <= 0f) return;
-        var tractor = Present(joint.ConnectedBody) ? joint.ConnectedBody!.GetComponent<YVC_Main>() : tractor_yvc_vehicleController;
-        if (Present(tractor)) tractor!.OnTrailerJointBroken(own);
+        var tractor = joint.ConnectedBody.IsAlive() ? joint.ConnectedBody.GetComponent<YVC_Main>() : tractor_yvc_vehicleController;
+        if (tractor.IsAlive()) tractor.OnTrailerJointBroken(own);
         else own.trailer.configurableJoint = null;
     }
 }

@@ -135,7 +135,7 @@ public static class FigureClips
         return clip;
     }
 
-    static float Smooth(float x) { x = Math.Clamp(x, 0f, 1f); return x * x * (3f - 2f * x); }
+    static float Smooth(float x) { x = Mathx.Clamp(x, 0f, 1f); return x * x * (3f - 2f * x); }
 
     /// <summary>0 at the start, 1 at <paramref name="peak"/>, easing back to 0 at the end.</summary>
     static float Bump(float u, float peak) => u < peak ? Smooth(u / peak) : 1f - Smooth((u - peak) / (1f - peak));

@@ -66,7 +66,7 @@ public static class MenuScenes
         void Refresh()
         {
             money.Text = "$ " + LevelLoader.Number(Preferences.GetInt(GameKeys.Money));
-            mission.Text = "Next fare: mission " + LevelLoader.Number(Math.Clamp(Preferences.GetInt(GameKeys.LevelID), 0, LevelLoader.LastMission));
+            mission.Text = "Next fare: mission " + LevelLoader.Number(Mathx.Clamp(Preferences.GetInt(GameKeys.LevelID), 0, LevelLoader.LastMission));
         }
         Refresh();
 

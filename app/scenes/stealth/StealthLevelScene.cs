@@ -30,7 +30,7 @@ public static class StealthLevelScene
 
     public static string SceneName(int number) => SceneNames.LevelPrefix + number.ToString(CultureInfo.InvariantCulture);
 
-    public static float Length(int number) => 34f + 2f * Math.Clamp(number, 0, 30);
+    public static float Length(int number) => 34f + 2f * Mathx.Clamp(number, 0, 30);
 
     /// <summary>Where the player starts and where the goal pad lies.</summary>
     public static (Vector3 start, Vector3 goal) Ends(int number)

@@ -198,16 +198,16 @@ public sealed class RoadAutopilot : Behaviour
     static Vector3 OnRoad(Vector3 p, bool alongZ, int road) =>
         alongZ ? new Vector3(Town.RoadCenter(road), 0f, p.Z) : new Vector3(p.X, 0f, Town.RoadCenter(road));
 
-    static int NearestRoad(float v) => Math.Clamp((int)MathF.Round((v - Town.RoadCenter(0)) / Town.Pitch), 0, Town.Blocks);
+    static int NearestRoad(float v) => Mathx.Clamp((int)MathF.Round((v - Town.RoadCenter(0)) / Town.Pitch), 0, Town.Blocks);
 
-    static int NearestRoadBelow(float v) => Math.Clamp((int)MathF.Floor((v - Town.RoadCenter(0)) / Town.Pitch), 0, Town.Blocks - 1);
+    static int NearestRoadBelow(float v) => Mathx.Clamp((int)MathF.Floor((v - Town.RoadCenter(0)) / Town.Pitch), 0, Town.Blocks - 1);
 
     /// <summary>The next crossing road ahead of a point along its road, a little past it counting as passed.</summary>
     static int NextRoad(float along, bool forward)
     {
         float t = (along - Town.RoadCenter(0)) / Town.Pitch;
         int n = forward ? (int)MathF.Floor(t + 0.1f) + 1 : (int)MathF.Ceiling(t - 0.1f) - 1;
-        return Math.Clamp(n, 0, Town.Blocks);
+        return Mathx.Clamp(n, 0, Town.Blocks);
     }
 
     static float Manhattan(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Z - b.Z);

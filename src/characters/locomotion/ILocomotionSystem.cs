@@ -122,7 +122,7 @@ public abstract class ILocomotionSystem
         if (GetFaceDirection().direction == CharacterLocomotion.FACE_DIRECTION.MovementDirection && targetDirection.LengthSquared() >= 1e-10f)
         {
             float angle = Quat.Angle(Body.Rotation, Quat.LookRotation(targetDirection));
-            speed *= Math.Clamp(1f - angle / 180f, 0.5f, 1f);
+            speed *= Mathx.Clamp(1f - angle / 180f, 0.5f, 1f);
         }
         return speed;
     }

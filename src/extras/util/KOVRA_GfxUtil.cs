@@ -73,7 +73,7 @@ public static class KOVRA_GfxUtil
         Channel(color.R) << 24 | Channel(color.G) << 16 | Channel(color.B) << 8 | Channel(color.A);
 
     // Truncated toward zero, as the packed form is defined; out-of-range channels are held to a byte.
-    static uint Channel(float c) => (uint)Math.Clamp((int)(c * 255f), 0, 255);
+    static uint Channel(float c) => (uint)Mathx.Clamp((int)(c * 255f), 0, 255);
 
     public static Color IntToColor(uint color) => new(
         (color >> 24 & 0xFF) * Div255, (color >> 16 & 0xFF) * Div255, (color >> 8 & 0xFF) * Div255, (color & 0xFF) * Div255);

@@ -81,7 +81,7 @@ public class ListVariables : LocalVariables
     {
         Initialize(false);
         var item = new Variable(DataCodec.NewGuidN(), type, value, save);
-        int at = Math.Clamp(index, 0, variables.Count);
+        int at = Mathx.Clamp(index, 0, variables.Count);
         variables.Insert(at, item);
         VariablesManager.events.OnListAdd(GameObject, at, value);
     }

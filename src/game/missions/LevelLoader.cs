@@ -155,7 +155,7 @@ public class LevelLoader : Behaviour
     {
         int id = Preferences.GetInt(GameKeys.LevelID);
         if (id >= 0 && id <= LastMission) return id;
-        int clamped = Math.Clamp(id, 0, LastMission);
+        int clamped = Mathx.Clamp(id, 0, LastMission);
         Log.Warning($"The stored mission number {id} is outside 0 to {LastMission}; mission {clamped} is used.");
         Preferences.SetInt(GameKeys.LevelID, clamped);
         return clamped;
@@ -164,7 +164,7 @@ public class LevelLoader : Behaviour
     static int AddMoney(int amount)
     {
         long sum = (long)Preferences.GetInt(GameKeys.Money) + amount;
-        int money = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        int money = (int)Mathx.Clamp(sum, int.MinValue, int.MaxValue);
         Preferences.SetInt(GameKeys.Money, money);
         return money;
     }
@@ -189,7 +189,7 @@ public class LevelLoader : Behaviour
     void SwitchOn(int index)
     {
         if (Levels.Length == 0) return;
-        int start = Math.Clamp(index, 0, Levels.Length - 1);
+        int start = Mathx.Clamp(index, 0, Levels.Length - 1);
         for (int n = 0; n < Levels.Length; n++)
         {
             int i = (start + n) % Levels.Length;

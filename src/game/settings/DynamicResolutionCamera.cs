@@ -27,7 +27,7 @@ public class DynamicResolutionCamera : Behaviour
                 Log.Warning($"Render scale {value} ignored; kept {RenderScale}.");
                 return;
             }
-            renderScale = Math.Clamp(value, MinScale, MaxScale);
+            renderScale = Mathx.Clamp(value, MinScale, MaxScale);
             if (Target is { } cam) cam.RenderScale = renderScale;
         }
     }

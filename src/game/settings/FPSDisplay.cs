@@ -71,7 +71,7 @@ public class FPSDisplay : Behaviour
     public void Take(float measured)
     {
         fps = measured;
-        int decimals = Math.Clamp(nbDecimal, 0, MaxDecimals);
+        int decimals = Mathx.Clamp(nbDecimal, 0, MaxDecimals);
         if (decimals != formatDecimals)
         {
             formatDecimals = decimals;

@@ -78,5 +78,5 @@ public class GameLoad : Behaviour
     }
 
     // An edited purse near the top of the range stays at the top instead of wrapping to a debt.
-    static int SaturatingAdd(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
+    static int SaturatingAdd(int value, int add) => (int)Mathx.Clamp((long)value + add, int.MinValue, int.MaxValue);
 }

@@ -70,8 +70,8 @@ public static class TerrainSurface
         int rows = splat.GetLength(0), columns = splat.GetLength(1), layers = splat.GetLength(2);
         if (rows == 0 || columns == 0 || layers < 1) return 0;
         if (!float.IsFinite(row) || !float.IsFinite(column)) return 0;
-        int r = Math.Clamp((int)MathF.Truncate(row), 0, rows - 1);
-        int c = Math.Clamp((int)MathF.Truncate(column), 0, columns - 1);
+        int r = Mathx.Clamp((int)MathF.Truncate(row), 0, rows - 1);
+        int c = Mathx.Clamp((int)MathF.Truncate(column), 0, columns - 1);
         for (int l = layers - 1; l >= 0; l--)
             if (splat[r, c, l] > 0f) return l;
         return 0;

@@ -13,31 +13,30 @@ public partial class YVC_Main
     /// <summary>The body colliders taken by the collider check.</summary>
     public List<Component> vehicleColliders = new();
 
-    static bool Present(EngineObject? o) => o is not null && o;
 
     /// <summary>The rigid body on the root object, or none.</summary>
     Rigidbody? RootRigidbody() => GameObject.GetComponent<Rigidbody>();
 
-    static float BodyMass(Rigidbody? body) => Present(body) ? body!.Mass : 0f;
+    static float BodyMass(Rigidbody? body) => body.IsAlive() ? body.Mass : 0f;
 
     /// <summary>Centre of mass of the body in its own frame.</summary>
-    static Vector3 BodyCenterOfMass(Rigidbody? body) => Present(body) ? body!.CenterOfMass : Vector3.Zero;
+    static Vector3 BodyCenterOfMass(Rigidbody? body) => body.IsAlive() ? body.CenterOfMass : Vector3.Zero;
 
     static void SetBodyCenterOfMass(Rigidbody? body, Vector3 local)
     {
-        if (Present(body)) body!.CenterOfMass = local;
+        if (body.IsAlive()) body.CenterOfMass = local;
     }
 
     static void SetBodyMaxAngularVelocity(Rigidbody? body, float radiansPerSecond)
     {
-        if (Present(body)) body!.MaxAngularVelocity = radiansPerSecond;
+        if (body.IsAlive()) body.MaxAngularVelocity = radiansPerSecond;
     }
 
-    static float BodySpeed(Rigidbody? body) => Present(body) ? body!.Velocity.Length() : 0f;
+    static float BodySpeed(Rigidbody? body) => body.IsAlive() ? body.Velocity.Length() : 0f;
 
     static void SetBodyParameters(Rigidbody? body, float mass, float drag, float angularDrag)
     {
-        if (!Present(body)) return;
+        if (!body.IsAlive()) return;
         body!.Mass = mass;
         body.Drag = drag;
         body.AngularDrag = angularDrag;
@@ -45,34 +44,34 @@ public partial class YVC_Main
 
     static void SetBodyMass(Rigidbody? body, float mass)
     {
-        if (Present(body) && mass > 0f && float.IsFinite(mass)) body!.Mass = mass;
+        if (body.IsAlive() && mass > 0f && float.IsFinite(mass)) body.Mass = mass;
     }
 
     /// <summary>Velocity of the car's body, world frame.</summary>
-    Vector3 BodyVelocity() => Present(vehicleRigidbody) ? vehicleRigidbody!.Velocity : Vector3.Zero;
+    Vector3 BodyVelocity() => vehicleRigidbody.IsAlive() ? vehicleRigidbody.Velocity : Vector3.Zero;
 
-    Vector3 BodyAngularVelocity() => Present(vehicleRigidbody) ? vehicleRigidbody!.AngularVelocity : Vector3.Zero;
+    Vector3 BodyAngularVelocity() => vehicleRigidbody.IsAlive() ? vehicleRigidbody.AngularVelocity : Vector3.Zero;
 
     void SetBodyVelocity(Vector3 velocity)
     {
-        if (Present(vehicleRigidbody)) vehicleRigidbody!.Velocity = velocity;
+        if (vehicleRigidbody.IsAlive()) vehicleRigidbody.Velocity = velocity;
     }
 
     /// <summary>An instant change of the body's spin, in the car's frame (radians per second).</summary>
     void AddBodyRelativeAngularVelocity(Vector3 change)
     {
-        if (Present(vehicleRigidbody)) vehicleRigidbody!.AddRelativeTorque(change, ForceMode.VelocityChange);
+        if (vehicleRigidbody.IsAlive()) vehicleRigidbody.AddRelativeTorque(change, ForceMode.VelocityChange);
     }
 
     void AddBodyForceAtPosition(Vector3 force, Vector3 position)
     {
-        if (Present(vehicleRigidbody) && float.IsFinite(force.X + force.Y + force.Z)) vehicleRigidbody!.AddForceAtPosition(force, position);
+        if (vehicleRigidbody.IsAlive() && float.IsFinite(force.X + force.Y + force.Z)) vehicleRigidbody.AddForceAtPosition(force, position);
     }
 
     /// <summary>Adds the audio reverb zone to the audio container when the settings ask for one and it has none.</summary>
     public void AddReverbZone()
     {
-        if (!yvcVS.addReverbZone || !Present(goAudioContainer) || goAudioContainer!.GetComponent<AudioReverbZone>() is not null) return;
+        if (!yvcVS.addReverbZone || !goAudioContainer.IsAlive() || goAudioContainer.GetComponent<AudioReverbZone>() is not null) return;
         var zone = goAudioContainer.AddComponent<AudioReverbZone>();
         zone.ReverbPreset = Enum.IsDefined(typeof(AudioReverbPreset), yvcVS.audioReverbPreset) ? (AudioReverbPreset)yvcVS.audioReverbPreset : AudioReverbPreset.Generic;
     }
@@ -91,7 +90,7 @@ public partial class YVC_Main
         {
             if (collider is WheelCollider) continue;
             bool usable = collider.Enabled && !collider.IsTrigger;
-            if (!usable || (Present(trYVC_DriverJoint) && collider.Transform.IsChildOf(trYVC_DriverJoint)))
+            if (!usable || (trYVC_DriverJoint.IsAlive() && collider.Transform.IsChildOf(trYVC_DriverJoint)))
             {
                 counted |= usable;
                 continue;

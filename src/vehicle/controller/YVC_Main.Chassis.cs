@@ -31,7 +31,7 @@ public partial class YVC_Main
     {
         if (yvcVS.suspensionType != SuspensionType.YVSFrictionsYVSSuspensions) return;
         int n = 0;
-        foreach (var w in yvc_wheels) if (Present(w)) n++;
+        foreach (var w in yvc_wheels) if (w.IsAlive()) n++;
         if (n == 0) return;
 
         Span<float> rootZ = n <= 16 ? stackalloc float[n] : new float[n];
@@ -39,14 +39,14 @@ public partial class YVC_Main
         int k = 0;
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             rootZ[k] = Transform.InverseTransformPoint(w!.Transform.Position).Z;
             localZ[k] = w.Transform.LocalPosition.Z;
             k++;
         }
         SplitSprungMass(rootZ, localZ, BodyCenterOfMass(vehicleRigidbody).Z, BodyMass(vehicleRigidbody), out float front, out float rear);
         foreach (var w in yvc_wheels)
-            if (Present(w)) w!.wheelCollider.sprungMass = w.isFront ? front : rear;
+            if (w.IsAlive()) w.wheelCollider.sprungMass = w.isFront ? front : rear;
     }
 
     /// <summary>
@@ -78,9 +78,9 @@ public partial class YVC_Main
     {
         Vector3 lower = yvcVS.suspensionType == SuspensionType.YVSFrictionsNimbraSuspension ? new Vector3(0f, 0.15f, 0f) : Vector3.Zero;
         // Each body's centre in its own frame: the chassis body leans on its joint, away from the car's frame.
-        if (Present(trChassisCOM) && Present(chassisRigidbody))
+        if (trChassisCOM.IsAlive() && chassisRigidbody.IsAlive())
             SetBodyCenterOfMass(chassisRigidbody, chassisRigidbody!.Transform.InverseTransformPoint(trChassisCOM!.Position - lower));
-        if (Present(trVehicleCOM) && Present(vehicleRigidbody))
+        if (trVehicleCOM.IsAlive() && vehicleRigidbody.IsAlive())
             SetBodyCenterOfMass(vehicleRigidbody, Transform.InverseTransformPoint(trVehicleCOM!.Position - lower));
     }
 
@@ -91,7 +91,7 @@ public partial class YVC_Main
         {
             var w = yvc_wheels[i];
             var model = i < wheelMeshes.Count ? wheelMeshes[i] : null;
-            if (!Present(w) || !Present(model)) continue;
+            if (!w.IsAlive() || !model.IsAlive()) continue;
             bool front = Transform.InverseTransformPoint(model!.Position).Z > 0f;
             float s = front ? yvcVS.wheelRadiusScaleFront : yvcVS.wheelRadiusScaleRear;
             float ws = front ? yvcVS.wheelWidthScaleFront : yvcVS.wheelWidthScaleRear;
@@ -101,14 +101,14 @@ public partial class YVC_Main
             model.LocalPosition = w.wheelOriginalPosition + up * (1f - s) * 0.5f;
 
             var collider = w.wheelCollider.yvsWheelCollider;
-            if (Present(collider))
+            if (collider.IsAlive())
             {
                 collider!.centerRadius = s * (front ? yvcVS.front_Suspension_Radius : yvcVS.rear_Suspension_Radius);
                 collider.borderRadius = s * (front ? yvcVS.front_Suspension_BorderRadius : yvcVS.rear_Suspension_BorderRadius);
                 collider.width = ws * (front ? yvcVS.front_Suspension_Width : yvcVS.rear_Suspension_Width);
             }
             var pivot = w.wheelCaliper?.pivot;
-            if (Present(pivot))
+            if (pivot.IsAlive())
             {
                 pivot!.Transform.LocalScale = new Vector3(ws, s, s);
                 pivot.Transform.LocalPosition = up * (1f - s) * 0.5f;
@@ -122,7 +122,7 @@ public partial class YVC_Main
     {
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             w!.SetLRFR();
             w.UpdateWheelDistance();
             w.UpdateSuspensionSettings();

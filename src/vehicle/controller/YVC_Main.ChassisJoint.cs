@@ -22,7 +22,7 @@ public partial class YVC_Main
     public void SetChassisInertiaType()
     {
         Journal(nameof(SetChassisInertiaType));
-        if (!Present(trChassis))
+        if (!trChassis.IsAlive())
         {
             if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.ChassisInertiaJoint)
                 Log.Warning($"'{Name}': the car has no chassis to put on the chassis joint; the body shell stays fixed.");
@@ -36,7 +36,7 @@ public partial class YVC_Main
             chassisOriginalPos = trChassis.LocalPosition;
             chassisOriginalRot = trChassis.LocalRotation;
         }
-        else if (!Present(vehicleRigidbody))
+        else if (!vehicleRigidbody.IsAlive())
             Log.Warning($"'{Name}': the car has no rigid body to hang its chassis on; the body shell stays fixed.");
         else
         {
@@ -131,7 +131,7 @@ public partial class YVC_Main
     public void SetJointParameters()
     {
         var j = configurableJoint;
-        if (!Present(j)) return;
+        if (!j.IsAlive()) return;
         var s = yvcVS;
         j!.LowAngularXLimit = j.LowAngularXLimit with { Limit = -s.configurableJointAngularXLimit };
         j.HighAngularXLimit = j.HighAngularXLimit with { Limit = s.configurableJointAngularXLimit };
@@ -150,7 +150,7 @@ public partial class YVC_Main
     /// </summary>
     public void MoveCollidersFromChassisToVehicle()
     {
-        if (!Application.IsPlaying || !Present(trChassis)) return;
+        if (!Application.IsPlaying || !trChassis.IsAlive()) return;
         var old = Transform.Find(VehicleCollidersName);
         if (old is not null) DestroyImmediate(old.GameObject);
         var container = new GameObject(VehicleCollidersName);
@@ -162,7 +162,7 @@ public partial class YVC_Main
         foreach (var t in trChassis!.DepthFirst().ToArray())
         {
             if (!t.GameObject.ActiveSelf || !t.GameObject.ActiveInHierarchy) continue;
-            if (Present(trYVC_DriverJoint) && t.IsChildOf(trYVC_DriverJoint!)) continue;
+            if (trYVC_DriverJoint.IsAlive() && t.IsChildOf(trYVC_DriverJoint!)) continue;
             if (!t.GameObject.GetComponents<Collider>().Any(c => c.Enabled)) continue;
             // Made under the container, so that its colliders join the car's body as they enter the scene.
             var copy = Instantiate(t.GameObject, container.Transform, false);
@@ -178,12 +178,12 @@ public partial class YVC_Main
     /// <summary>Takes the colliders off the chassis (the driver's are only switched off), so the shell collides with nothing.</summary>
     public void RemoveCollidersFromChassis()
     {
-        if (!Application.IsPlaying || !Present(trChassis)) return;
+        if (!Application.IsPlaying || !trChassis.IsAlive()) return;
         foreach (var t in trChassis!.DepthFirst().ToArray())
         {
             var first = t.GameObject.GetComponent<Collider>();
             if (first is null) continue;
-            if (Present(trYVC_DriverJoint) && t.IsChildOf(trYVC_DriverJoint!))
+            if (trYVC_DriverJoint.IsAlive() && t.IsChildOf(trYVC_DriverJoint!))
             {
                 first.Enabled = false;
                 continue;
@@ -221,7 +221,7 @@ public partial class YVC_Main
     public IEnumerator SetDriverEnumerator()
     {
         yield return null;
-        if (!Present(trYVC_DriverJoint) || driverConfigurableJoint is not ConfigurableJoint seat || !seat)
+        if (!trYVC_DriverJoint.IsAlive() || driverConfigurableJoint is not ConfigurableJoint seat || !seat)
         {
             ResetBodyInertia(vehicleRigidbody);
             yield break;
@@ -241,7 +241,7 @@ public partial class YVC_Main
 
     static void ResetBodyInertia(Rigidbody? body)
     {
-        if (Present(body)) body!.ResetInertiaTensor();
+        if (body.IsAlive()) body.ResetInertiaTensor();
     }
 
     // ---- camera mounts
@@ -253,7 +253,7 @@ public partial class YVC_Main
     void InitCameraJoint(Transform camera, float mass)
     {
         Journal(nameof(InitCameraJoint));
-        if (!Present(vehicleRigidbody))
+        if (!vehicleRigidbody.IsAlive())
         {
             Log.Warning($"'{Name}': camera mount '{camera.Name}' wants a joint, but the car has no rigid body to join; the mount stays fixed.");
             return;
@@ -282,12 +282,12 @@ public partial class YVC_Main
     /// <summary>A new jointed body settles for two physics steps without interpolation.</summary>
     public IEnumerator CameraStabilizerEnumerator(Rigidbody? body)
     {
-        if (!Application.IsPlaying || !Present(body)) yield break;
+        if (!Application.IsPlaying || !body.IsAlive()) yield break;
         yield return WaitForPhysicsStep.Instance;
-        if (!Present(body)) yield break;
+        if (!body.IsAlive()) yield break;
         body!.Interpolation = RigidbodyInterpolation.None;
         yield return WaitForPhysicsStep.Instance;
-        if (Present(body)) body.Interpolation = RigidbodyInterpolation.Interpolate;
+        if (body.IsAlive()) body.Interpolation = RigidbodyInterpolation.Interpolate;
     }
 
     public void CameraStabilizer(Rigidbody? body) => StartRoutine(CameraStabilizerEnumerator(body));
@@ -295,7 +295,7 @@ public partial class YVC_Main
     public void StabilizeCamera()
     {
         CameraStabilizer(vehicleRigidbody);
-        if (yvcVS.yvc_chassisInertiaType != YVC_ChassisInertiaType.ChassisInertiaJoint || !Present(chassisRigidbody)) return;
+        if (yvcVS.yvc_chassisInertiaType != YVC_ChassisInertiaType.ChassisInertiaJoint || !chassisRigidbody.IsAlive()) return;
         CameraStabilizer(chassisRigidbody);
         chassisRigidbody!.ResetInertiaTensor();
     }
@@ -309,7 +309,7 @@ public partial class YVC_Main
     void UpdateDriverColliderStatus()
     {
         Journal(nameof(UpdateDriverColliderStatus));
-        if (!Present(trYVC_DriverJoint) || !yvcVS.removeDriverColliders || !trYVC_DriverJoint!.IsChildOf(Transform)) return;
+        if (!trYVC_DriverJoint.IsAlive() || !yvcVS.removeDriverColliders || !trYVC_DriverJoint.IsChildOf(Transform)) return;
         if (driverCollidersActive)
         {
             if (yvcVS.minNumWheels <= 2 && rigidSpeed_kph <= 20f) return;

@@ -35,7 +35,7 @@ public partial class YVC_Main
         Y3DW_ColliderOptionPush.PushSettings(c.yvcVS, c.yvc_wheels, c.Transform, TriggerLayer);
         foreach (var w in c.yvc_wheels)
         {
-            if (!Present(w) || w!.wheelCollider is not { } wi) continue;
+            if (!w.IsAlive() || w.wheelCollider is not { } wi) continue;
             wi.showGizmosBottom = showGizmosBottom;
             wi.showGizmosTop = showGizmosTop;
             wi.showGizmosFront = showGizmosFront;
@@ -50,7 +50,7 @@ public partial class YVC_Main
         c.nimbraStiffness_Param = nimbraStiffness_Param;
         foreach (var w in c.yvc_wheels)
         {
-            if (!Present(w) || w!.wheelCollider is not { } wi) continue;
+            if (!w.IsAlive() || w.wheelCollider is not { } wi) continue;
             wi.yvsStiffness_Param = yvsStiffness_Param;
             wi.nimbraStiffness_Param = nimbraStiffness_Param;
         }
@@ -64,7 +64,7 @@ public partial class YVC_Main
     {
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w) || w!.wheelCollider is not { } wi) continue;
+            if (!w.IsAlive() || w.wheelCollider is not { } wi) continue;
             wi.showGizmosSuspension = showGizmosSuspension;
             wi.showGizmosSlip = showGizmosSlip;
             wi.showGizmosEvaluatedSlip = showGizmosEvaluatedSlip;
@@ -88,7 +88,7 @@ public partial class YVC_Main
         {
             b.showGizmos = showGizmosBones && showGizmosSuspension;
             foreach (var joint in new[] { b.joint1, b.joint2 })
-                if (Present(joint) && joint!.GameObject.GetComponent<YVC_JointGizmo>() is { } marker)
+                if (joint.IsAlive() && joint.GameObject.GetComponent<YVC_JointGizmo>() is { } marker)
                     marker.showGizmo = showGizmosJoint && showGizmosSuspension;
         }
     }

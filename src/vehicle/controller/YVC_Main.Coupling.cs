@@ -19,7 +19,7 @@ public partial class YVC_Main
     public GameObject? go_SceneCamera;
 
     static Rigidbody? BodyOf(YVC_Main? car) =>
-        car is null || !car ? null : Present(car.vehicleRigidbody) ? car.vehicleRigidbody : car.GetComponent<Rigidbody>();
+        car is null || !car ? null : car.vehicleRigidbody.IsAlive() ? car.vehicleRigidbody : car.GetComponent<Rigidbody>();
 
     ConfigurableJoint? TrailerJoint(YVC_Main t) => t.trailer.configurableJoint is ConfigurableJoint j && j && !j.IsBroken ? j : null;
 
@@ -30,21 +30,21 @@ public partial class YVC_Main
     public GameObject? InstantiateTrailerObject()
     {
         Journal(nameof(InstantiateTrailer));
-        if (!yvcVS.connectTrailer || !Present(connectedTrailer) || trailerInstantiated) return null;
+        if (!yvcVS.connectTrailer || !connectedTrailer.IsAlive() || trailerInstantiated) return null;
         trailerInstantiated = true;
         // Made where it will be coupled: a body (and its wheels) carried across the map in one step would
         // take the jump for speed.
         var rotation = Transform.Rotation;
         var position = Transform.Position;
         var template = connectedTrailer!.GetComponent<YVC_Main>();
-        if (template is not null && Present(template.trailerAttachmentPoint) && Present(tractorAttachmentPoint))
+        if (template is not null && template.trailerAttachmentPoint.IsAlive() && tractorAttachmentPoint.IsAlive())
         {
             var eye = template.Transform.InverseTransformPoint(template.trailerAttachmentPoint!.Transform.Position);
             position = tractorAttachmentPoint!.Transform.Position - Vector3.Transform(eye, rotation);
         }
         var created = Instantiate(connectedTrailer!, position, rotation);
         trailer_yvc_VehicleController = created.GetComponent<YVC_Main>();
-        if (!Present(trailer_yvc_VehicleController))
+        if (!trailer_yvc_VehicleController.IsAlive())
         {
             Log.Warning($"'{Name}': trailer '{created.Name}' has no vehicle controller; it is left uncoupled.");
             trailer_yvc_VehicleController = null;
@@ -59,11 +59,11 @@ public partial class YVC_Main
     public void SetTrailerPosition()
     {
         var t = trailer_yvc_VehicleController;
-        if (!Present(t)) return;
+        if (!t.IsAlive()) return;
         var tr = t!.Transform;
         YVS_Utility.ResetVehicleSpeed(tr, Vector3.Zero);
         tr.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-        if (Present(tractorAttachmentPoint) && Present(t.trailerAttachmentPoint))
+        if (tractorAttachmentPoint.IsAlive() && t.trailerAttachmentPoint.IsAlive())
             tr.Position += tractorAttachmentPoint!.Transform.Position - t.trailerAttachmentPoint!.Transform.Position;
         SyncBody(t);
     }
@@ -81,8 +81,8 @@ public partial class YVC_Main
     public void AttachTrailer()
     {
         var t = trailer_yvc_VehicleController;
-        if (!Present(t) || Present(t!.trailer.configurableJoint)) return;
-        if (!Present(t.trailerAttachmentPoint) || !Present(tractorAttachmentPoint)) return;
+        if (!t.IsAlive() || t.trailer.configurableJoint.IsAlive()) return;
+        if (!t.trailerAttachmentPoint.IsAlive() || !tractorAttachmentPoint.IsAlive()) return;
         var hitch = tractorAttachmentPoint!.Transform.Position;
         var offset = hitch - t.trailerAttachmentPoint!.Transform.Position;
         if (!(offset.Length() < CouplingDistance)) return;
@@ -101,9 +101,9 @@ public partial class YVC_Main
         jointAttached = t.jointAttached = true;
 
         var stand = t.trailer.trailerStand;
-        if (Present(stand))
+        if (stand.IsAlive())
         {
-            var holder = Present(t.trChassis) ? t.trChassis!.Parent : t.Transform;
+            var holder = t.trChassis.IsAlive() ? t.trChassis.Parent : t.Transform;
             stand!.Transform.SetParent(holder, true);
             stand.SetActive(false);
         }
@@ -113,7 +113,7 @@ public partial class YVC_Main
     public void DetachTrailer()
     {
         var t = trailer_yvc_VehicleController;
-        if (!Present(t) || TrailerJoint(t!) is not { } joint) return;
+        if (!t.IsAlive() || TrailerJoint(t!) is not { } joint) return;
         joint.BreakForce = 0f;
         joint.ConnectedBody = null;
     }
@@ -122,7 +122,7 @@ public partial class YVC_Main
     public IEnumerator PutsOutStandEnumerator()
     {
         var t = trailer_yvc_VehicleController;
-        if (!Present(t) || !Present(t!.trailer.configurableJoint)) yield break;
+        if (!t.IsAlive() || !t.trailer.configurableJoint.IsAlive()) yield break;
         yield return StandAndLockout(t);
     }
 
@@ -131,12 +131,12 @@ public partial class YVC_Main
     IEnumerator StandAndLockout(YVC_Main t)
     {
         yield return new WaitForSeconds(StandDelay);
-        if (!Present(t)) yield break;
-        if (Present(t.trailer.trailerStand)) t.trailer.trailerStand!.SetActive(true);
+        if (!t.IsAlive()) yield break;
+        if (t.trailer.trailerStand.IsAlive()) t.trailer.trailerStand.SetActive(true);
         yield return new WaitForSeconds(StandLockout);
         // Coupled again in the meantime (a reset re-couples its own trailer): the flags are right as they are.
-        if (Present(t) && TrailerJoint(t) is not null) yield break;
-        if (Present(t)) t.jointAttached = false;
+        if (t.IsAlive() && TrailerJoint(t) is not null) yield break;
+        if (t.IsAlive()) t.jointAttached = false;
         jointAttached = false;
     }
 
@@ -153,7 +153,7 @@ public partial class YVC_Main
     /// <summary>Re-couples the car's own trailer after a reset.</summary>
     public void ResetTrailer()
     {
-        if (yvcVS.isTrailer || !Present(trailer_yvc_VehicleController) || !yvcVS.connectTrailer || !Present(connectedTrailer)) return;
+        if (yvcVS.isTrailer || !trailer_yvc_VehicleController.IsAlive() || !yvcVS.connectTrailer || !connectedTrailer.IsAlive()) return;
         SetTrailerPosition();
         AttachTrailer();
     }
@@ -171,8 +171,8 @@ public partial class YVC_Main
     public void ResetYVC()
     {
         var t = trailer_yvc_VehicleController;
-        bool coupled = Present(t) && TrailerJoint(t!) is not null;
-        bool recouples = coupled && !yvcVS.isTrailer && yvcVS.connectTrailer && Present(connectedTrailer);
+        bool coupled = t.IsAlive() && TrailerJoint(t!) is not null;
+        bool recouples = coupled && !yvcVS.isTrailer && yvcVS.connectTrailer && connectedTrailer.IsAlive();
         // The car's own trailer stays on its joint and is moved with the car below. Any other coupled trailer
         // is released with its stand and lockout: a bare release would leave both flags set with nothing to
         // clear them, and the pair could never couple again.
@@ -195,7 +195,7 @@ public partial class YVC_Main
         wheelSpeedSmoothed_ms = wheelSpeedSmoothed_kph = wheelSpeedSmoothed_mph = 0f;
         brakeInput = steerInput = handbrakeInput = throttleInput = 0f;
         foreach (var w in yvc_wheels)
-            if (Present(w)) w!.wheelCollider.ResetWheel();
+            if (w.IsAlive()) w.wheelCollider.ResetWheel();
 
         if (yvcVS.isTrailer) return;
         if (numWheelGrounded > 0) resetPositionShift = 0.25f;
@@ -213,7 +213,7 @@ public partial class YVC_Main
     public void EndSkidTrail()
     {
         foreach (var w in yvc_wheels)
-            if (Present(w))
+            if (w.IsAlive())
                 for (int s = 0; s < YVC_Wheel.SideCount; s++) w!.EndSkidTrail(s, 1000f);
     }
 
@@ -228,7 +228,7 @@ public partial class YVC_Main
         yield return new WaitForSeconds(ResetHoldTime);
         foreach (var b in bodies)
         {
-            if (!Present(b)) continue;
+            if (!b.IsAlive()) continue;
             b.IsKinematic = false;
             b.Velocity = Vector3.Zero;
             b.AngularVelocity = Vector3.Zero;
@@ -244,7 +244,7 @@ public partial class YVC_Main
         float sum = 0f;
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             sum += Transform.InverseTransformPoint(w!.Transform.Position).Y - w.radius;
             n++;
         }
@@ -256,7 +256,7 @@ public partial class YVC_Main
     {
         if (yvcVS.isTrailer) return;
         go_SceneCamera = GameObject.Find(YVS_Camera.RigObjectName);
-        if (!Present(go_SceneCamera) || go_SceneCamera!.GetComponent<YVS_Camera>() is not { } rig) return;
+        if (!go_SceneCamera.IsAlive() || go_SceneCamera.GetComponent<YVS_Camera>() is not { } rig) return;
         activeYVSCamera = rig;
         rig.yvcMainPlayer = this;
         rig.goVehicleTarget = GameObject;
@@ -284,7 +284,7 @@ public partial class YVC_Main
     {
         int n = Math.Min(4, wheelMeshes.Count);
         for (int i = 0; i < n; i++)
-            if (Present(wheelMeshes[i]) && (ReferenceEquals(wheelMeshes[i], t) || t.IsChildOf(wheelMeshes[i]!))) return true;
+            if (wheelMeshes[i].IsAlive() && (ReferenceEquals(wheelMeshes[i], t) || t.IsChildOf(wheelMeshes[i]!))) return true;
         return false;
     }
 
@@ -295,7 +295,7 @@ public partial class YVC_Main
         var sum = Vector3.Zero;
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             w!.wheelCollider.GetWorldPose(out var p, out _);
             sum += p - Vector3.UnitY * w.wheelCollider.radius;
             n++;
@@ -309,7 +309,7 @@ public partial class YVC_Main
         var sum = Vector3.Zero;
         foreach (var w in yvc_wheels)
         {
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             w!.wheelCollider.GetWorldPose(out var p, out _);
             var local = Transform.InverseTransformPoint(p);
             sum += local - Vector3.UnitY * w.wheelCollider.radius;

@@ -107,7 +107,7 @@ public partial class YVC_Main
         for (int i = 0; i < count; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w) || !IsMotorWheel(i)) continue;
+            if (!w.IsAlive() || !IsMotorWheel(i)) continue;
             sum += engineRPMNormalized * MathF.Abs(WheelMotorTorque(i) * motorTorqueLowFuelReductor + 100f);
         }
         fuelConsumption = sum / count * yvcVS.fuelConsumptionRate * Time.FixedDeltaTime * 0.001f;

@@ -13,7 +13,7 @@ public partial class YVC_Main
             time_dt = 0f;
             return;
         }
-        time_dt = Time.DeltaTime * 50f;
+        time_dt = Time.DeltaTime * YVS_Utility.TuningStepsPerSecond;
 
         Controller();
         CaptureExtraButtons();
@@ -28,7 +28,7 @@ public partial class YVC_Main
         UpdateCOMPositions();
         Journal(nameof(UpdateCOMPositions));
         CalculateInternalBounciness();
-        if (Present(trSteeringWheel)) UpdateSteering();
+        if (trSteeringWheel.IsAlive()) UpdateSteering();
         if (yvcVS.useFuelConsumption) UpdateFuelConsumption();
         if (yvcVS.useEngineHeat) UpdateEngineTemperature();
         if (yvcVS.updateFromMainScript) UpdateBones();
@@ -36,7 +36,7 @@ public partial class YVC_Main
         if (yvcVS.enableVehicleDeformation) RepairVehicle(ref vehicleDamaged, ref isReparingVehicle, ref vehicleMeshFilters, ref vehicleMeshVertices);
         UpdatePanelTiresDisplay();
         UpdateDriverColliderStatus();
-        if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.Off && Present(driverConfigurableJoint)) SetDriverJointAnchor();
+        if (yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.Off && driverConfigurableJoint.IsAlive()) SetDriverJointAnchor();
     }
 
     protected override void OnLateUpdate()

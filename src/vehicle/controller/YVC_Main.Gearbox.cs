@@ -32,14 +32,14 @@ public partial class YVC_Main
     };
 
     /// <summary>The ratios the gear table uses for <paramref name="gears"/> gears (clamped to 1..8).</summary>
-    public static IReadOnlyList<float> RatiosFor(int gears) => GearRatios[Math.Clamp(gears, 1, 8) - 1];
+    public static IReadOnlyList<float> RatiosFor(int gears) => GearRatios[Mathx.Clamp(gears, 1, 8) - 1];
 
     public void UpdateGearLimits()
     {
         Journal(nameof(UpdateGearLimits));
         var s = yvcVS;
         if (s.isTrailer) return;
-        s.numberOfGears = Math.Clamp(s.numberOfGears, 1, 8);
+        s.numberOfGears = Mathx.Clamp(s.numberOfGears, 1, 8);
         s.rpmRangeBoundary = Mathx.Clamp(s.rpmRangeBoundary, 0.15f, 0.97f);
         int n = s.numberOfGears;
         var ratios = GearRatios[n - 1];
@@ -130,7 +130,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             float z = Transform.InverseTransformPoint(w!.Transform.Position).Z;
             ws[i].isMotorTorque = yvcVS.vehicleDriveType switch
             {

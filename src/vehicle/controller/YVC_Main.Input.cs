@@ -33,7 +33,7 @@ public partial class YVC_Main
         get
         {
             var c = yvcCanvasSceneManager;
-            if (Present(c)) return c;
+            if (c.IsAlive()) return c;
             if (c is not null && !canvasLossLogged)
             {
                 canvasLossLogged = true;
@@ -112,7 +112,7 @@ public partial class YVC_Main
                         break;
                     }
                     case YVC_MobileController.Joystick:
-                        localSteeringInput = Present(b.yvc_joySteer) ? b.yvc_joySteer!.inputValue * b.joySteerSensitivity : 0f;
+                        localSteeringInput = b.yvc_joySteer.IsAlive() ? b.yvc_joySteer.inputValue * b.joySteerSensitivity : 0f;
                         break;
                 }
                 break;
@@ -219,7 +219,7 @@ public partial class YVC_Main
                 break;
             case YVC_MobileController.Joystick:
             {
-                float j = Present(b.yvc_joyGas) ? b.yvc_joyGas!.inputValue : 0f;
+                float j = b.yvc_joyGas.IsAlive() ? b.yvc_joyGas.inputValue : 0f;
                 if (reverse) j = -j;
                 j *= b.joyGasBrakeSensitivity;
                 throttle = j >= 0f ? MathF.Min(j, 1f) : 0f;
@@ -232,14 +232,14 @@ public partial class YVC_Main
     // A floating display follows its touch zone while the zone is pressed.
     static void FollowZone(YVC_UIController? zone, GameObject? display)
     {
-        if (!Present(display)) return;
-        bool pressed = Present(zone) && zone!.isPressed;
+        if (!display.IsAlive()) return;
+        bool pressed = zone.IsAlive() && zone.isPressed;
         display!.SetActive(pressed);
         if (pressed) display.Transform.Position = new Vector3(zone!.pressPosition.X, zone.pressPosition.Y, 0f);
     }
 
     /// <summary>The control's ramped value; 0 when the control is absent.</summary>
-    public float GetInput(YVC_UIController? button) => Present(button) ? button!.inputValue : 0f;
+    public float GetInput(YVC_UIController? button) => button.IsAlive() ? button.inputValue : 0f;
 
     public void SteeringDamper(ref float oldValue, float newValue)
     {
@@ -263,7 +263,7 @@ public partial class YVC_Main
 
     public void ApplyThrottleAndBrakeInputToVehicle(float newThrottleInput, float newBrakeInput, float newHandbrakeInput)
     {
-        if (yvc_wheels.Length == 0 || !Present(yvc_wheels[0])) return;
+        if (yvc_wheels.Length == 0 || !yvc_wheels[0].IsAlive()) return;
         automaticGear = yvcVS.automaticGear;
 
         if (yvcVS.throttlePressed) targetThrottleInput = 1f;
@@ -327,7 +327,7 @@ public partial class YVC_Main
     {
         if (!yvcVS.useNOS || !NitrousAllowed) return;
         var button = b?.nosButton;
-        nosInput = Present(button) && button!.isPressed ? button.inputValue : 0f;
+        nosInput = button.IsAlive() && button.isPressed ? button.inputValue : 0f;
         if (yvcVS.nosPressed) nosInput = 1f;
     }
 
@@ -401,7 +401,7 @@ public partial class YVC_Main
     {
         if (lightsStatus == LightsStatus.highBeamON) return;
         vehicleLights[(int)Light_Types.highBeam].mainLightOn = on;
-        if (yvcVS.isTrailer || !yvcVS.connectTrailer || !Present(connectedTrailer) || !Present(trailer_yvc_VehicleController)) return;
+        if (yvcVS.isTrailer || !yvcVS.connectTrailer || !connectedTrailer.IsAlive() || !trailer_yvc_VehicleController.IsAlive()) return;
         var rear = (int)Light_Types.rearParking;
         trailer_yvc_VehicleController!.vehicleLights[rear].mainLightOn = vehicleLights[rear].mainLightOn;
     }

@@ -8,7 +8,7 @@ public partial class YVC_Main
 {
     protected override void OnPhysicsStep()
     {
-        fixed_time_dt = Time.FixedDeltaTime * 50f;
+        fixed_time_dt = Time.FixedDeltaTime * YVS_Utility.TuningStepsPerSecond;
         enableDefaultController = true;
         Engine();
     }

@@ -64,7 +64,7 @@ public partial class YVC_Main
         return min.X <= max.X;
     }
 
-    bool Own(Collider c) => (Present(vehicleRigidbody) && c.AttachedRigidbody == vehicleRigidbody) || c.Transform.IsChildOf(Transform);
+    bool Own(Collider c) => (vehicleRigidbody.IsAlive() && c.AttachedRigidbody == vehicleRigidbody) || c.Transform.IsChildOf(Transform);
 
     /// <summary>Another car or an obstacle: what a reset must not leave the car on or in.</summary>
     bool OtherBody(Collider c)

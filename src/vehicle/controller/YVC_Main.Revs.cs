@@ -28,7 +28,7 @@ public partial class YVC_Main
     /// <summary>Clutch reference speed, km/h.</summary>
     public float targetSpeed;
 
-    float StepSeconds => fixed_time_dt / 50f;
+    float StepSeconds => fixed_time_dt / YVS_Utility.TuningStepsPerSecond;
 
     static void SmoothToward(ref float v, float target, float k) => v += (target - v) * Mathx.Clamp01(k);
 
@@ -68,7 +68,7 @@ public partial class YVC_Main
         for (int i = 0; i < wheelCount; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             float rpm = WheelRpm(w!);
             if (WheelGrounded(w!)) numWheelGrounded++;
             averageWheelRPM += rpm;

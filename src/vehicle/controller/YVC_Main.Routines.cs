@@ -32,7 +32,7 @@ public partial class YVC_Main
         var w = i >= 0 && i < yvc_wheels.Length ? yvc_wheels[i] : null;
         var settings = yvcVS.yvcWheelSettings;
         var pivot = w?.wheelCaliper?.pivot;
-        if (Present(pivot) && i < settings.Count) pivot!.Transform.LocalPosition = settings[i].pivotLocalPosition;
+        if (pivot.IsAlive() && i < settings.Count) pivot.Transform.LocalPosition = settings[i].pivotLocalPosition;
     }
 
     public IEnumerator ChangeVehicleSpeedTypeEnumerator()
@@ -72,20 +72,20 @@ public partial class YVC_Main
     public IEnumerator SetChassisRigidParameters()
     {
         yield return null;
-        if (Present(chassisRigidbody))
+        if (chassisRigidbody.IsAlive())
             SetBodyParameters(chassisRigidbody, yvcVS.chassisRigidbody_mass, yvcVS.chassisRigidbody_drag, yvcVS.chassisRigidbody_angularDrag);
     }
 
     public IEnumerator SetVehicleComPosition()
     {
         yield return null;
-        if (Present(trVehicleCOM)) trVehicleCOM!.LocalPosition = yvcVS.vehicleCOMPosition;
+        if (trVehicleCOM.IsAlive()) trVehicleCOM.LocalPosition = yvcVS.vehicleCOMPosition;
     }
 
     public IEnumerator SetChassisComPosition()
     {
         yield return null;
-        if (Present(trChassisCOM)) trChassisCOM!.LocalPosition = yvcVS.chassisCOMPosition;
+        if (trChassisCOM.IsAlive()) trChassisCOM.LocalPosition = yvcVS.chassisCOMPosition;
     }
 
     public void UpdateBonesStatus() => StartRoutine(UpdateBonesStatusEnumerator());

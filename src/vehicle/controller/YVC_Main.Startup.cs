@@ -15,7 +15,7 @@ public partial class YVC_Main
         yvcVS ??= new YVC_VehicleSettings();
         CheckSettings();
         // The body is looked up first: the fuel model and the sprung masses read its mass.
-        if (!Present(vehicleRigidbody)) vehicleRigidbody = RootRigidbody();
+        if (!vehicleRigidbody.IsAlive()) vehicleRigidbody = RootRigidbody();
 
         CheckGeneratedMeshCollider();
         if (!CheckCustomVehicleColliders()) Log.Warning(NoCollidersMessage);
@@ -28,9 +28,9 @@ public partial class YVC_Main
         SetAudioMixer();
         GetGroundMaterials();
 
-        if (!Present(yvcCanvasSceneManager)) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
+        if (!yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
         automaticGear = yvcVS.automaticGear;
-        if (!Present(activeYVSCamera)) activeYVSCamera = FindObjectOfType<YVS_Camera>();
+        if (!activeYVSCamera.IsAlive()) activeYVSCamera = FindObjectOfType<YVS_Camera>();
 
         lowRMPTime = 0f;
         engineLowRevs = false;
@@ -41,7 +41,7 @@ public partial class YVC_Main
         PrepareCrankshaft();
         yvc_boneConnectors = GetComponentsInChildren<YVC_BoneConnector>(includeInactive: true);
 
-        if (Present(trChassisPivot)) trChassisPivot!.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        if (trChassisPivot.IsAlive()) trChassisPivot.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         if (yvcVS.useFuelConsumption) vehicleRigidbodyMass = BodyMass(vehicleRigidbody);
         CheckSprungMass();
         UpdateWheelScale();
@@ -56,7 +56,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++) SetUpWheel(i);
         ResetDriveState();
 
-        if (Present(trChassis)) trChassis!.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        if (trChassis.IsAlive()) trChassis.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         UpdateGearLimits();
         ApplyPhysicsStep();
         var res = Res;
@@ -64,18 +64,18 @@ public partial class YVC_Main
         InitLights();
         MaxSpeed_ms();
 
-        if (yvc_wheels.Length == 0 || !Present(yvc_wheels[0]))
+        if (yvc_wheels.Length == 0 || !yvc_wheels[0].IsAlive())
         {
             Log.Error(NoWheelsMessage);
             return;
         }
 
         NumWheels();
-        if (!Present(trVehicleCOM)) trVehicleCOM = Transform.Find(ComMarkerName);
+        if (!trVehicleCOM.IsAlive()) trVehicleCOM = Transform.Find(ComMarkerName);
         UpdateCOMPositions();
         ResetDSPReductor();
         ResetABSReductor();
-        if (Present(goAudioContainer) && Present(trVehicleCOM)) goAudioContainer!.Transform.LocalPosition = trVehicleCOM!.LocalPosition;
+        if (goAudioContainer.IsAlive() && trVehicleCOM.IsAlive()) goAudioContainer.Transform.LocalPosition = trVehicleCOM.LocalPosition;
         ApplyMirrorCameraLayers();
         if (!yvcVS.isTrailer) SetDisplayElements();
     }
@@ -85,7 +85,7 @@ public partial class YVC_Main
         engineShuttingDown = false;
         collisionHandles = new List<object>();
         driverCollidersActive = true;
-        if (Present(trSteeringWheel)) steeringWheelStartRot = trSteeringWheel!.LocalRotation;
+        if (trSteeringWheel.IsAlive()) steeringWheelStartRot = trSteeringWheel.LocalRotation;
         GetTireWeatherElement();
         GetTerrainsProps();
         CalculateSprungMass();
@@ -121,7 +121,7 @@ public partial class YVC_Main
     void SetUpWheel(int i)
     {
         var wheel = yvc_wheels[i];
-        if (!Present(wheel)) return;
+        if (!wheel.IsAlive()) return;
         var w = wheel!;
         var wc = w.wheelCollider;
         w.StoreOriginalPositions();
@@ -129,18 +129,18 @@ public partial class YVC_Main
         // below depend on them.
         w.SetLRFR();
         w.wheelModel = i < wheelMeshes.Count ? wheelMeshes[i] : null;
-        if (Present(wc.yvsWheelCollider)) wc.yvsWheelCollider!.suspensionType = (Y3DW_SuspensionType)(int)yvcVS.suspensionType;
+        if (wc.yvsWheelCollider.IsAlive()) wc.yvsWheelCollider.suspensionType = (Y3DW_SuspensionType)(int)yvcVS.suspensionType;
 
         float xAxisAngle = w.isFront ? yvcVS.front_xAxisAngle : yvcVS.rear_xAxisAngle;
         float radiusScale = w.isFront ? yvcVS.wheelRadiusScaleFront : yvcVS.wheelRadiusScaleRear;
         float widthScale = w.isFront ? yvcVS.wheelWidthScaleFront : yvcVS.wheelWidthScaleRear;
 
         var caliper = i < calipersMeshes.Count ? calipersMeshes[i] : null;
-        if (Present(caliper))
+        if (caliper.IsAlive())
         {
             var model = caliper!;
             var pivot = new GameObject("pivot_" + model.Name);
-            var pivotParent = Present(wc.yvsWheelCollider) ? wc.yvsWheelCollider!.Transform : w.Transform;
+            var pivotParent = wc.yvsWheelCollider.IsAlive() ? wc.yvsWheelCollider.Transform : w.Transform;
             pivot.Transform.SetParent(pivotParent, false);
             pivot.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             model.SetParent(pivot.Transform, true);
@@ -190,7 +190,7 @@ public partial class YVC_Main
     {
         foreach (var c in crankshaft)
         {
-            if (c is null || !Present(c.model)) continue;
+            if (c is null || !c.model.IsAlive()) continue;
             c.yvc_boneConnector = c.model!.GameObject.GetComponent<YVC_BoneConnector>();
             c.originalRotation = c.model.LocalRotation;
         }
@@ -233,7 +233,7 @@ public partial class YVC_Main
     public void SetDisplayElements()
     {
         var c = yvcCanvasSceneManager;
-        if (!Present(c)) return;
+        if (!c.IsAlive()) return;
         Show(c!.goLedDisplay, yvcVS.showLedDisplay);
         Show(c.goNeedleDisplay, yvcVS.showNeedleDisplay);
         Show(c.goWarningButtonsDisplay, yvcVS.showWarningButtonsDisplay);
@@ -251,6 +251,6 @@ public partial class YVC_Main
 
     static void Show(GameObject? go, bool status)
     {
-        if (Present(go)) go!.SetActive(status);
+        if (go.IsAlive()) go.SetActive(status);
     }
 }

@@ -76,7 +76,7 @@ public partial class YVC_Main
         {
             var w = yvc_wheels[i];
             var ws = WheelSettingsAt(i);
-            if (!Present(w) || ws is null || !ws.isSteer) continue;
+            if (!w.IsAlive() || ws is null || !ws.isSteer) continue;
             SetWheelSteerAngle(i, ws.steerInverted ? -steeringAngle : steeringAngle);
         }
     }
@@ -87,7 +87,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (Present(w) && WheelSettingsAt(i) is { isSteer: true }) return WheelSteerAngle(i);
+            if (w.IsAlive() && WheelSettingsAt(i) is { isSteer: true }) return WheelSteerAngle(i);
         }
         return 0f;
     }
@@ -111,7 +111,7 @@ public partial class YVC_Main
             for (int i = 0; i < yvc_wheels.Length; i++)
             {
                 var w = yvc_wheels[i];
-                if (!Present(w) || Transform.InverseTransformPoint(w!.Transform.Position).Z >= 0f) continue;
+                if (!w.IsAlive() || Transform.InverseTransformPoint(w.Transform.Position).Z >= 0f) continue;
                 slip += WheelHit(w).sidewaysSlip;
                 rear++;
             }
@@ -189,7 +189,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w) || WheelSettingsAt(i) is not { isSteer: true } || !WheelTouchesAnything(w!)) continue;
+            if (!w.IsAlive() || WheelSettingsAt(i) is not { isSteer: true } || !WheelTouchesAnything(w!)) continue;
             float q = w!.sizeFactor > 0f ? s.maximumSpeed_kph / w.sizeFactor : 0f;
             float speed = q > 0f ? Mathx.Clamp01(MathF.Abs(WheelRpm(w)) / q) : 0f;
             float target = speed * s.steerBoosterAmount * WheelSteerAngle(i) * 10000f;
@@ -215,7 +215,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w) || !IsMotorWheel(i)) continue;
+            if (!w.IsAlive() || !IsMotorWheel(i)) continue;
             AdjustMotorTorque(WheelHit(w!).forwardSlip, ref wheelTCSReductor[i], s.tcsDamper, s.tcsAmount);
             motorTorqueTCSReductor *= wheelTCSReductor[i];
         }
@@ -255,7 +255,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w) || WheelSettingsAt(i) is not { isBrakeTorque: true }) continue;
+            if (!w.IsAlive() || WheelSettingsAt(i) is not { isBrakeTorque: true }) continue;
             AdjustBrakeTorque(WheelHit(w!).forwardSlip, ref wheelABSReductor[i], time_dt);
             brakeTorqueABSReductor *= wheelABSReductor[i];
         }
@@ -291,7 +291,7 @@ public partial class YVC_Main
     void ChassisGravitySimulation()
     {
         Journal(nameof(ChassisGravitySimulation));
-        if (!Present(trChassis)) return;
+        if (!trChassis.IsAlive()) return;
         var s = yvcVS;
         if (s.useSuspensionGravitySimulation)
         {
@@ -312,7 +312,7 @@ public partial class YVC_Main
         float speed = v.Length();
         var unit = speed > 1e-5f ? v / speed : Vector3.Zero;
         vehicleFrictionForce = -unit * speed * speed * yvcVS.vehicleFrictionForceAmount;
-        var at = Present(trVehicleCOM) ? trVehicleCOM!.Position : Transform.Position;
+        var at = trVehicleCOM.IsAlive() ? trVehicleCOM.Position : Transform.Position;
         AddBodyForceAtPosition(vehicleFrictionForce, at);
     }
 
@@ -324,7 +324,7 @@ public partial class YVC_Main
         foreach (var e in yvcVS.aerodynamicForces)
         {
             if (e is null) continue;
-            if (e.active && Present(e.transform) && MathF.Abs(rigidSpeed_ms) > 5f)
+            if (e.active && e.transform.IsAlive() && MathF.Abs(rigidSpeed_ms) > 5f)
             {
                 // Reversing: nothing pushes, and the element keeps showing its last force.
                 if (Vector3.Dot(v, forward) < 0f) continue;

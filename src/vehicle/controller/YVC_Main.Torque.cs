@@ -64,7 +64,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             SetWheelMotorTorque(i, inGear && IsMotorWheel(i) ? wheelTCSReductor[i] * finalMotorTorque : 0f);
         }
     }
@@ -75,7 +75,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             SetWheelMotorTorque(i, 0f);
             if (IsMotorWheel(i)) wheelTCSReductor[i] = 1f;
         }
@@ -153,7 +153,7 @@ public partial class YVC_Main
         for (int i = 0; i < yvc_wheels.Length; i++)
         {
             var w = yvc_wheels[i];
-            if (!Present(w)) continue;
+            if (!w.IsAlive()) continue;
             var ws = i < settings.Count ? settings[i] : null;
             bool braked = ws is not null && ws.isBrakeTorque;
             SetWheelBrakeTorque(i, braked ? wheelABSReductor[i] * brakeInput * s.brakeTorque : 0f);

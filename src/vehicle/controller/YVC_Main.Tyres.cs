@@ -22,7 +22,7 @@ public partial class YVC_Main
         return e is not null && e.tireType >= 0 && e.tireType < types.Count ? types[e.tireType] : null;
     }
 
-    YVC_Wheel? WheelAt(int w) => w >= 0 && w < yvc_wheels.Length && Present(yvc_wheels[w]) ? yvc_wheels[w] : null;
+    YVC_Wheel? WheelAt(int w) => w >= 0 && w < yvc_wheels.Length && yvc_wheels[w].IsAlive() ? yvc_wheels[w] : null;
 
     /// <summary>The tyre's entry for the current weather, or none when its type does not list that weather.</summary>
     YVC_TireWeather? TyreWeather(int w)

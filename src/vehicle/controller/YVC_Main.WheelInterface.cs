@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
 
@@ -11,7 +12,7 @@ public partial class YVC_Main
     Y3DW_GenericWheelCollider? Interface(int i)
     {
         var w = i < yvc_wheels.Length ? yvc_wheels[i] : null;
-        return Present(w) ? w!.wheelCollider : null;
+        return w.IsAlive() ? w.wheelCollider : null;
     }
 
     void PushMotorTorque(int i, float torque)
@@ -42,7 +43,7 @@ public partial class YVC_Main
 
     static WheelContact WheelHit(YVC_Wheel? w)
     {
-        if (!Present(w) || w!.wheelCollider is not { } wi) return default;
+        if (!w.IsAlive() || w.wheelCollider is not { } wi) return default;
         wi.GetGroundHit(out var hit);
         return new WheelContact(hit.forwardSlip, hit.sidewaysSlip, hit.point);
     }

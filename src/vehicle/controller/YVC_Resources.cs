@@ -62,7 +62,7 @@ public partial class YVC_Resources : EngineObject
 
     /// <summary>Creation start-up sets the engine's physics step to <see cref="fixedDeltaTime"/>.</summary>
     public bool changeFixedDeltaTime = true;
-    public float fixedDeltaTime = 0.02f;
+    public float fixedDeltaTime = YVS_Utility.TuningStep;
     public float maxRigidbodyAngularVelocity = 8f;
 
     // Driver-figure authoring templates.

@@ -13,6 +13,14 @@ public static partial class YVS_Utility
     public static float kph_to_ms = 0.27777f;
     public static float mph_to_ms = 0.44702f;
 
+    /// <summary>
+    /// The step rate the vehicle's tuning was made at. Rates and smoothing factors written "per step" are scaled by
+    /// the time passed over one step of this rate, so they hold at any frame or physics rate.
+    /// </summary>
+    public const float TuningStepsPerSecond = 50f;
+    /// <summary>One step at <see cref="TuningStepsPerSecond"/>: the default physics step.</summary>
+    public const float TuningStep = 1f / TuningStepsPerSecond;
+
     /// <summary>Marks an object changed for the authoring tools; nothing to do while the game runs.</summary>
     public static void SetDirty(object? obj, string actionString = "") { }
 

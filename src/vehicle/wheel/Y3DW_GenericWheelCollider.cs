@@ -82,22 +82,22 @@ public class Y3DW_GenericWheelCollider
 
     public float motorTorque
     {
-        get => (Collider?.m_motorTorque ?? 0f) / 5f;
+        get => Collider?.motorTorque ?? 0f;
         set
         {
             // The engine wheel only learns the direction: the collider does the driving.
             if (EngineWheel is { } w) w.MotorTorque = value >= 0f ? 0.001f : -0.001f;
-            if (Collider is { } c) c.m_motorTorque = value * 5f;
+            if (Collider is { } c) c.motorTorque = value;
         }
     }
 
     public float brakeTorque
     {
-        get => (Collider?.m_brakeTorque ?? 0f) / 5f;
+        get => Collider?.brakeTorque ?? 0f;
         set
         {
             if (EngineWheel is { } w) w.BrakeTorque = 0f;
-            if (Collider is { } c) c.m_brakeTorque = value * 5f;
+            if (Collider is { } c) c.brakeTorque = value;
         }
     }
 

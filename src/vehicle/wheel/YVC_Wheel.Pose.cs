@@ -29,32 +29,32 @@ public partial class YVC_Wheel
         float steer = wheelCollider.steerAngle;
         var steerRoll = Quat.Euler(0f, steer, roll);
 
-        if (Present(wheelModel))
+        if (wheelModel.IsAlive())
         {
             wheelModel!.Rotation = rotation * Quat.Euler(wheelVisualRotation, steer, roll);
             wheelModel.Position = position;
         }
         var caliper = wheelCaliper;
-        if (caliper is not null && Present(caliper.pivot))
+        if (caliper is not null && caliper.pivot.IsAlive())
         {
             caliper.pivot!.Transform.Position = position;
             caliper.pivot.Transform.Rotation = rotation * steerRoll;
-            if (Present(caliper.go)) caliper.go!.Transform.LocalRotation = caliper.originalRotation;
+            if (caliper.go.IsAlive()) caliper.go.Transform.LocalRotation = caliper.originalRotation;
         }
         var settings = OwnWheelSettings;
         bool steered = settings is not null && settings.isSteer;
         var main = yvcMain!;
-        if (vs.useHandleBar && Present(main.trSteeringWheel) && steered && Present(main.trSteeringWheelGhost))
+        if (vs.useHandleBar && main.trSteeringWheel.IsAlive() && steered && main.trSteeringWheelGhost.IsAlive())
             main.trSteeringWheel!.Rotation = main.trSteeringWheelGhost!.Rotation * steerRoll;
 
         var c = Collider;
-        if (c is not null && c.m_suspensionType == Y3DW_SuspensionType.NimbraSuspension && Present(c.wheelTransform) && Present(wheelModel))
+        if (c is not null && c.m_suspensionType == Y3DW_SuspensionType.NimbraSuspension && c.wheelTransform.IsAlive() && wheelModel.IsAlive())
             c.wheelTransform!.Position = wheelModel!.Position;
 
         if (steered)
         {
             // Without a pivot the wheel turns about its own rest position, not about the car's origin.
-            var l = Present(pivot) ? pivot!.LocalPosition : originalPosition;
+            var l = pivot.IsAlive() ? pivot.LocalPosition : originalPosition;
             Transform.LocalPosition = l + Vector3.Transform(originalPosition - l, steerRoll);
         }
         else Transform.LocalPosition = originalPosition;
@@ -66,7 +66,7 @@ public partial class YVC_Wheel
     {
         var vs = Settings!;
         bool f = isFront;
-        float modelY = Present(wheelModel) ? wheelModel!.LocalPosition.Y : 0f;
+        float modelY = wheelModel.IsAlive() ? wheelModel.LocalPosition.Y : 0f;
         float angle = (f ? vs.front_Camber_StartAngle : vs.rear_Camber_StartAngle)
                     + (f ? vs.front_Camber_AngleVariation : vs.rear_Camber_AngleVariation) * (Transform.LocalPosition.Y - modelY) * -100f;
         if (!(Transform.LocalPosition.X > 0f)) angle = -angle;

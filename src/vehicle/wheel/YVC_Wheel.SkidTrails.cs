@@ -108,7 +108,7 @@ public partial class YVC_Wheel
             EndSkidTrail(s, g.skidTrailtrailDestroySpeed);
         else if (!side.trailStarted)
             StartSkidTrail(s);
-        else if (Present(side.trail) && MathF.Abs(SetAlphaSkidTrail(s) - side.alphaSkidTrail) > skidTrailMaxVariation)
+        else if (side.trail.IsAlive() && MathF.Abs(SetAlphaSkidTrail(s) - side.alphaSkidTrail) > skidTrailMaxVariation)
             EndSkidTrail(s, g.skidTrailtrailDestroySpeed);
     }
 
@@ -166,10 +166,10 @@ public partial class YVC_Wheel
         if (!side.trailStarted) return;
         side.trailStarted = false;
         side.alphaSkidTrail = 0f;
-        if (!Present(side.trail)) return;
-        if (!Present(skidTrailsDetachedParent)) skidTrailsDetachedParent = new GameObject(SkidTrailsContainerName).Transform;
+        if (!side.trail.IsAlive()) return;
+        if (!skidTrailsDetachedParent.IsAlive()) skidTrailsDetachedParent = new GameObject(SkidTrailsContainerName).Transform;
         side.trail!.SetParent(skidTrailsDetachedParent, true);
-        if (Present(side.skidTrail)) StartRoutine(side.skidTrail!.Dissolve(trailDestroySpeed));
+        if (side.skidTrail.IsAlive()) StartRoutine(side.skidTrail.Dissolve(trailDestroySpeed));
     }
 
     public void BottomStartSkidTrail() => StartSkidTrail(Bottom);

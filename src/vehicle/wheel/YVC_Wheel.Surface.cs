@@ -30,7 +30,7 @@ public partial class YVC_Wheel
         CheckTireImpact();
         var list = yvcMain!.yvc_groundMaterial;
         var hit = wheelHit;
-        if (hit.point.LengthSquared() < 1e-10f || !Present(hit.collider))
+        if (hit.point.LengthSquared() < 1e-10f || !hit.collider.IsAlive())
         {
             groundMaterialIndex = -1;
             ChangePhysicsMaterial();
@@ -61,15 +61,15 @@ public partial class YVC_Wheel
                     return;
                 }
                 var m = manager.GetTerrainMaterial(hit.point);
-                surface = Present(m) ? m!.Name : NoPhysicMaterialName;
+                surface = m.IsAlive() ? m.Name : NoPhysicMaterialName;
             }
             else
             {
                 var first = list[0].physicMaterial;
-                surface = Present(first) ? first!.Name : NoPhysicMaterialName;
+                surface = first.IsAlive() ? first.Name : NoPhysicMaterialName;
             }
         }
-        else if (Present(collider.SharedMaterial))
+        else if (collider.SharedMaterial.IsAlive())
         {
             surface = collider.SharedMaterial!.Name;
         }
@@ -83,19 +83,19 @@ public partial class YVC_Wheel
         }
 
         var current = yvc_groundMaterial;
-        if (current is not null && Present(current.physicMaterial) && SurfaceNameMatches(current.physicMaterial!.Name, surface))
+        if (current is not null && current.physicMaterial.IsAlive() && SurfaceNameMatches(current.physicMaterial.Name, surface))
             return;
 
         groundMaterialIndex = 0;
         for (int i = 0; i < list.Count; i++)
         {
             var pm = list[i].physicMaterial;
-            if (Present(pm) && SurfaceNameMatches(pm!.Name, surface)) { groundMaterialIndex = i; break; }
+            if (pm.IsAlive() && SurfaceNameMatches(pm.Name, surface)) { groundMaterialIndex = i; break; }
         }
         ChangePhysicsMaterial();
     }
 
-    static string NameOf(YVC_GroundMaterial g) => Present(g.physicMaterial) ? g.physicMaterial!.Name : "(unnamed)";
+    static string NameOf(YVC_GroundMaterial g) => g.physicMaterial.IsAlive() ? g.physicMaterial.Name : "(unnamed)";
 
     static bool OnTerrainMap(YVS_TerrainManager manager, Vector3 p)
     {
@@ -113,7 +113,7 @@ public partial class YVC_Wheel
         if (groundMaterialIndex >= list.Count) groundMaterialIndex = list.Count > 0 ? 0 : -1;
         if (groundMaterialIndex == -1)
         {
-            if (yvc_groundMaterial is null && !Present(goSkidParticles)) return;
+            if (yvc_groundMaterial is null && !goSkidParticles.IsAlive()) return;
             yvc_groundMaterial = null;
         }
         else
@@ -125,13 +125,13 @@ public partial class YVC_Wheel
 
         var own = GetComponent<ParticleSystem>();
         if (own is not null) DestroyImmediate(own);
-        if (Present(goSkidParticles)) DestroyImmediate(goSkidParticles);
+        if (goSkidParticles.IsAlive()) DestroyImmediate(goSkidParticles);
         goSkidParticles = null;
         SetSkidParticles(null);
         var g = yvc_groundMaterial;
         if (g is null) return;
 
-        if (Present(g.skidParticles))
+        if (g.skidParticles.IsAlive())
         {
             goSkidParticles = Instantiate(g.skidParticles!, Transform);
             SetSkidParticles(goSkidParticles.GetComponentInChildren<ParticleSystem>(includeInactive: true));
@@ -145,7 +145,7 @@ public partial class YVC_Wheel
         var vs = Settings!;
         wheelCollider.wheelDampingRate = AxleDampingRate(vs) * g.wheelDampingRate;
         for (int s = 0; s < SideCount; s++)
-            if (Present(sides[s].trail)) EndSkidTrail(s, g.skidTrailtrailDestroySpeed);
+            if (sides[s].trail.IsAlive()) EndSkidTrail(s, g.skidTrailtrailDestroySpeed);
     }
 
     /// <summary>Each physics step: the ground report and the absolute slips of each contact side.</summary>
@@ -196,6 +196,6 @@ public partial class YVC_Wheel
         if (!float.IsFinite(force.X + force.Y + force.Z)) return;
         bouncinessForce = force;
         var body = Collider?.attachedRigidbody is { } rb && rb ? rb : yvcMain.GetComponent<Rigidbody>();
-        if (Present(body)) body!.AddForceAtPosition(force, hit.point, ForceMode.Impulse);
+        if (body.IsAlive()) body.AddForceAtPosition(force, hit.point, ForceMode.Impulse);
     }
 }

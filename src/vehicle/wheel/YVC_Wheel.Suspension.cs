@@ -11,7 +11,7 @@ public partial class YVC_Wheel
     /// <summary>Clamps the spring settings of both axles in place and pushes this wheel's axle to its interface.</summary>
     public void UpdateSuspensionSettings()
     {
-        if (!Present(yvcMain)) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
+        if (!yvcMain.IsAlive()) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
         var vs = Settings;
         if (vs is null || Collider is null) return;
         var wc = wheelCollider;
@@ -109,7 +109,7 @@ public partial class YVC_Wheel
         var vs = Settings;
         if (vs is null || !vs.setForceAppPointDistanceSpringDamper || Collider is null) return;
         var body = Collider.attachedRigidbody is { } rb && rb ? rb : yvcMain!.GetComponent<Rigidbody>();
-        if (!Present(body)) return;
+        if (!body.IsAlive()) return;
         var wc = wheelCollider;
         float m = wc.sprungMass;
         if (m == 0f) return;
@@ -135,7 +135,7 @@ public partial class YVC_Wheel
     /// <summary>Force point distance of the axle, shifted by the radius the scale adds.</summary>
     public void UpdateForceAppPointDistance()
     {
-        if (!Present(yvcMain)) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
+        if (!yvcMain.IsAlive()) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
         var vs = Settings;
         if (vs is null || Collider is null) return;
         bool f = isFront;

@@ -62,9 +62,8 @@ public partial class YVC_Wheel : Behaviour
         Runtime.ResetHooks += () => skidTrailsDetachedParent = null;
     }
 
-    static bool Present(EngineObject? o) => o is not null && o;
 
-    YVC_VehicleSettings? Settings => Present(yvcMain) ? yvcMain!.yvcVS : null;
+    YVC_VehicleSettings? Settings => yvcMain.IsAlive() ? yvcMain.yvcVS : null;
 
     Y3DW_WheelCollider? Collider => wheelCollider?.yvsWheelCollider is { } c && c ? c : null;
 
@@ -85,7 +84,7 @@ public partial class YVC_Wheel : Behaviour
     public void SetLRFR()
     {
         // The controller's first suspension push can come before the wheel has linked itself.
-        if (!Present(yvcMain)) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
+        if (!yvcMain.IsAlive()) yvcMain = GetComponentInParent<YVC_Main>(includeInactive: true);
         if (yvcMain is null || !yvcMain) return;
         var local = yvcMain.Transform.InverseTransformPoint(Transform.Position);
         isFront = local.Z > 0f;
@@ -102,7 +101,7 @@ public partial class YVC_Wheel : Behaviour
         sidewaysFriction = new Y3DW_GenericWheelFrictionCurve();
         ResetNimbraWheelFrictionCurve();
         UpdateSuspensionSettings();
-        if (!Present(skidTrailsDetachedParent))
+        if (!skidTrailsDetachedParent.IsAlive())
             skidTrailsDetachedParent = new GameObject(SkidTrailsContainerName).Transform;
     }
 
@@ -116,7 +115,7 @@ public partial class YVC_Wheel : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Present(yvcMain) || Collider is null) return;
+        if (!yvcMain.IsAlive() || Collider is null) return;
         UpdateGroundMaterial();
         UpdateWheelAudio();
         UpdateSkidTrail();
@@ -127,7 +126,7 @@ public partial class YVC_Wheel : Behaviour
     protected override void OnPhysicsStep()
     {
         prevPosition = Transform.Position;
-        if (!Present(yvcMain) || Collider is null) return;
+        if (!yvcMain.IsAlive() || Collider is null) return;
         UpdateWheelSlipValues();
         UpdateFrictions();
         ApplyBouncinessForces();

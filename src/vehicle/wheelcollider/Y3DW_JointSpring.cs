@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
 
@@ -15,6 +16,6 @@ public struct Y3DW_JointSpring
     public float targetPosition
     {
         readonly get => m_targetPosition;
-        set => m_targetPosition = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => m_targetPosition = float.IsNaN(value) ? 0f : Mathx.Clamp(value, 0f, 1f);
     }
 }

@@ -29,7 +29,7 @@ public partial class Y3DW_WheelCollider
             {
                 float fs = (p.suspensionShiftVertical - finalSuspensionDistance) * spring.Y;
                 float fd = (p.suspensionShiftVertical - p.suspensionShiftVerticalPrev) / step * damper.Y;
-                if (m_limitDamper) fd = Math.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
+                if (m_limitDamper) fd = Mathx.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
                 float f = fs + fd;
                 if (f > 0f && m_bottomActiveCollision && p.isBottomGrounded)
                 {
@@ -54,7 +54,7 @@ public partial class Y3DW_WheelCollider
             {
                 float fs = p.suspensionShiftForward * spring.Z;
                 float fd = (p.suspensionShiftForward - p.suspensionShiftForwardPrev) / step * damper.Z;
-                if (m_limitDamper) fd = Math.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
+                if (m_limitDamper) fd = Mathx.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
                 float f = fs + fd;
                 if (f < 0f && m_frontActiveCollision && p.isFrontGrounded)
                 {

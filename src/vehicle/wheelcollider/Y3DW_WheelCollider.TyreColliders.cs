@@ -78,7 +78,7 @@ public partial class Y3DW_WheelCollider
 
     Transform MakeTyreCollider(string name, Vector3[] vertices, int[] indices, bool active)
     {
-        var go = new GameObject(name) { Layer = Math.Clamp(layerVehicle, 0, 31) };
+        var go = new GameObject(name) { Layer = Mathx.Clamp(layerVehicle, 0, 31) };
         go.Transform.SetParent(Transform, false);
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalRotation = Quaternion.Identity;

@@ -41,7 +41,12 @@ public partial class Y3DW_WheelCollider : Behaviour
     public float m_angularInertia;
     public float m_sprungMass;
     public float m_wheelFriction;
-    /// <summary>Stored five times the value set.</summary>
+    /// <summary>
+    /// Drive and brake torques are stored at this multiple of the value set: the tyre model's forces were tuned
+    /// against the scaled figures.
+    /// </summary>
+    public const float TorqueScale = 5f;
+    /// <summary>Stored at <see cref="TorqueScale"/> times the value set.</summary>
     public float m_motorTorque, m_brakeTorque;
     public float m_steeringAngle;
     public YVS_WheelFrictionCurve forwardFriction = new();
@@ -167,8 +172,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool useRimCollider { get => m_useRimCollider; set => m_useRimCollider = value; }
     public float angleOffset { set => m_angleOffset = value; }
     public float topColliderAngleOffset { set => m_topColliderAngleOffset = value; }
-    public int longitudinalResolution { get => m_longitudinalResolution; set => m_longitudinalResolution = Math.Clamp(value, 1, 250); }
-    public int LateralResolution { get => m_lateralResolution; set => m_lateralResolution = Math.Clamp(value, 1, 10); }
+    public int longitudinalResolution { get => m_longitudinalResolution; set => m_longitudinalResolution = Mathx.Clamp(value, 1, 250); }
+    public int LateralResolution { get => m_lateralResolution; set => m_lateralResolution = Mathx.Clamp(value, 1, 10); }
 
     public float endOfStrokeDistance { get => m_endOfStrokeDistance; set => m_endOfStrokeDistance = value; }
     public bool calculateEndOfStrokeVertical { get => m_calculateEndOfStrokeVertical; set => m_calculateEndOfStrokeVertical = value; }
@@ -208,8 +213,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public Vector3 vMaxNegativeShift { get => m_vMaxNegativeShift; set => m_vMaxNegativeShift = value; }
     public Vector3 vMaxPositiveShift { get => m_vMaxPositiveShift; set => m_vMaxPositiveShift = value; }
 
-    public float mass { get => m_mass; set => m_mass = Math.Clamp(value, 1f, 1000f); }
-    public float angularInertia { get => m_angularInertia; set => m_angularInertia = Math.Clamp(value, 0.01f, 10f); }
+    public float mass { get => m_mass; set => m_mass = Mathx.Clamp(value, 1f, 1000f); }
+    public float angularInertia { get => m_angularInertia; set => m_angularInertia = Mathx.Clamp(value, 0.01f, 10f); }
     public float sprungMass
     {
         get => OwnRays || !nimbraWheelCollider ? m_sprungMass : nimbraWheelCollider!.SprungMass;
@@ -227,8 +232,8 @@ public partial class Y3DW_WheelCollider : Behaviour
         set { m_borderRadius = MathF.Max(value, 0.000001f); circumferenceBorder = m_borderRadius * TWO_PI; }
     }
 
-    public float motorTorque { get => m_motorTorque / 5f; set => m_motorTorque = value * 5f; }
-    public float brakeTorque { get => m_brakeTorque / 5f; set => m_brakeTorque = value * 5f; }
+    public float motorTorque { get => m_motorTorque / TorqueScale; set => m_motorTorque = value * TorqueScale; }
+    public float brakeTorque { get => m_brakeTorque / TorqueScale; set => m_brakeTorque = value * TorqueScale; }
 
     public float rpm
     {
@@ -351,7 +356,7 @@ public partial class Y3DW_WheelCollider : Behaviour
             poseSteer = wheelTransform.LocalRotation;
         }
         followColliders = false;
-        dt = step * 50f;
+        dt = step * YVS_Utility.TuningStepsPerSecond;
         var position = colliderTransform.Position;
         wheelVelocity = (position - prevPosition) / step;
 
@@ -369,9 +374,9 @@ public partial class Y3DW_WheelCollider : Behaviour
         {
             var p = poseLocalPosition;
             poseLocalPosition = new Vector3(
-                Math.Clamp(p.X, -m_vMaxNegativeShift.X, m_vMaxPositiveShift.X),
-                Math.Clamp(p.Y, -m_vMaxNegativeShift.Y, m_vMaxPositiveShift.Y),
-                Math.Clamp(p.Z, -m_vMaxNegativeShift.Z, m_vMaxPositiveShift.Z));
+                Mathx.Clamp(p.X, -m_vMaxNegativeShift.X, m_vMaxPositiveShift.X),
+                Mathx.Clamp(p.Y, -m_vMaxNegativeShift.Y, m_vMaxPositiveShift.Y),
+                Mathx.Clamp(p.Z, -m_vMaxNegativeShift.Z, m_vMaxPositiveShift.Z));
         }
         posePending = true;
         WheelPoseWriter.Queue(this);

@@ -23,7 +23,7 @@ public partial class YVS_Camera
         {
             var car = yvcMainPlayer!;
             gyroInput = car.yvcVS.gyroInput;
-            gyroAngleAmplifier = Alive(car.yvcCanvasSceneManager) ? car.yvcCanvasSceneManager!.gyroAngleAmplifier : 1f;
+            gyroAngleAmplifier = car.yvcCanvasSceneManager.IsAlive() ? car.yvcCanvasSceneManager.gyroAngleAmplifier : 1f;
             s = car.genericSpeed_ms;
         }
         else s = body.Velocity.Length();
@@ -37,7 +37,7 @@ public partial class YVS_Camera
 
     bool HasBody()
     {
-        if (Alive(rigidbodyPlayerGeneric)) return true;
+        if (rigidbodyPlayerGeneric.IsAlive()) return true;
         if (!loggedNoBody)
         {
             Log.Warning($"{RigObjectName}: the followed object {goVehicleTarget} has no rigid body; the rig stays where it is.");
@@ -49,7 +49,7 @@ public partial class YVS_Camera
     /// <summary>Eases the field of view toward its target; the detached views widen it as the car comes closer.</summary>
     public void SetFiledOfView(bool isReset)
     {
-        if (!Alive(activeCamera)) return;
+        if (!activeCamera.IsAlive()) return;
         float dt = Time.DeltaTime;
         if (currentCameraType is Camera_Type.DETACHED_FIXED or Camera_Type.DETACHED_FIXED_ORIENTED)
         {
@@ -64,7 +64,7 @@ public partial class YVS_Camera
     /// <summary>Travel velocity and direction (+1, 0, -1): from a given body's motion, else from the car's gear.</summary>
     public void UpdateTargetVelocityAndDirection(GameObject? goTargetFirst)
     {
-        if (Alive(goTargetFirst))
+        if (goTargetFirst.IsAlive())
         {
             FromBody(goTargetFirst!.GetComponent<Rigidbody>());
             return;
@@ -73,7 +73,7 @@ public partial class YVS_Camera
         {
             var car = yvcMainPlayer!;
             var body = car.vehicleRigidbody as Rigidbody;
-            targetVelocity = Alive(body) ? body!.Velocity : Vector3.Zero;
+            targetVelocity = body.IsAlive() ? body.Velocity : Vector3.Zero;
             targetDirection = car.currentGear > 0 ? 1 : car.currentGear < 0 ? -1 : 0;
             return;
         }
@@ -82,7 +82,7 @@ public partial class YVS_Camera
 
     void FromBody(Rigidbody? body)
     {
-        if (!Alive(body))
+        if (!body.IsAlive())
         {
             targetVelocity = Vector3.Zero;
             targetDirection = 1;
@@ -139,7 +139,7 @@ public partial class YVS_Camera
     /// </summary>
     public void ThirdPersonUpdate()
     {
-        if (!IsBound || !Alive(rigidbodyPlayerGeneric)) return;
+        if (!IsBound || !rigidbodyPlayerGeneric.IsAlive()) return;
         if ((uint)thirdPersonCameraIndex >= (uint)yvs_thirdPersonCameras.Count)
         {
             thirdPersonCameraIndex = 0;
@@ -197,7 +197,7 @@ public partial class YVS_Camera
         targetRotation *= Quat.AngleAxis(useDragHandler ? dragY : 0f, Vector3.UnitX);
 
         float r = thirdPersonRotationView == 0f ? 1f : -1f;
-        if (Alive(yvcCanvasSceneManager)) LookKeys(r, up);
+        if (yvcCanvasSceneManager.IsAlive()) LookKeys(r, up);
         targetRotation = Quat.AngleAxis(r * adQuadrant * 45f, up) * targetRotation;
 
         if (!isCrashing)
@@ -205,7 +205,7 @@ public partial class YVS_Camera
             if (now > 0.5f)
             {
                 float damper = car is not null ? car.yvcVS.thirdPersonCameraRotationDamper : c.rotationDamper;
-                thirdPersonRotationCamera = Quat.Lerp(thirdPersonRotationCamera, targetRotation, dt * 50f * (1f - damper));
+                thirdPersonRotationCamera = Quat.Lerp(thirdPersonRotationCamera, targetRotation, dt * YVS_Utility.TuningStepsPerSecond * (1f - damper));
             }
             else thirdPersonRotationCamera = targetRotation;
         }
@@ -223,7 +223,7 @@ public partial class YVS_Camera
             h = c.height;
             c.finalDistance = c.distance + 0.5f * car.vehicleExtents.Z;
             var trailer = car.trailer_yvc_VehicleController;
-            if (car.yvcVS.connectTrailer && Alive(trailer) && car.jointAttached)
+            if (car.yvcVS.connectTrailer && trailer.IsAlive() && car.jointAttached)
             {
                 c.finalDistance += car.vehicleExtents.Z + 2f * trailer!.vehicleExtents.Z;
                 h += trailer.vehicleExtents.Y;
@@ -241,7 +241,7 @@ public partial class YVS_Camera
         targetPosition = vehiclePosition + up * (h + c.addHieght) - Vector3.Transform(Vector3.UnitZ, thirdPersonRotationCamera) * length;
 
         c.targetAddDistance = Mathx.Clamp(InputMouseWheel1(c.targetAddDistance, 25f * c.distanceIncrement), c.minTargetDistance, c.maxTargetDistance);
-        c.addDistance += (c.targetAddDistance - c.addDistance) * Mathx.Clamp01(dt * (1f - c.addDistanceSmooth) * 50f);
+        c.addDistance += (c.targetAddDistance - c.addDistance) * Mathx.Clamp01(dt * (1f - c.addDistanceSmooth) * YVS_Utility.TuningStepsPerSecond);
         if (c.distance != 0f) c.addHieght = MathF.Max(c.addDistance * c.height / c.distance, -c.height);
 
         // A teleport (more than 10 m in a frame) skips the test and keeps the old offset.
@@ -252,7 +252,7 @@ public partial class YVS_Camera
         }
         else Transform.Position = targetPosition;
 
-        if (Alive(activeCamera))
+        if (activeCamera.IsAlive())
         {
             var camT = activeCamera!.Transform;
             camT.LocalPosition = Vector3.Lerp(camT.LocalPosition, new Vector3(c.tiltAngle / 10f, 0f, 0f), Mathx.Clamp01(3f * dt));
@@ -289,7 +289,7 @@ public partial class YVS_Camera
 
     public void KeyboardRotationKeys(float rotationDirection, Vector3 up)
     {
-        var canvas = Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        var canvas = yvcCanvasSceneManager.IsAlive() ? yvcCanvasSceneManager : null;
         if (Input.GetKey(canvas?.kb_LookBackCamera ?? KeyCode.B)) targetRotation = Quat.AngleAxis(180f, up) * targetRotation;
         if (Input.GetKey(canvas?.kb_LookRightCamera ?? KeyCode.M)) targetRotation = Quat.AngleAxis(-90f * rotationDirection, up) * targetRotation;
         if (Input.GetKey(canvas?.kb_LookLeftCamera ?? KeyCode.N)) targetRotation = Quat.AngleAxis(90f * rotationDirection, up) * targetRotation;
@@ -334,7 +334,7 @@ public partial class YVS_Camera
     // Normalised road speed as the controller defines it: rigid-body km/h over the settings' top speed.
     float NormalizedSpeed()
     {
-        if (!HasController || !Alive(rigidbodyPlayerGeneric)) return 0f;
+        if (!HasController || !rigidbodyPlayerGeneric.IsAlive()) return 0f;
         float top = yvcMainPlayer!.yvcVS.maximumSpeed_kph;
         return top > 0f ? rigidbodyPlayerGeneric!.Velocity.Length() * 3.6f / top : 0f;
     }
@@ -415,13 +415,13 @@ public partial class YVS_Camera
             int n = Physics.RaycastNonAlloc(origin, dir, obstacleHits, len, Physics.AllLayers, QueryTriggerInteraction.Ignore);
             var carT = goVehicleTarget!.Transform;
             var trailer = yvcMainPlayer!.trailer_yvc_VehicleController;
-            var trailerBody = Alive(trailer) ? trailer!.vehicleRigidbody as Rigidbody : null;
+            var trailerBody = trailer.IsAlive() ? trailer.vehicleRigidbody as Rigidbody : null;
             // Hits come nearest first: the nearest obstacle decides, so the camera ends up in front of all of them.
             for (int i = 0; i < n; i++)
             {
                 var hit = obstacleHits[i];
                 var hitT = hit.Transform;
-                bool ignored = (hitT is not null && hitT.IsChildOf(carT)) || (Alive(trailerBody) && hit.Rigidbody == trailerBody);
+                bool ignored = (hitT is not null && hitT.IsChildOf(carT)) || (trailerBody.IsAlive() && hit.Rigidbody == trailerBody);
                 if (ignored)
                 {
                     if (showGizmos) DebugLines.DrawLine(origin, cameraPosition, Color.Green);

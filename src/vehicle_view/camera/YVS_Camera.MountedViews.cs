@@ -15,7 +15,7 @@ public partial class YVS_Camera
     /// </summary>
     public void FirstPersonUpdate()
     {
-        if (!IsBound || !Alive(rigidbodyPlayerGeneric)) return;
+        if (!IsBound || !rigidbodyPlayerGeneric.IsAlive()) return;
         if ((uint)firstPersonCameraIndex >= (uint)yvs_firstPersonCameras.Count)
         {
             firstPersonCameraIndex = 0;
@@ -23,7 +23,7 @@ public partial class YVS_Camera
             return;
         }
         var m = yvs_firstPersonCameras[firstPersonCameraIndex];
-        if (!Alive(m)) return;
+        if (!m.IsAlive()) return;
 
         float dt = Time.DeltaTime;
         targetFieldOfViewSpeed = m.fov;
@@ -33,7 +33,7 @@ public partial class YVS_Camera
             var s = HasController && yvcMainPlayer!.currentGear >= 1
                 ? Quat.Euler(0f, yvcMainPlayer.steeringAngle * 4f * m.steerAngleRotationVal * targetDirection, 0f)
                 : Quaternion.Identity;
-            m.steerAngleRotation = Quat.Lerp(m.steerAngleRotation, s, dt * (1f - m.steerAngleRotationSmooth) * 50f);
+            m.steerAngleRotation = Quat.Lerp(m.steerAngleRotation, s, dt * (1f - m.steerAngleRotationSmooth) * YVS_Utility.TuningStepsPerSecond);
         }
         else m.steerAngleRotation = Quaternion.Identity;
 
@@ -45,7 +45,7 @@ public partial class YVS_Camera
         float sign = vx >= 0f ? 1f : -1f;
         newVelPlayerX += (m.delayRotationAmplifier * sign * MathF.Sqrt(MathF.Abs(vx)) - newVelPlayerX) * Mathx.Clamp01(dt * m.delayRotationSmooth);
 
-        var canvas = Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        var canvas = yvcCanvasSceneManager.IsAlive() ? yvcCanvasSceneManager : null;
         float y = 0f;
         if (Input.GetKey(canvas?.kb_LookBackCamera ?? KeyCode.B)) y = 180f;
         if (Input.GetKey(canvas?.kb_LookRightCamera ?? KeyCode.M)) y = -90f;
@@ -65,14 +65,14 @@ public partial class YVS_Camera
     /// <summary>The fixed outside mount: the pivot keeps the camera in front of obstacles and shakes with the car.</summary>
     public void ExternalFixedUpdate()
     {
-        if (!IsBound || !Alive(rigidbodyPlayerGeneric)) return;
+        if (!IsBound || !rigidbodyPlayerGeneric.IsAlive()) return;
         if ((uint)externalFixedCameraIndex >= (uint)yvs_externalFixedCameras.Count)
         {
             ChangeVehicleCamera(1);
             return;
         }
         var m = yvs_externalFixedCameras[externalFixedCameraIndex];
-        if (!Alive(m)) return;
+        if (!m.IsAlive()) return;
 
         targetFieldOfViewSpeed = m.fov;
         vehiclePosition = CarCentre();
@@ -96,7 +96,7 @@ public partial class YVS_Camera
     /// <summary>The floating camera circles a look point by the car at a height and radius set by its distance and pitch.</summary>
     public void ExternalFloatingCameraUpdate()
     {
-        if (!IsBound || !Alive(rigidbodyPlayerGeneric)) return;
+        if (!IsBound || !rigidbodyPlayerGeneric.IsAlive()) return;
         if ((uint)externalFloatingCameraIndex >= (uint)yvc_externalFloatingCameras.Count)
         {
             ChangeVehicleCamera(1);

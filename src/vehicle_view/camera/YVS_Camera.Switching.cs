@@ -163,7 +163,7 @@ public partial class YVS_Camera
     }
 
     static T? Mount<T>(List<T> list, int index) where T : Component =>
-        (uint)index < (uint)list.Count && Alive(list[index]) ? list[index] : null;
+        (uint)index < (uint)list.Count && list[index].IsAlive() ? list[index] : null;
 
     static T? Record<T>(List<T> list, int index) where T : class =>
         (uint)index < (uint)list.Count ? list[index] : null;
@@ -181,7 +181,7 @@ public partial class YVS_Camera
         collisionRot = Quaternion.Identity;
         shakeOffset = Vector3.Zero;
         shakePitch = 0f;
-        if (Alive(activeCamera))
+        if (activeCamera.IsAlive())
         {
             activeCamera!.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             activeCamera.Orthographic = false;
@@ -236,7 +236,7 @@ public partial class YVS_Camera
                 SetClipPlanes(c.cameraClippingPlanesNear, c.cameraClippingPlanesFar);
                 SetParent(Transform, null, true);
                 Transform.SetPositionAndRotation(car.Position + car.Forward * 20f, car.Rotation);
-                if (Alive(activeCamera)) activeCamera!.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                if (activeCamera.IsAlive()) activeCamera.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
                 SetPivotLocal(Vector3.Zero, Quaternion.Identity);
                 placeHolderCameraAngle = Quaternion.Identity;
                 targetFieldOfViewSpeed = c.maximumFOV;
@@ -311,7 +311,7 @@ public partial class YVS_Camera
 
     void SetClipPlanes(float near, float far)
     {
-        if (!Alive(activeCamera)) return;
+        if (!activeCamera.IsAlive()) return;
         activeCamera!.NearClipPlane = near;
         activeCamera.FarClipPlane = far;
     }
@@ -320,7 +320,7 @@ public partial class YVS_Camera
     void SetHelmetVisible(bool visible)
     {
         var layers = YVS_LayerManager.Instance;
-        if (layers is null || !Alive(activeCamera)) return;
+        if (layers is null || !activeCamera.IsAlive()) return;
         int bit = 1 << (((layers.layerHelmet % 32) + 32) % 32);
         activeCamera!.CullingMask = visible ? activeCamera.CullingMask | bit : activeCamera.CullingMask & ~bit;
     }
@@ -335,7 +335,7 @@ public partial class YVS_Camera
             KeyboardInputs();
             return;
         }
-        if (!Alive(yvcCanvasSceneManager)) return;
+        if (!yvcCanvasSceneManager.IsAlive()) return;
         var canvas = yvcCanvasSceneManager!;
         switch (canvas.yvc_controller)
         {
@@ -356,7 +356,7 @@ public partial class YVS_Camera
     public void KeyboardInputs()
     {
         if (!enableKeyboardInputs) return;
-        var canvas = HasController && Alive(yvcCanvasSceneManager) ? yvcCanvasSceneManager : null;
+        var canvas = HasController && yvcCanvasSceneManager.IsAlive() ? yvcCanvasSceneManager : null;
         if (Input.GetKeyDown(canvas?.kb_ChangeVehicleCameraUp ?? KeyCode.C)) ChangeVehicleCamera(1);
         if (Input.GetKeyDown(canvas?.kb_ChangeVehicleCameraDn ?? KeyCode.V)) ChangeVehicleCamera(-1);
 

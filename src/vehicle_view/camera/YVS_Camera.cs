@@ -139,19 +139,19 @@ public partial class YVS_Camera : Behaviour
         if (yvs_thirdPersonCameras.Count == 0) AddDefaultThirdPersonCameras();
         CopyKindFlags();
 
-        if (!Alive(goVehicleTarget))
+        if (!goVehicleTarget.IsAlive())
         {
             goVehicleTarget = null;
             // A controller set on the rig without its object is the car to follow.
-            if (!Alive(yvcMainPlayer)) yvcMainPlayer = FindObjectOfType<YVC_Main>();
-            if (Alive(yvcMainPlayer))
+            if (!yvcMainPlayer.IsAlive()) yvcMainPlayer = FindObjectOfType<YVC_Main>();
+            if (yvcMainPlayer.IsAlive())
             {
                 goVehicleTarget = yvcMainPlayer!.GameObject;
                 Log.Info("Camera linked to " + goVehicleTarget);
             }
         }
         // Looked up even when a car linked itself first, or the switching keys would never be read.
-        if (!Alive(yvcCanvasSceneManager)) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
+        if (!yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager = FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true);
         if (goVehicleTarget is null)
         {
             if (!loggedUnbound) Log.Info($"{RigObjectName}: no car to follow; the rig waits until a car links itself.");
@@ -255,8 +255,8 @@ public partial class YVS_Camera : Behaviour
 
     YVC_Main? ControllerOrTargetChild()
     {
-        if (Alive(yvcMainPlayer)) return yvcMainPlayer;
-        return Alive(goVehicleTarget) ? goVehicleTarget!.GetComponentInChildren<YVC_Main>() : null;
+        if (yvcMainPlayer.IsAlive()) return yvcMainPlayer;
+        return goVehicleTarget.IsAlive() ? goVehicleTarget.GetComponentInChildren<YVC_Main>() : null;
     }
 
     void InitFirstCamera()
@@ -274,7 +274,7 @@ public partial class YVS_Camera : Behaviour
     public Vector3 GetBoundsCenter(GameObject go)
     {
         var car = go.GetComponent<YVC_Main>();
-        if (car is not null && Alive(car.trBoundCenter)) return car.trBoundCenter!.LocalPosition;
+        if (car is not null && car.trBoundCenter.IsAlive()) return car.trBoundCenter.LocalPosition;
         return DefaultBoundsCenter;
     }
 
@@ -306,10 +306,10 @@ public partial class YVS_Camera : Behaviour
             audioListener = null;
         }
         // A listener the scene put on the camera counts as the rig's own: one listener, never two.
-        if (Alive(activeCamera))
+        if (activeCamera.IsAlive())
             foreach (var extra in activeCamera!.GameObject.GetComponents<AudioListener>()) DestroyImmediate(extra);
         child.SetParent(parent, worldPositionStays);
-        if (Alive(activeCamera)) audioListener = activeCamera!.GameObject.AddComponent<AudioListener>();
+        if (activeCamera.IsAlive()) audioListener = activeCamera.GameObject.AddComponent<AudioListener>();
     }
 
     // ---- camera records --------------------------------------------------------------------
@@ -356,7 +356,7 @@ public partial class YVS_Camera : Behaviour
 
     static string MountName<T>(string prefix, int index, List<T> mounts) where T : Component
     {
-        if ((uint)index >= (uint)mounts.Count || !Alive(mounts[index])) return "";
+        if ((uint)index >= (uint)mounts.Count || !mounts[index].IsAlive()) return "";
         return prefix + Count(index + 1) + " (" + mounts[index].GameObject.Name + ")";
     }
 
@@ -364,11 +364,10 @@ public partial class YVS_Camera : Behaviour
 
     static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    static bool Alive(EngineObject? o) => o is not null && o;
 
-    bool HasController => Alive(yvcMainPlayer);
+    bool HasController => yvcMainPlayer.IsAlive();
 
-    bool IsBound => Alive(goVehicleTarget);
+    bool IsBound => goVehicleTarget.IsAlive();
 
     /// <summary>The car's position plus its centre offset turned into world space.</summary>
     Vector3 CarCentre()

@@ -61,7 +61,7 @@ public partial class YVC_CanvasSceneManager
             YVC_OnScreenControl.HandBrakeButton => handBrakeButton,
             _ => null,
         };
-        return Alive(c) ? c!.GameObject : null;
+        return c.IsAlive() ? c.GameObject : null;
     }
 
     /// <summary>Chooses the input device (a <see cref="YVC_Controller"/> value).</summary>
@@ -92,7 +92,7 @@ public partial class YVC_CanvasSceneManager
     {
         HideTuningPanels();
         Show(helpPanel, false);
-        if (!Alive(controllerPanel))
+        if (!controllerPanel.IsAlive())
         {
             // Without a panel there is nothing to keep open: never leave the game paused.
             Time.TimeScale = 1f;
@@ -105,8 +105,8 @@ public partial class YVC_CanvasSceneManager
             var res = YVC_Resources.Instance;
             var device = res?.yvc_controller ?? yvc_controller;
             var scheme = res?.yvc_mobileController ?? yvc_mobileController;
-            if (Alive(controllerSelector)) controllerSelector!.SetValueWithoutNotify((int)device);
-            if (Alive(mobileControllerSelector)) mobileControllerSelector!.SetValueWithoutNotify((int)scheme);
+            if (controllerSelector.IsAlive()) controllerSelector.SetValueWithoutNotify((int)device);
+            if (mobileControllerSelector.IsAlive()) mobileControllerSelector.SetValueWithoutNotify((int)scheme);
             Show(mobileControllerPanel, device == YVC_Controller.Mobile);
             Show(controllerPanel, true);
             Time.TimeScale = 0f;
@@ -119,7 +119,7 @@ public partial class YVC_CanvasSceneManager
     }
 
     /// <summary>True while the controller-choice panel is open (and the game paused by it).</summary>
-    public bool IsControllerPanelOpen => Alive(controllerPanel) && controllerPanel!.ActiveSelf;
+    public bool IsControllerPanelOpen => controllerPanel.IsAlive() && controllerPanel.ActiveSelf;
 
     /// <summary>Waits one frame, then applies the controller choice.</summary>
     public IEnumerator ChangeControllerEnumerator()

@@ -17,12 +17,12 @@ public partial class YVC_CanvasSceneManager
         HideTuningPanels();
         Show(controllerPanel, false);
         Show(mobileControllerPanel, false);
-        if (Alive(helpPanel)) helpPanel!.SetActive(!helpPanel.ActiveSelf);
+        if (helpPanel.IsAlive()) helpPanel.SetActive(!helpPanel.ActiveSelf);
 
         var car = PlayerCar;
         if (car is not null)
         {
-            var b = Alive(car.yvcCanvasSceneManager) ? car.yvcCanvasSceneManager! : this;
+            var b = car.yvcCanvasSceneManager.IsAlive() ? car.yvcCanvasSceneManager! : this;
             SetText(label_ThrottleInput, b.kb_ThrottleInput);
             SetText(label_BrakeInput, b.kb_BrakeInput);
             SetText(label_SteeringLeftInput, b.kb_SteeringLeftInput);
@@ -51,11 +51,11 @@ public partial class YVC_CanvasSceneManager
 
     static void SetText(Label? label, KeyCode key)
     {
-        if (Alive(label)) label!.Text = KeyNames.ToName(key);
+        if (label.IsAlive()) label.Text = KeyNames.ToName(key);
     }
 
     static void SetText(Label? label, KeyCode first, string between, KeyCode second)
     {
-        if (Alive(label)) label!.Text = KeyNames.ToName(first) + between + KeyNames.ToName(second);
+        if (label.IsAlive()) label.Text = KeyNames.ToName(first) + between + KeyNames.ToName(second);
     }
 }

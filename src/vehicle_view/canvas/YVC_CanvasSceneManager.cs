@@ -56,7 +56,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
     protected override void OnStart()
     {
         var res = YVC_Resources.Instance;
-        if (Alive(controllerSelector) && res is not null) controllerSelector!.SetValueWithoutNotify((int)res.yvc_controller);
+        if (controllerSelector.IsAlive() && res is not null) controllerSelector.SetValueWithoutNotify((int)res.yvc_controller);
         HideTuningPanels();
         Show(helpPanel, false);
         Show(mobileControllerPanel, false);
@@ -78,19 +78,19 @@ public partial class YVC_CanvasSceneManager : Behaviour
         var car = PlayerCar;
         if (car is not null)
         {
-            if (Alive(tgAutomaticGear) && tgAutomaticGear!.IsOn != car.yvcVS.automaticGear) tgAutomaticGear.SetIsOnWithoutNotify(car.yvcVS.automaticGear);
-            if (Alive(tgHShifter) && tgHShifter!.IsOn != car.yvcVS.logi_useHShifter) tgHShifter.SetIsOnWithoutNotify(car.yvcVS.logi_useHShifter);
+            if (tgAutomaticGear.IsAlive() && tgAutomaticGear.IsOn != car.yvcVS.automaticGear) tgAutomaticGear.SetIsOnWithoutNotify(car.yvcVS.automaticGear);
+            if (tgHShifter.IsAlive() && tgHShifter.IsOn != car.yvcVS.logi_useHShifter) tgHShifter.SetIsOnWithoutNotify(car.yvcVS.logi_useHShifter);
         }
         ShowWidget(tgHShifter, false);
     }
 
     /// <summary>The car the camera rig follows, or null.</summary>
-    public YVC_Main? PlayerCar => Alive(yvsCamera) && Alive(yvsCamera!.yvcMainPlayer) ? yvsCamera.yvcMainPlayer : null;
+    public YVC_Main? PlayerCar => yvsCamera.IsAlive() && yvsCamera.yvcMainPlayer.IsAlive() ? yvsCamera.yvcMainPlayer : null;
 
     /// <summary>Takes the camera rig from the main camera's grandparent when the canvas has none.</summary>
     public void GetCameraAndPlayer()
     {
-        if (Alive(yvsCamera)) return;
+        if (yvsCamera.IsAlive()) return;
         yvsCamera = YVS_CameraLookup.FromMainCamera();
     }
 
@@ -110,7 +110,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
     public void ToggleAutomaticGear()
     {
         var car = PlayerCar;
-        if (car is null || !Alive(tgAutomaticGear)) return;
+        if (car is null || !tgAutomaticGear.IsAlive()) return;
         car.yvcVS.automaticGear = tgAutomaticGear!.IsOn;
         ShowWidget(tgHShifter, false);
     }
@@ -119,7 +119,7 @@ public partial class YVC_CanvasSceneManager : Behaviour
     public void ToggleHShifter()
     {
         var car = PlayerCar;
-        if (car is null || !Alive(tgHShifter)) return;
+        if (car is null || !tgHShifter.IsAlive()) return;
         car.yvcVS.logi_useHShifter = tgHShifter!.IsOn;
     }
 
@@ -158,13 +158,12 @@ public partial class YVC_CanvasSceneManager : Behaviour
 
     static void Show(GameObject? go, bool status)
     {
-        if (Alive(go) && go!.ActiveSelf != status) go.SetActive(status);
+        if (go.IsAlive() && go.ActiveSelf != status) go.SetActive(status);
     }
 
     static void ShowWidget(Component? c, bool status)
     {
-        if (Alive(c)) Show(c!.GameObject, status);
+        if (c.IsAlive()) Show(c.GameObject, status);
     }
 
-    static bool Alive(EngineObject? o) => o is not null && o;
 }

@@ -70,8 +70,8 @@ public abstract class YVC_FloatingJoystick : Behaviour, IPointerDownHandler, IDr
     {
         pointerId = NoPointer;
         inputValue = 0f;
-        if (Alive(handleSprite)) handleSprite!.AnchoredPosition = Vector2.Zero;
-        if (Alive(trJoy)) trJoy!.SetActive(false);
+        if (handleSprite.IsAlive()) handleSprite.AnchoredPosition = Vector2.Zero;
+        if (trJoy.IsAlive()) trJoy.SetActive(false);
     }
 
     void Move(float v)
@@ -99,11 +99,10 @@ public abstract class YVC_FloatingJoystick : Behaviour, IPointerDownHandler, IDr
 
     bool Complete()
     {
-        if (Alive(backgroundSprite) && Alive(handleSprite) && Alive(trJoy)) return true;
+        if (backgroundSprite.IsAlive() && handleSprite.IsAlive() && trJoy.IsAlive()) return true;
         if (!warned) Log.Warning($"Joystick '{Name}' needs its ring, knob and root set; it ignores presses until they are.");
         warned = true;
         return false;
     }
 
-    static bool Alive(EngineObject? o) => o is not null && o;
 }

@@ -48,8 +48,8 @@ public class YVC_UIController : Behaviour, IPointerDownHandler, IPointerUpHandle
     protected override void OnUpdate()
     {
         // The pedals serve the followed car only; without one the value is left as it is.
-        if (!Alive(yvsCamera) || !Alive(yvsCamera!.yvcMainPlayer)) return;
-        if (Alive(button) && !button!.IsInteractable())
+        if (!yvsCamera.IsAlive() || !yvsCamera.yvcMainPlayer.IsAlive()) return;
+        if (button.IsAlive() && !button.IsInteractable())
         {
             isPressed = false;
             inputValue = 0f;
@@ -69,13 +69,12 @@ public class YVC_UIController : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     YVC_CanvasSceneManager? RateSource()
     {
-        var car = Alive(yvsCamera) ? yvsCamera!.yvcMainPlayer : null;
-        if (Alive(car) && Alive(car!.yvcCanvasSceneManager)) return car.yvcCanvasSceneManager;
-        return Alive(ownCanvas) ? ownCanvas : null;
+        var car = yvsCamera.IsAlive() ? yvsCamera.yvcMainPlayer : null;
+        if (car.IsAlive() && car.yvcCanvasSceneManager.IsAlive()) return car.yvcCanvasSceneManager;
+        return ownCanvas.IsAlive() ? ownCanvas : null;
     }
 
     // A rate that is not a finite number would turn the value into NaN for good.
     static float Rate(float r) => float.IsFinite(r) ? r : 0f;
 
-    static bool Alive(EngineObject? o) => o is not null && o;
 }

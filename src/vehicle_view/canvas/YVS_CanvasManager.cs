@@ -30,10 +30,10 @@ public class YVS_CanvasManager : Behaviour
     protected override void OnUpdate()
     {
         if (enableToggleGUI && canavasActive && Input.GetKeyDown(KeyCode.Tab)) ToggleGUI();
-        if (isActive && !canavasActive && Alive(yvcCanvasSceneManager))
+        if (isActive && !canavasActive && yvcCanvasSceneManager.IsAlive())
         {
             yvcCanvasSceneManager!.GameObject.SetActive(true);
-            if (Alive(goDragHandler)) goDragHandler!.SetActive(true);
+            if (goDragHandler.IsAlive()) goDragHandler.SetActive(true);
             canavasActive = true;
         }
     }
@@ -42,15 +42,14 @@ public class YVS_CanvasManager : Behaviour
     public void ToggleGUI()
     {
         guiActive = !guiActive;
-        if (Alive(yvcCanvasSceneManager)) yvcCanvasSceneManager!.GameObject.SetActive(guiActive);
-        if (Alive(goVehicleManager)) goVehicleManager!.SetActive(guiActive);
+        if (yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager.GameObject.SetActive(guiActive);
+        if (goVehicleManager.IsAlive()) goVehicleManager.SetActive(guiActive);
     }
 
     /// <summary>Applies the controller choice on the canvas, when there is one.</summary>
     public void ChangeController()
     {
-        if (Alive(yvcCanvasSceneManager)) yvcCanvasSceneManager!.ChangeController();
+        if (yvcCanvasSceneManager.IsAlive()) yvcCanvasSceneManager.ChangeController();
     }
 
-    static bool Alive(EngineObject? o) => o is not null && o;
 }

@@ -14,12 +14,12 @@ public abstract class YVC_DashboardWidget : Behaviour
 
     protected override void OnStart()
     {
-        if (yvsCamera is null || !yvsCamera) yvsCamera = YVS_CameraLookup.FromMainCamera();
+        if (!yvsCamera.IsAlive()) yvsCamera = YVS_CameraLookup.FromMainCamera();
     }
 
     /// <summary>The car the rig follows now, or none.</summary>
     protected YVC_Main? FollowedCar() =>
-        yvsCamera is not null && yvsCamera && yvsCamera.yvcMainPlayer is { } car && car ? car : null;
+        yvsCamera.IsAlive() && yvsCamera.yvcMainPlayer is { } car && car ? car : null;
 
     /// <summary>A value truncated toward zero and written as a whole number (0 for what is not a number).</summary>
     public static string Whole(float v) => float.IsFinite(v) ? ((long)v).ToString(CultureInfo.InvariantCulture) : "0";
@@ -50,7 +50,7 @@ public abstract class YVC_DashboardWidget : Behaviour
     /// <summary>A bar of unit height grown upward from the bottom of its unit box: position (x, v/2 − 1/2), size (width, v).</summary>
     public static void SetUnitBar(RectTransform? bar, float v)
     {
-        if (bar is null || !bar) return;
+        if (!bar.IsAlive()) return;
         var p = bar.AnchoredPosition;
         bar.AnchoredPosition = new System.Numerics.Vector2(p.X, v * 0.5f - 0.5f);
         bar.SizeDelta = new System.Numerics.Vector2(bar.SizeDelta.X, v);
@@ -58,16 +58,16 @@ public abstract class YVC_DashboardWidget : Behaviour
 
     protected static void Tint(Graphic? g, Color c)
     {
-        if (g is not null && g) g.Color = c;
+        if (g.IsAlive()) g.Color = c;
     }
 
     protected static void SetText(Label? label, string text)
     {
-        if (label is not null && label) label.Text = text;
+        if (label.IsAlive()) label.Text = text;
     }
 
     protected static void SetActive(GameObject? go, bool on)
     {
-        if (go is not null && go && go.ActiveSelf != on) go.SetActive(on);
+        if (go.IsAlive() && go.ActiveSelf != on) go.SetActive(on);
     }
 }

@@ -28,7 +28,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
         var c = FollowedCar();
         if (c is null) return;
         var s = c.yvcVS;
-        if (speedText is not null && speedText)
+        if (speedText.IsAlive())
         {
             bool kph = s.speedType == SpeedType.KPH;
             speedText.Text = speedShown.Whole(kph ? c.genericSpeed_kphSmoothed : c.genericSpeed_mphSmoothed, "");
@@ -48,7 +48,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
                 SetProgressValue(fuelIndicatorWarning, s.fuelWarningUnder);
             }
         }
-        if (rpmText is not null && rpmText)
+        if (rpmText.IsAlive())
         {
             rpmText.Text = rpmShown.Whole(c.engineRPMSmoothed, " RPM");
             SetText(currentGearText, YVC_Main.GearText(c.currentGear));
@@ -84,7 +84,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
         for (int i = 0; i < led.Length; i++)
         {
             var go = led[i];
-            if (go is null || !go || go.GetComponent<RawImage>() is not { } image) continue;
+            if (!go.IsAlive() || go.GetComponent<RawImage>() is not { } image) continue;
             bool on = any && level > i / 10f;
             bool green = i <= 4;
             var look = green ? (on ? greenOn : greenOff) : (on ? redOn : redOff);

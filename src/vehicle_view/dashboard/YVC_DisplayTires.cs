@@ -27,7 +27,7 @@ public class YVC_DisplayTires : YVC_DashboardWidget
         int n = c.yvc_wheels.Length;
         if (GameObject.GetComponent<RectTransform>() is { } own) own.SizeDelta = new Vector2(160f, n * 76 / 2);
         var template = YVC_Resources.Instance?.yvc_WheelStatus;
-        while (yvcWheelsStatus.Count < n && template is not null && template)
+        while (yvcWheelsStatus.Count < n && template.IsAlive())
         {
             var tile = Instantiate(template, Transform);
             var status = tile.GetComponent<YVC_WheelStatus>();
@@ -45,7 +45,7 @@ public class YVC_DisplayTires : YVC_DashboardWidget
         while (yvcWheelsStatus.Count > n)
         {
             var last = yvcWheelsStatus[^1];
-            if (last is not null && last) Destroy(last.GameObject);
+            if (last.IsAlive()) Destroy(last.GameObject);
             yvcWheelsStatus.RemoveAt(yvcWheelsStatus.Count - 1);
         }
 
@@ -61,7 +61,7 @@ public class YVC_DisplayTires : YVC_DashboardWidget
         bool odd = i % 2 == 1;
         if (odd)
             foreach (var g in new[] { tile.temperature, tile.pressure, tile.grip, tile.integrity })
-                if (g is not null && g) g.Position = new Vector3(-g.Position.X, g.Position.Y, g.Position.Z);
+                if (g.IsAlive()) g.Position = new Vector3(-g.Position.X, g.Position.Y, g.Position.Z);
         float x = (odd ? 1f : -1f) * 1.25f * w * 0.5f * 0.5f;
         float y = fourWheels ? (h * 0.5f * 0.5f - h * 0.5f * (i / 2)) * 1.05f : 0f;
         tile.Transform.LocalPosition = new Vector3(x, y, 0f);
@@ -70,7 +70,7 @@ public class YVC_DisplayTires : YVC_DashboardWidget
 
     void Refresh(YVC_WheelStatus tile, YVC_VehicleSettings s, YVC_WheelSettings ws, YVC_Wheel? wh)
     {
-        if (tile is null || !tile || ws.tireType < 0 || ws.tireType >= s.tireTypes.Count || wh is null || !wh) return;
+        if (!tile.IsAlive() || ws.tireType < 0 || ws.tireType >= s.tireTypes.Count || !wh.IsAlive()) return;
         var tt = s.tireTypes[ws.tireType];
         SetText(tile.typeName, tt.name ?? "");
         if (s.useTireTemperature || s.useTirePressure || s.useTireConsumption)
@@ -108,6 +108,6 @@ public class YVC_DisplayTires : YVC_DashboardWidget
 
     static void Group(RectTransform? bar, bool shown)
     {
-        if (bar is not null && bar && bar.Transform.Parent is { } group) SetActive(group.GameObject, shown);
+        if (bar.IsAlive() && bar.Transform.Parent is { } group) SetActive(group.GameObject, shown);
     }
 }

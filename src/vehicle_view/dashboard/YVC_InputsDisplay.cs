@@ -24,6 +24,6 @@ public class YVC_InputsDisplay : YVC_DashboardWidget
     // The slider limits the value to its own range.
     static void Set(Slider? s, float v)
     {
-        if (s is not null && s) s.SetValueWithoutNotify(v);
+        if (s.IsAlive()) s.SetValueWithoutNotify(v);
     }
 }

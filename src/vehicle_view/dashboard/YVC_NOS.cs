@@ -14,12 +14,12 @@ public class YVC_NOS : YVC_DashboardWidget
 
     protected override void OnLateUpdate()
     {
-        if ((yvc_vehicleController is null || !yvc_vehicleController) && FollowedCar() is { } followed) yvc_vehicleController = followed;
+        if ((!yvc_vehicleController.IsAlive()) && FollowedCar() is { } followed) yvc_vehicleController = followed;
         var c = yvc_vehicleController;
-        if (c is null || !c || !c.yvcVS.useNOS) return;
+        if (!c.IsAlive() || !c.yvcVS.useNOS) return;
         float left = c.yvcVS.nosAmount != 0f ? 1f - c.currentNosConsumption / c.yvcVS.nosAmount : 0f;
         SetUnitBar(nosAmount, left);
-        if (warning_NOS is null || !warning_NOS || warning_NOS.GetComponent<Image>() is not { } lamp) return;
+        if (!warning_NOS.IsAlive() || warning_NOS.GetComponent<Image>() is not { } lamp) return;
         lamp.Color = c.nosExhausted ? warning_OverColor : Color.Lerp(warning_OffColor, warning_OnColor, c.nosInput);
     }
 }

@@ -51,7 +51,7 @@ public class YVC_Speedometer : YVC_DashboardWidget
     /// <summary>A bar on the 45-unit track: position (x, v × 22.5 − 22.5), height v × 45.</summary>
     public void SetProgressValue(float v, RectTransform? bar)
     {
-        if (bar is null || !bar) return;
+        if (!bar.IsAlive()) return;
         var p = bar.AnchoredPosition;
         bar.AnchoredPosition = new Vector2(p.X, v * BarTrack * 0.5f - BarTrack * 0.5f);
         bar.SizeDelta = new Vector2(bar.SizeDelta.X, v * BarTrack);
@@ -59,7 +59,7 @@ public class YVC_Speedometer : YVC_DashboardWidget
 
     static void TurnWorldZ(Transform? needle, float z)
     {
-        if (needle is null || !needle) return;
+        if (!needle.IsAlive()) return;
         var e = needle.EulerAngles;
         needle.EulerAngles = new Vector3(e.X, e.Y, z);
     }

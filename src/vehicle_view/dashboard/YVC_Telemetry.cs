@@ -52,7 +52,7 @@ public class YVC_Telemetry : YVC_DashboardWidget
         b.Append("Wheels: \n\n");
         foreach (var w in c.yvc_wheels)
         {
-            if (w is null || !w) continue;
+            if (!w.IsAlive()) continue;
             var wc = w.wheelCollider;
             wc.GetGroundHit(out var hit);
             b.Append(w.GameObject.Name).Append('\n');

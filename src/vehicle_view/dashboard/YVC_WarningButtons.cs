@@ -14,7 +14,7 @@ public class YVC_WarningButtons : YVC_DashboardWidget
     {
         if (FollowedCar() is { } followed) yvcMain = followed;
         var c = yvcMain;
-        if (c is null || !c) return;
+        if (!c.IsAlive()) return;
         var s = c.yvcVS;
         Lamp(warning_Handbrake, Color.Lerp(warning_OffColor, warning_OnColor, c.handbrakeInput));
         Lamp(warning_ABS, Reduction(c.brakeTorqueABSReductor));
@@ -30,6 +30,6 @@ public class YVC_WarningButtons : YVC_DashboardWidget
 
     static void Lamp(GameObject? lamp, Color c)
     {
-        if (lamp is not null && lamp && lamp.GetComponent<Image>() is { } image) image.Color = c;
+        if (lamp.IsAlive() && lamp.GetComponent<Image>() is { } image) image.Color = c;
     }
 }

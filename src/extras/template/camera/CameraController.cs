@@ -72,7 +72,7 @@ public sealed class CameraController : Behaviour
         while (i < 1f)
         {
             i += Time.DeltaTime * rate;
-            float f = Math.Clamp(i, 0f, 1f);
+            float f = Mathx.Clamp(i, 0f, 1f);
             if (orbitCenter is not null)
                 orbitCenter.Transform.LocalPosition = Vector3.Lerp(orbitCenter.Transform.LocalPosition, Vector3.Zero, f);
             closeOffset = Vector3.Lerp(closeOffset, NEWcloseOffset, f);
@@ -92,9 +92,9 @@ public sealed class CameraController : Behaviour
     public void GetInput()
     {
         float dt = Time.DeltaTime;
-        angleH += dt * sensitiveness * horizontalAimingSpeed * Math.Clamp(Input.GetAxis("Mouse X"), -1f, 1f);
-        angleV += dt * sensitiveness * verticalAimingSpeed * Math.Clamp(Input.GetAxis("Mouse Y"), -1f, 1f);
-        angleV = Math.Clamp(angleV, minVerticalAngle, maxVerticalAngle);
+        angleH += dt * sensitiveness * horizontalAimingSpeed * Mathx.Clamp(Input.GetAxis("Mouse X"), -1f, 1f);
+        angleV += dt * sensitiveness * verticalAimingSpeed * Mathx.Clamp(Input.GetAxis("Mouse Y"), -1f, 1f);
+        angleV = Mathx.Clamp(angleV, minVerticalAngle, maxVerticalAngle);
     }
 
     protected override void OnLateUpdate()
@@ -112,7 +112,7 @@ public sealed class CameraController : Behaviour
         var pivot = centre + Vector3.Transform(closeOffset, yaw);
         var dir = desired - pivot;
         float l = dir.Length();
-        maxCamDist = Mathx.Lerp(maxCamDist, l, Math.Clamp(dt * 5f, 0f, 1f));
+        maxCamDist = Mathx.Lerp(maxCamDist, l, Mathx.Clamp(dt * 5f, 0f, 1f));
         float dist = maxCamDist;
         var unit = l > 0f ? dir / l : Vector3.Zero;
         if (l > 0f && Physics.Raycast(pivot, unit, out var hit, maxCamDist + 0.3f, mask, QueryTriggerInteraction.Ignore))
@@ -135,7 +135,7 @@ public sealed class CameraController : Behaviour
 
         float fov = cameraComponent?.FieldOfView ?? normalFieldOfView;
         sensitiveness = fov / 60f * mouseSensitivity;
-        float s = Math.Clamp(dt * zoomSmooth, 0f, 1f);
+        float s = Mathx.Clamp(dt * zoomSmooth, 0f, 1f);
         if (cameraComponent is not null)
             cameraComponent.FieldOfView = Mathx.Lerp(fov, isZoom ? zoomFieldOfView : normalFieldOfView, s);
         camOffset = Vector3.Lerp(camOffset, isZoom ? zoomOffset : normalOffset, s);

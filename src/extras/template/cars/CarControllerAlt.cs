@@ -105,7 +105,7 @@ public sealed class CarControllerAlt : Behaviour
         }
         else
             throttle -= dt / (slip >= 0.2f ? throttleReleaseTimeTraction : throttleReleaseTime);
-        throttle = Math.Clamp(throttle, 0f, 1f);
+        throttle = Mathx.Clamp(throttle, 0f, 1f);
 
         if (brakeKey)
         {
@@ -115,15 +115,15 @@ public sealed class CarControllerAlt : Behaviour
         }
         else
             brake -= dt / (slip >= 0.2f ? throttleReleaseTimeTraction : throttleReleaseTime);
-        brake = Math.Clamp(brake, 0f, 1f);
-        throttleInput = Math.Clamp(throttleInput, -1f, 1f);
+        brake = Mathx.Clamp(brake, 0f, 1f);
+        throttleInput = Mathx.Clamp(throttleInput, -1f, 1f);
 
-        handbrake = Math.Clamp(handbrake + (Input.GetMouseButton(2) ? dt : -dt), 0f, 1f);
+        handbrake = Mathx.Clamp(handbrake + (Input.GetMouseButton(2) ? dt : -dt), 0f, 1f);
 
         float now = Time.GameTime;
         if (drivetrain is not null)
         {
-            drivetrain.throttle = Math.Clamp((now - lastShiftTime) / shiftSpeed, 0f, 1f) * throttle;
+            drivetrain.throttle = Mathx.Clamp((now - lastShiftTime) / shiftSpeed, 0f, 1f) * throttle;
             drivetrain.throttleInput = throttleInput;
             if (Input.GetKeyDown(KeyCode.LeftShift))
             {
@@ -153,7 +153,7 @@ public sealed class CarControllerAlt : Behaviour
         if (s >= 1f)
         {
             float cross = Vector3.Cross(Transform.Forward, v / s).Y;
-            float drift = MathF.Asin(Math.Clamp(cross, -1f, 1f));
+            float drift = MathF.Asin(Mathx.Clamp(cross, -1f, 1f));
             float max = wheels[0].maxSteeringAngle * MathF.PI / 180f;
             if (max != 0f) optimal = drift / -max;
         }

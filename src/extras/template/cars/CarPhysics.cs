@@ -82,7 +82,7 @@ public sealed class CarPhysics : Behaviour
         var b = body!;
         float h = levitationHeight;
         if (h > 0f && Physics.Raycast(Transform.Position, Vector3.UnitY * -1f, out var hit, h, mask, QueryTriggerInteraction.Ignore))
-            b.AddForce(MathF.Sqrt(Math.Clamp((h - hit.Distance) / h, 0f, 1f)) * localArchimedesForce - b.Velocity * b.Mass);
+            b.AddForce(MathF.Sqrt(Mathx.Clamp((h - hit.Distance) / h, 0f, 1f)) * localArchimedesForce - b.Velocity * b.Mass);
         bool any = false;
         if (Input.GetKey(KeyCode.W)) { b.AddRelativeForce(Vector3.UnitZ * forceMultiplyer); any = true; }
         if (Input.GetKey(KeyCode.S)) { b.AddRelativeForce(-Vector3.UnitZ * forceMultiplyer); any = true; }
@@ -100,7 +100,7 @@ public sealed class CarPhysics : Behaviour
         var heading = Vector3.Normalize(horizontalForward);
         rotateSmoothness = (Vector3.Dot(Transform.Forward, heading) + 1.5f) / 2.5f;
         var turn = Quat.LookRotation(heading, Transform.Up);
-        b.Rotation = Quat.Slerp(b.Rotation, turn, Math.Clamp(Time.DeltaTime * 3f / rotateSmoothness, 0f, 1f));
+        b.Rotation = Quat.Slerp(b.Rotation, turn, Mathx.Clamp(Time.DeltaTime * 3f / rotateSmoothness, 0f, 1f));
     }
 
     protected override void OnCollisionEnter(Collision collision)

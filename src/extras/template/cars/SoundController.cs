@@ -45,7 +45,7 @@ public sealed class SoundController : Behaviour
         if (engineOn)
         {
             engineSource.Volume = 0.4f + 0.6f * (drivetrain?.throttle ?? 0f);
-            skidSource.Volume = Math.Clamp(0.2f * MathF.Abs(car?.slipVelo ?? 0f) - 0.5f, 0f, 1f);
+            skidSource.Volume = Mathx.Clamp(0.2f * MathF.Abs(car?.slipVelo ?? 0f) - 0.5f, 0f, 1f);
         }
         if (Input.GetKeyDown(KeyCode.I)) StartEngine();
         if (Input.GetKeyDown(KeyCode.O)) StopEngine();

@@ -28,7 +28,7 @@ public sealed class TractionHelper : Behaviour
         v -= up * Vector3.Dot(up, v);
         float len = v.Length();
         var dir = len < 0.00001f ? Vector3.Zero : v / len;
-        angle = -MathF.Asin(Math.Clamp(Vector3.Dot(up, Vector3.Cross(Transform.Forward, dir)), -1f, 1f));
+        angle = -MathF.Asin(Mathx.Clamp(Vector3.Dot(up, Vector3.Cross(Transform.Forward, dir)), -1f, 1f));
         angularVelo = Vector3.Dot(body.AngularVelocity, up);
         foreach (var w in front)
             w.grip = w.steering * angle < 0f ? oldGrip * (1f - MathF.Min(MathF.Abs(angularVelo) * compensationFactor, 1f)) : oldGrip;

@@ -147,7 +147,7 @@ public sealed class Wheel : Behaviour
         float len = MathF.Sqrt(sq);
         float s = len < 0.00001f ? 0f : flat.X / len;
         float d = MathF.Min(localVelo.Length() * 0.5f, 1f);
-        return -d * d * MathF.Asin(Math.Clamp(s, -1f, 1f));
+        return -d * d * MathF.Asin(Mathx.Clamp(s, -1f, 1f));
     }
 
     /// <summary>The number of spin sub-steps: more while the wheel turns slowly, at least one.</summary>
@@ -245,7 +245,7 @@ public sealed class Wheel : Behaviour
         else
             lastSkid = -1;
 
-        compression = Math.Clamp(compression, 0f, 1f);
+        compression = Mathx.Clamp(compression, 0f, 1f);
         rotation += angularVelocity * Time.DeltaTime;
         if (model is not null)
         {

@@ -60,7 +60,7 @@ public sealed class AnimatorMovement : Behaviour
             {
                 if (h != Vector3.Zero) target.Rotation = Quat.LookRotation(h);
                 target.Position = physicsTransform.Position;
-                float lean = Math.Clamp(a, -MaxLean, MaxLean) * 0.5f * (character.input?.vertical ?? 0f) / Character.SprintSpeed;
+                float lean = Mathx.Clamp(a, -MaxLean, MaxLean) * 0.5f * (character.input?.vertical ?? 0f) / Character.SprintSpeed;
                 target.RotateAround(physicsTransform.Position, physicsTransform.Forward, lean);
                 rotation = Quat.Slerp(rotation, target.Rotation, dt * 3f / rotateSmoothness);
             }

@@ -28,7 +28,7 @@ public sealed class IKController : Behaviour
 
     protected override void OnLateUpdate()
     {
-        float k = handsWeightTime > 0f ? Math.Clamp(Time.DeltaTime / handsWeightTime, 0f, 1f) : 1f;
+        float k = handsWeightTime > 0f ? Mathx.Clamp(Time.DeltaTime / handsWeightTime, 0f, 1f) : 1f;
         rightHandWeight = Mathx.Lerp(rightHandWeight, rightHandWeightGoal, k);
         leftHandWeight = Mathx.Lerp(leftHandWeight, leftHandWeightGoal, k);
         lookAtWeight = Mathx.Lerp(lookAtWeight, lookAtWeightGoal, k);

@@ -117,7 +117,7 @@ public sealed class CharacterInteraction : Behaviour
         while (true)
         {
             i += Time.DeltaTime * rate;
-            float k = Math.Clamp(i, 0f, 1f);
+            float k = Mathx.Clamp(i, 0f, 1f);
             if (model == null || target == null) yield break;
             model.Position = Vector3.Lerp(model.Position, target.Position, k);
             model.Rotation = Quat.Slerp(model.Rotation, target.Rotation, k);

@@ -28,5 +28,5 @@ public class ActionVariableRandom : IAction
         return true;
     }
 
-    static int Truncate(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Truncate(v), int.MinValue, int.MaxValue);
+    static int Truncate(float v) => float.IsNaN(v) ? 0 : (int)Mathx.Clamp(MathF.Truncate(v), int.MinValue, int.MaxValue);
 }

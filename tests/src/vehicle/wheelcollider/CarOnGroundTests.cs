@@ -53,4 +53,25 @@ public class CarOnGroundTests
         Assert.True(crept < 0.05f, $"crept {crept} m in 3 s");
         Assert.True(car.Body.Velocity.Length() < 0.05f);
     }
+
+    [Fact]
+    public void Negative_wheel_shift_limits_from_a_setting_do_not_stop_the_wheels()
+    {
+        // Limits the wrong way round used to throw from every wheel every step, leaving the car without suspension.
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        TestCar.Ground(new Vector3(0f, -0.5f, 0f));
+        var car = new TestCar(new Vector3(0f, 1.2f, 0f));
+        foreach (var wi in car.Interfaces)
+        {
+            wi.visualPositionLimiter = true;
+            wi.vMaxNegativeShift = new Vector3(-0.2f, -0.05f, -0.2f);
+            wi.vMaxPositiveShift = new Vector3(-0.1f, -0.02f, -0.1f);
+        }
+        TestCar.Run(host, 3f);
+
+        Assert.Empty(log.Errors);
+        Assert.True(car.Body.Transform.Position.Y > 0.1f, $"sank to {car.Body.Transform.Position.Y}");
+        Assert.All(car.Wheels, w => Assert.True(w.isGrounded));
+    }
 }
