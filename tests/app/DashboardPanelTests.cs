@@ -229,6 +229,9 @@ public sealed class DashboardPanelTests : IDisposable
     public void With_the_tyre_model_on_the_tyre_display_shows_a_tile_a_wheel_in_two_mirrored_columns()
     {
         var s = car.yvcVS;
+        // The street preset's road tyre, which the game's cars do not carry.
+        var street = YVC_Resources.Instance!.yvcVehicleSettings.Find(p => p.name == "Street car")!;
+        s.tireTypes.Add(street.tireTypes[0]);
         s.tireSystem = true;
         scene.Host.Run(10, 0.02f);
         var display = Widget<YVC_DisplayTires>();
