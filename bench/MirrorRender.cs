@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torquetown.App;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
@@ -36,30 +35,12 @@ internal static class MirrorRender
         Report.Figure("mirrors-off-draw-calls", drawsOff, "");
     }
 
-    sealed class Clock : Behaviour
+    /// <summary>On the second frame: the driver's view, with the mirrors allowed or not.</summary>
+    static void DriversView(int frame, bool mirrors)
     {
-        public bool Mirrors;
-        int frame;
-        long start;
-
-        protected override void OnUpdate()
-        {
-            frame++;
-            var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
-            if (car is null) return;
-            if (frame == 2)
-            {
-                car.activeYVSCamera?.SelectCameraType(Camera_Type.FIRST_PERSON, 0);
-                car.SetMirrorVehicleStatus(Mirrors);
-            }
-            if (frame == WarmFrames) start = Stopwatch.GetTimestamp();
-            else if (frame == WarmFrames + Frames)
-            {
-                Report.Figure("ms-per-frame", Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames, "ms");
-                Report.Figure("draw-calls", RenderStats.DrawCalls, "");
-                Application.Quit();
-            }
-        }
+        if (frame != 2 || GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>() is not { } car) return;
+        car.activeYVSCamera?.SelectCameraType(Camera_Type.FIRST_PERSON, 0);
+        car.SetMirrorVehicleStatus(mirrors);
     }
 
     public static void RunChild(bool mirrors)
@@ -74,7 +55,8 @@ internal static class MirrorRender
             QualitySettings.VSyncCount = 0;
             var clock = new GameObject("Mirror Bench Clock");
             EngineObject.DontDestroyOnLoad(clock);
-            clock.AddComponent<Clock>().Mirrors = mirrors;
+            var timer = clock.AddComponent<FrameTimer>();
+            (timer.WarmFrames, timer.Frames, timer.EachFrame) = (WarmFrames, Frames, frame => DriversView(frame, mirrors));
         }, DrivingScene.Name);
     }
 }
