@@ -26,7 +26,7 @@ public partial class YVC_Main
     public YVC_InternalNeedleDisplay? yvc_InternalNeedleDisplay;
 
     // The read-outs' texts, made again only when the number shown changes.
-    readonly YVC_DashboardWidget.NumberText rpmShown = new(), speedShown = new();
+    readonly ShownNumber rpmShown = new(), speedShown = new();
 
     // Objects already reported as gone, so that each is reported once and not every frame.
     readonly HashSet<string> reportedMissing = new();

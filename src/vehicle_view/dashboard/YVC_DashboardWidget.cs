@@ -1,4 +1,3 @@
-using System.Globalization;
 using Torquetown.Engine;
 
 namespace Torquetown.Vehicle;
@@ -20,32 +19,6 @@ public abstract class YVC_DashboardWidget : Behaviour
     /// <summary>The car the rig follows now, or none.</summary>
     protected YVC_Main? FollowedCar() =>
         yvsCamera.IsAlive() && yvsCamera.yvcMainPlayer is { } car && car ? car : null;
-
-    /// <summary>A value truncated toward zero and written as a whole number (0 for what is not a number).</summary>
-    public static string Whole(float v) => float.IsFinite(v) ? ((long)v).ToString(CultureInfo.InvariantCulture) : "0";
-
-    /// <summary>
-    /// The text of a whole number with a fixed ending, made again only when the number changes: the read-outs
-    /// are set every frame and mostly show what they showed before.
-    /// </summary>
-    public sealed class NumberText
-    {
-        long shown = long.MinValue;
-        string shownEnding = "", text = "";
-
-        public string Of(long value, string ending)
-        {
-            if (value == shown && ending == shownEnding) return text;
-            (shown, shownEnding) = (value, ending);
-            return text = value.ToString(CultureInfo.InvariantCulture) + ending;
-        }
-
-        /// <summary>The value truncated toward zero (0 for what is not a number).</summary>
-        public string Whole(float v, string ending) => Of(float.IsFinite(v) ? (long)v : 0, ending);
-
-        /// <summary>The value rounded to a whole number, halves away from zero.</summary>
-        public string Rounded(float v, string ending) => Of(float.IsFinite(v) ? (long)MathF.Round(v, MidpointRounding.AwayFromZero) : 0, ending);
-    }
 
     /// <summary>A bar of unit height grown upward from the bottom of its unit box: position (x, v/2 − 1/2), size (width, v).</summary>
     public static void SetUnitBar(RectTransform? bar, float v)

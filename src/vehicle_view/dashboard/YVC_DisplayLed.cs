@@ -21,7 +21,7 @@ public class YVC_DisplayLed : YVC_DashboardWidget
     public Color OffColor = new(0.5f, 0.5f, 0.5f, 1f);
     public Color OnColor = new(1f, 1f, 1f, 1f);
     public float indicatorGasInput, indicatorBrakeInput;
-    readonly NumberText speedShown = new(), rpmShown = new();
+    readonly ShownNumber speedShown = new(), rpmShown = new();
 
     protected override void OnLateUpdate()
     {

@@ -15,7 +15,7 @@ public class YVC_Speedometer : YVC_DashboardWidget
     public float fuelAmountStart = -60f;
     public float fuelAmountRatio = 60f;
     public float speedNeedleRotation;
-    readonly NumberText speedShown = new(), rpmShown = new();
+    readonly ShownNumber speedShown = new(), rpmShown = new();
 
     /// <summary>The bars' track: 45 units, filled upward from −22.5.</summary>
     public const float BarTrack = 45f;

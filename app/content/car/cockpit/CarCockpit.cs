@@ -46,6 +46,8 @@ public static class CarCockpit
         if (wheelAnchor is not null) BuildSteeringWheel(main, wheelAnchor, look);
         BuildMirrors(main, pivot, c, look);
         BuildDriveShafts(main, pivot, look);
+        // Off until a camera rig takes this car into its driver's view: a car nobody sits in draws no mirrors.
+        main.mirrorCameraStatus = main.displayCameraStatus = false;
 
         // The canvas's dials show these cars; the needle calibration comes from the cluster's own marks.
         var marks = main.trInternalNeedleDisplay!.GameObject.GetComponent<YVC_InternalNeedleDisplay>()!;
