@@ -84,7 +84,6 @@ public static class DashboardPanels
     {
         var panel = Box(root, NeedleDisplayName, BottomLeft, new Vector2(370f, 90f), new Vector2(416f, 160f));
         var w = panel.GameObject.AddComponent<YVC_Speedometer>();
-        // Speed: 0 at 36.05° left of up... the widget's rule; marks every 20 units.
         // Marks every 20 speed units and every 1000 rpm, where the widget's needle rule puts them.
         (w.SpeedNeedle, w.speedText) = Dial(panel, "Speed Dial", 0f, z => 36.05f - z * w.speedMultiplier, 20f, 12);
         (w.RPMNeedle, w.rpmText) = Dial(panel, "RPM Dial", 155f, z => 30.2f - z * w.rpmMultiplier, 1000f, 8);

@@ -46,6 +46,22 @@ public sealed class CockpitTests : IDisposable
         Assert.Equal((53.8f, 0.9f, 57.81f, 0.3f), (s.Speed_Needle_StartAngle, s.Speed_Needle_Factor, s.RPM_Needle_StartAngle, s.RPM_Needle_Factor));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(100f, 3000f, 5, 3)]
+    [InlineData(240f, 8000f, 12, 8)]
+    public void Each_cluster_needle_comes_to_rest_on_the_mark_of_its_value(float kph, float rpm, int speedMark, int rpmMark)
+    {
+        car.genericSpeed_kph = car.genericSpeed_kphSmoothed = kph;
+        car.engineRPM = car.engineRPMSmoothed = rpm;
+        for (int i = 0; i < 400; i++) car.UpdateNeedles();
+        var cluster = car.trInternalNeedleDisplay!;
+        static Quaternion Pointer(Transform needle) => needle.Find("Pointer")!.Rotation;
+        Quaternion Mark(string dial, int i) => cluster.Find(dial)!.Find("Tick " + i)!.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(Mark("Speed Dial", speedMark), Pointer(car.trSpeed_Needle!))) > 0.99999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(Mark("RPM Dial", rpmMark), Pointer(car.trRPM_Needle!))) > 0.99999f);
+    }
+
     [Fact]
     public void At_the_same_road_speed_the_speed_needle_stands_alike_in_both_units()
     {

@@ -21,6 +21,7 @@ public static class CarCockpit
     /// <summary>Mirror images: small, near and short-sighted, so that three more views cost little.</summary>
     public const int SideMirrorWidth = 192, SideMirrorHeight = 128, CenterMirrorWidth = 320, CenterMirrorHeight = 96;
     public const float MirrorViewDistance = 90f;
+    public const int MirrorTurns = 3;
 
     /// <summary>The cabin as the body gives it, in the pivot's frame.</summary>
     readonly record struct Cabin(float HalfWidth, float Belt, float Roof, float Front, Vector3 Wheel);
@@ -49,8 +50,8 @@ public static class CarCockpit
         // Off until a camera rig takes this car into its driver's view: a car nobody sits in draws no mirrors.
         main.mirrorCameraStatus = main.displayCameraStatus = false;
 
-        // The canvas's dials show these cars; the needle calibration comes from the cluster's own marks.
-        var marks = main.trInternalNeedleDisplay!.GameObject.GetComponent<YVC_InternalNeedleDisplay>()!;
+        // The cluster's needles turn by the settings' calibration: the settings take the cluster's own marks.
+        var marks = main.yvc_InternalNeedleDisplay!;
         s.RPM_Needle_StartAngle = marks.RPM_Needle_StartAngle;
         s.RPM_Needle_Factor = marks.RPM_Needle_Factor;
         s.Speed_Needle_StartAngle = marks.Speed_Needle_StartAngle;
@@ -202,16 +203,17 @@ public static class CarCockpit
     static void BuildMirrors(YVC_Main main, Transform pivot, Cabin c, CockpitLook look)
     {
         float sideY = c.Belt + 0.1f, sideZ = c.Front - 0.2f, sideX = c.HalfWidth + 0.12f;
-        main.leftMirror = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f));
-        main.rightMirror = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f));
-        main.centerMirror = Mirror(pivot, MirrorCenterName, new Vector3(0f, c.Roof - 0.09f, c.Front - 0.22f), 0f, look, CenterMirrorWidth, CenterMirrorHeight, new Vector2(0.24f, 0.07f));
+        main.leftMirror = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 0);
+        main.rightMirror = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 1);
+        main.centerMirror = Mirror(pivot, MirrorCenterName, new Vector3(0f, c.Roof - 0.09f, c.Front - 0.22f), 0f, look, CenterMirrorWidth, CenterMirrorHeight, new Vector2(0.24f, 0.07f), 2);
     }
 
     /// <summary>
     /// A mirror: housing, glass facing the driver and a camera looking back (turned outward by
-    /// <paramref name="outward"/> degrees) that draws into the glass's texture, mirrored left to right.
+    /// <paramref name="outward"/> degrees) that draws into the glass's texture, mirrored left to right. The three
+    /// mirrors take turns, one a frame (<paramref name="turn"/>), so that they cost one view more, not three.
     /// </summary>
-    static GameObject Mirror(Transform pivot, string name, Vector3 at, float outward, CockpitLook look, int width, int height, Vector2 glassSize)
+    static GameObject Mirror(Transform pivot, string name, Vector3 at, float outward, CockpitLook look, int width, int height, Vector2 glassSize, int turn)
     {
         var mirror = TownKit.Child(pivot, name, at);
         mirror.Transform.LocalRotation = Quat.Euler(0f, -outward * 0.5f, 0f);
@@ -228,6 +230,8 @@ public static class CarCockpit
         cam.FieldOfView = 28f;
         cam.NearClipPlane = 0.15f;
         cam.FarClipPlane = MirrorViewDistance;
+        cam.RefreshInterval = MirrorTurns;
+        cam.RefreshPhase = turn;
         return mirror;
     }
 
