@@ -41,6 +41,7 @@ public static class GameScenes
         TestScenes.RegisterAll();
         // Last, so that no other scene's build index moves.
         SceneManager.Register(TemplateScene.Name, TemplateScene.Build);
+        SceneManager.Register(Template2Scene.Name, Template2Scene.Build);
         EffectTestScenes.RegisterAll();
     }
 }

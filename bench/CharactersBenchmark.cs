@@ -73,7 +73,7 @@ public sealed class CharactersBenchmark : IBenchmark
             cc.Center = new Vector3(0f, 0.9f, 0f);
             var figure = HumanoidFigure.Create("Figure", seed: i % 8);
             figure.Transform.SetParent(go.Transform, false);
-            figure.AddComponent<CharacterAnimator>();
+            FigureCharacter.Animate(go);
             var c = go.AddComponent<Character>();
             c.characterLocomotion.canRun = i % 3 != 0;
             if (i % 2 == 0) go.AddComponent<Circler>().Phase = i;

@@ -15,6 +15,7 @@ public static class EffectTestScenes
     {
         SceneManager.Register("Test/UnderWater", UnderWater);
         SceneManager.Register("Test/Props", Props);
+        SceneManager.Register("Test/HoloProps", HoloPropsUp);
         SceneManager.Register("Test/Reflection", s => Reflection(s, probe: true));
         SceneManager.Register("Test/Reflection/Off", s => Reflection(s, probe: false));
     }
@@ -124,5 +125,20 @@ public static class EffectTestScenes
         sign.SetFloat("_Scale", 1f);
         var panel = MeshPrimitives.CreateObject(PrimitiveType.Quad, sign, "Sign");
         panel.Transform.Position = new Vector3(1.1f, 0f, 3f);
+    }
+
+    /// <summary>The city's holographic banner and sign close up, on a dark ground, for looking at their faces.</summary>
+    static void HoloPropsUp(Scene scene)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.04f, 0.05f, 0.07f);
+        go.Transform.Position = new Vector3(0f, 1.2f, -3.6f);
+        go.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
+        var root = new GameObject("Props").Transform;
+        Content.Props.HoloProps.Banner(root, "Banner", new Vector3(-1.75f, 0f, 0f), 0f, Torquetown.Props.Banner.Caution01, new Color(1f, 0.62f, 0.1f, 1f), new Color(1f, 0.25f, 0.15f, 1f), speed: 2f);
+        Content.Props.HoloProps.Sign(root, "Sign", new Vector3(1.6f, -0.6f, 0f), 0f, Torquetown.Props.Sign.Radiation, Torquetown.Props.Frame.Caution01, Torquetown.Props.Pattern.lines,
+            new Color(0.3f, 0.9f, 1f, 1f), new Color(1f, 0.62f, 0.1f, 1f), new Color(0.3f, 0.9f, 1f, 1f));
     }
 }

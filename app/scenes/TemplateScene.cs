@@ -15,5 +15,14 @@ public static class TemplateScene
     {
         MenuMusic.Stop();
         TemplateYard.Build();
+        // The yard plays its own tunes, one after another in a random order.
+        var music = new GameObject("Yard Music");
+        var source = music.AddComponent<AudioSource>();
+        source.SpatialBlend = 0f;
+        var random = music.AddComponent<Torquetown.Game.MusicRandom>();
+        random.audioSource = source;
+        random.otherClip1 = Content.GameMusic.Tune(0);
+        random.otherClip2 = Content.GameMusic.Tune(1);
+        random.otherClip3 = Content.GameMusic.Tune(2);
     }
 }

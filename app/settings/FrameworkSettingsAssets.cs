@@ -20,6 +20,7 @@ public static class FrameworkSettingsAssets
         Resources.Register(IDatabase.DATABASE_RESOURCE_PATH + "/" + nameof(DatabaseLocalization), static () => CreateLocalization());
         Resources.Register(SimpleMessageManager.CANVAS_ASSET_PATH, static () => MessagePanels.SimpleMessage());
         Resources.Register(FloatingMessageManager.CANVAS_ASSET_PATH, static () => MessagePanels.FloatingMessage());
+        TouchStickPanel.Register();
     }
 
     public static DatabaseVariables CreateVariables()

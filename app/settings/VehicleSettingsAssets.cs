@@ -73,6 +73,7 @@ public static class VehicleSettingsAssets
         GroundEffectAssets.Attach(res);
         VehicleSoundAssets.Attach(res);
         res.yvc_WheelStatus = Content.WheelStatusTile.Template();
+        DriverRagdollAssets.Attach(res);
         return res;
     }
 

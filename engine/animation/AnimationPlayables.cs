@@ -55,17 +55,34 @@ public sealed class AnimatorControllerPlayable : AnimationPlayable
 
     public RuntimeAnimatorController Controller => controller;
 
-    AnimatorParameters Parameters => ownParameters;
+    /// <summary>
+    /// The animator's own controller played inside a graph shares the animator's parameters and state machines,
+    /// so the animator's parameter, play and state calls reach it; any other controller keeps its own.
+    /// </summary>
+    bool SharesAnimator(Animator? a) => a is not null && !a.IsDestroyed && ReferenceEquals(a.RuntimeAnimatorController, controller);
+
+    AnimatorParameters Parameters => SharesAnimator(boundTo) ? boundTo!.Parameters : ownParameters;
 
     ControllerRuntime RuntimeFor(Animator a)
     {
+        if (SharesAnimator(a) && a.OwnRuntime is { } shared)
+        {
+            boundTo = a;
+            return shared;
+        }
         if (runtime is null || boundTo != a)
         {
             boundTo = a;
-            runtime = new ControllerRuntime(controller, Parameters, a);
+            runtime = new ControllerRuntime(controller, ownParameters, a);
             foreach (var c in controller.AnimationClips) a.Binding.Bind(c);
         }
         return runtime;
+    }
+
+    /// <summary>Binds the node to the animator its graph plays on, before the first evaluation (parameters set early then reach it).</summary>
+    public void BindTo(Animator animator)
+    {
+        if (animator is not null) RuntimeFor(animator);
     }
 
     float pendingDt;

@@ -143,6 +143,9 @@ public sealed class Animator : Behaviour
             if (f.Type == typeof(Animator)) Parameters.MarkCurveDriven(StringToHash(f.Property));
     }
 
+    /// <summary>The animator's own controller state, shared with a graph node that plays the same controller.</summary>
+    internal ControllerRuntime? OwnRuntime => Runtime;
+
     HumanoidIK? IK
     {
         get
@@ -575,7 +578,8 @@ public sealed class Animator : Behaviour
     /// <summary>Whether a camera saw any renderer below this animator last frame (the list is refreshed each second).</summary>
     internal bool Seen()
     {
-        if (Time.FrameCount - renderersFrame > 60 || Time.FrameCount < renderersFrame)
+        // In long arithmetic: from the start value an int difference overflows and the list would never be taken.
+        if ((long)Time.FrameCount - renderersFrame > 60 || Time.FrameCount < renderersFrame)
         {
             renderers = GetComponentsInChildren<Renderer>();
             renderersFrame = Time.FrameCount;

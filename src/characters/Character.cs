@@ -60,7 +60,7 @@ public partial class Character : GlobalID, IGameSave, ICharacter
 
     protected void CharacterUpdate()
     {
-        if (characterLocomotion.characterController is null) return;
+        if (characterLocomotion.characterController is null || IsRagdoll()) return;
         characterLocomotion.Update();
     }
 

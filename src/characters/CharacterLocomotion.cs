@@ -164,6 +164,9 @@ public sealed class CharacterLocomotion
     public void Teleport(Vector3 position)
     {
         if (character is null) return;
+        // A limp body is carried along with its character.
+        if (character.IsRagdoll() && character.GetCharacterAnimator()?.Model is { } model && !model.Transform.IsChildOf(character.Transform))
+            model.Transform.Position += position - character.Transform.Position;
         character.Transform.Position = position;
         if (currentLocomotionType == LOCOMOTION_SYSTEM.NavigationMeshAgent && navmeshAgent is not null) navmeshAgent.Warp(position);
     }

@@ -31,9 +31,8 @@ public class PlayerCharacter : Character
     public bool useAcceleration = true;
     public float acceleration = 4f;
     public float deceleration = 2f;
+    /// <summary>Reads the framework's touch stick on any platform.</summary>
     public bool forceDisplayTouchstick;
-    /// <summary>The on-screen stick read in touch mode.</summary>
-    public TouchStick? touchStick;
 
     [NonSerialized] public bool uiConstrained;
     [NonSerialized] public Camera? cacheCamera;
@@ -110,14 +109,15 @@ public class PlayerCharacter : Character
         }
     }
 
-    bool TouchMode => Application.IsMobilePlatform || forceDisplayTouchstick;
+    bool TouchMode => Application.IsMobilePlatform || TouchStickManager.FORCE_USAGE || forceDisplayTouchstick;
 
-    Vector2 Stick() => touchStick ? touchStick!.Value : Vector2.Zero;
+    Vector2 Stick() => TouchStickManager.Instance?.GetDirection(this) ?? Vector2.Zero;
 
     protected virtual void UpdateInputDirectional()
     {
         if (!IsControllable()) return;
-        var stick = Stick();
+        // Only in touch mode is the stick asked: asking brings it on screen.
+        var stick = TouchMode ? Stick() : Vector2.Zero;
         var raw = TouchMode ? new Vector3(stick.X, 0f, stick.Y) : new Vector3(Input.GetAxisRaw(AXIS_H), 0f, Input.GetAxisRaw(AXIS_V));
         ComputeMovement(raw);
         var camera = GetMainCamera();

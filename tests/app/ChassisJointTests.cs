@@ -54,7 +54,10 @@ public sealed class ChassisJointTests : IDisposable
         Assert.Same(car.chassisRigidbody, car.trChassis.GameObject.GetComponent<Rigidbody>());
         Assert.Equal(s.configurableJointAngularXLimit, joint.HighAngularXLimit.Limit);
         Assert.Equal(s.configurableJointLinearLimit, joint.LinearLimit.Limit);
-        Assert.Empty(car.trChassis.GameObject.GetComponentsInChildren<Collider>());
+        // The shell collides with nothing: its colliders went to the car's body; the seated driver's stay, switched off.
+        var left = car.trChassis.GameObject.GetComponentsInChildren<Collider>();
+        Assert.DoesNotContain(left, c => !c.Transform.IsChildOf(car.trYVC_DriverJoint));
+        Assert.All(left, c => Assert.False(c.Enabled));
 
         // At rest it sits level on the car.
         var rest = Lean();

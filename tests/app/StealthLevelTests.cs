@@ -66,7 +66,7 @@ public class StealthLevelTests
         keys.PressKey(KeyCode.W);
         world.Host.RunFor(1f);
         Assert.True(player.GetCharacterMotion() == 2, $"motion {player.GetCharacterMotion()} at {player.GetCharacterState().forwardSpeed}");
-        Assert.InRange(animator.GetFloat(Mosaiq.Characters.CharacterAnimator.SPEED), 4f, 4.6f);
+        Assert.InRange(animator.GetFloat(Mosaiq.Characters.CharacterAnimator.GROUND_SPEED), 4f, 4.6f);
 
         float floor = player.Transform.Position.Y, top = floor;
         keys.PressKey(KeyCode.Space);

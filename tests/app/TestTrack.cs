@@ -18,7 +18,7 @@ sealed class TestTrack
     public readonly Rigidbody Body;
     readonly HeadlessHost host;
 
-    public TestTrack(HeadlessHost host, CarVariant variant, Action<YVC_VehicleSettings>? tune = null)
+    public TestTrack(HeadlessHost host, CarVariant variant, Action<YVC_VehicleSettings>? tune = null, Action<YVC_Main>? prepare = null)
     {
         this.host = host;
         VehicleSettingsAssets.Register();
@@ -30,11 +30,12 @@ sealed class TestTrack
         plate.SharedMaterial = GroundMaterials.Asphalt;
 
         // Parked as the game parks it; a car to retune is switched on once its settings are changed.
-        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: tune is null);
+        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: tune is null && prepare is null);
         Car = root.GetComponent<YVC_Main>()!;
-        if (tune is not null)
+        if (tune is not null || prepare is not null)
         {
-            tune(Car.yvcVS);
+            tune?.Invoke(Car.yvcVS);
+            prepare?.Invoke(Car);
             root.SetActive(true);
         }
         Body = root.GetComponent<Rigidbody>()!;

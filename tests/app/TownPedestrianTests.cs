@@ -16,7 +16,8 @@ public class TownPedestrianTests : GameScenesFixture
     {
         SceneManager.LoadScene(SceneNames.DravoGame);
         host.Run(3, 1f / 60f);
-        return GameObject.FindGameObjectsWithTag(StoryTown.PedestrianTag);
+        // The people, not their figures (which carry the tag too, for the crash judge).
+        return GameObject.FindGameObjectsWithTag(StoryTown.PedestrianTag).Where(p => p.GetComponent<Character>() is not null).ToArray();
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public class TownPedestrianTests : GameScenesFixture
         Assert.True(walked >= 12, $"only {walked} of {people.Length} people walked");
         var walking = people.Select(p => p.GetComponent<Character>()!).First(c => c.GetCharacterMotion() == 1);
         var animator = walking.GetComponentInChildren<Animator>()!;
-        Assert.InRange(animator.GetFloat(CharacterAnimator.SPEED), 0.8f, 1.6f);
+        Assert.InRange(animator.GetFloat(CharacterAnimator.GROUND_SPEED), 0.8f, 1.6f);
     }
 
     [Fact]

@@ -79,13 +79,21 @@ sealed class CarLook
             Plates = plates.ToMesh("Car Plates"),
             SteeringWheel = steering.ToMesh("Steering Wheel"),
             Wheel = WheelMesh(),
-            Glass = TownKit.Lit("Car Glass", null, new Color(0.10f, 0.14f, 0.18f), 0.9f),
+            // Tinted, not opaque: the driver shows through.
+            Glass = Tinted("Car Glass", new Color(0.10f, 0.14f, 0.18f, 0.5f), 0.9f),
             HeadlightGlow = TownKit.Glowing("Headlight", new Color(0.95f, 0.95f, 0.9f), new Color(0.6f, 0.6f, 0.55f)),
             TaillightGlow = TownKit.Glowing("Taillight", new Color(0.7f, 0.05f, 0.05f), new Color(0.45f, 0.02f, 0.02f)),
             Plate = TownKit.Lit("Plate", null, new Color(0.92f, 0.9f, 0.8f), 0.3f),
             SteeringWheelFinish = TownKit.Lit("Steering Wheel", null, Color.White, 0.3f),
             WheelFinish = TownKit.Lit("Wheel", null, Color.White, 0.35f),
         };
+    }
+
+    static Material Tinted(string name, Color color, float gloss)
+    {
+        var m = new Material(Shader.Find("Standard (Transparent)")) { Name = name, Color = color };
+        m.SetFloat("_Glossiness", gloss);
+        return m;
     }
 
     static Mesh BoxMesh(string name, Vector3 size)

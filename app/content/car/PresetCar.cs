@@ -96,6 +96,7 @@ public static class PresetCar
         main.vehicleRigidbody = body;
         main.isPlayer = player;
         CarCockpit.Fit(main, pivot.Transform);
+        DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
 
         if (!switchedOn) return root;
         root.SetActive(true);
@@ -192,6 +193,9 @@ public static class PresetCar
         var steering = TownKit.Child(pivot, SteeringWheelName, new Vector3(-0.37f, BodyTop + 0.02f, 0.25f));
         steering.Transform.LocalRotation = Quat.Euler(-22f, 0f, 0f);
         TownKit.Show(steering, look.SteeringWheel, look.SteeringWheelFinish, castShadows: false);
+        // The driver's hips, in reach of the wheel; the scale is the seat's size for the person in it.
+        var seat = TownKit.Child(pivot, DriverFigure.SeatName, steering.Transform.LocalPosition + DriverFigure.SeatFromWheel);
+        seat.Transform.LocalScale = new Vector3(0.92f);
 
         for (int i = 0; i < WheelNames.Length; i++)
         {

@@ -27,6 +27,22 @@ public static class FigureClips
         "Jump", "Fall", "Land", "Hit Front", "Hit Back", "Hit Left", "Hit Right", "Drive", "Stand Up", "Crouch",
     };
 
+    /// <summary>Clips that start lying on the ground: getting up after a fall, on the back and on the front.</summary>
+    public static readonly string[] GetUpClips = { "Get Up Face Up", "Get Up Face Down" };
+
+    /// <summary>The states the game's hit reactions play, with their clips and the event each raises at its end.</summary>
+    public static readonly (string state, string clip, string endEvent)[] HitStates =
+    {
+        ("HitHit", "Hit Front", "PedHitEnd"), ("CarHit", "Hit Back", "CarHitEnd"), ("PHit", "Hit Left", "PedHitEnd"),
+    };
+
+    /// <summary>Float parameters the character animator writes each frame (see the controller below).</summary>
+    public static readonly string[] CharacterParameters =
+    {
+        "MoveForward", "MoveSides", "TurnSpeed", "Movement", "IsGrounded", "IsSliding", "IsDashing", "VerticalSpeed",
+        "NormalX", "NormalY", "NormalZ", "LandForce", "TimeScale",
+    };
+
     /// <summary>Every clip by name, made once per call (deterministic: the same call gives the same keys).</summary>
     public static Dictionary<string, AnimationClip> Create()
     {
@@ -52,7 +68,10 @@ public static class FigureClips
             ["Drive"] = Bake("Drive", 2f, true, (t, k) => Drive(k, MathF.Sin(t / 2f * MathF.Tau))),
             ["Stand Up"] = Bake("Stand Up", 1.2f, false, StandUp),
             ["Crouch"] = Bake("Crouch", 2f, true, (t, k) => { Idle(k, t, 2f); Crouch(k, 1f); }),
+            ["Get Up Face Up"] = Bake("Get Up Face Up", 1.6f, false, (t, k) => GetUp(k, t / 1.6f, -1f)),
+            ["Get Up Face Down"] = Bake("Get Up Face Down", 1.6f, false, (t, k) => GetUp(k, t / 1.6f, 1f)),
         };
+        FootWeights(d);
         return d;
     }
 
@@ -66,14 +85,24 @@ public static class FigureClips
         var c = new AnimatorController { Name = "Figure" };
         c.AddParameter("Speed", AnimatorControllerParameterType.Float);
         c.AddParameter("Jump", AnimatorControllerParameterType.Trigger);
+        foreach (var p in CharacterParameters) c.AddParameter(p, AnimatorControllerParameterType.Float);
+        c.AddParameter("JumpChain", AnimatorControllerParameterType.Int);
+        c.AddParameter("Land", AnimatorControllerParameterType.Trigger);
+        // Per-foot weights of the foot placement, keyed in the clips.
+        c.AddParameter("IK_leftFoot", AnimatorControllerParameterType.Float);
+        c.AddParameter("IK_rightFoot", AnimatorControllerParameterType.Float);
+        c.AddParameter(MoveSet, AnimatorControllerParameterType.Float);
+        c.AddParameter("InCar", AnimatorControllerParameterType.Bool);
         var base_ = c.AddLayer("Base Layer");
         base_.IKPass = true;
         var tree = new BlendTree { Name = "Locomotion", BlendParameter = "Speed" };
-        tree.AddChild(clips["Idle"], 0f);
+        tree.AddChild(IdleVariants(clips), 0f);
         tree.AddChild(clips["Walk"], Walk);
         tree.AddChild(clips["Run"], Run);
         tree.AddChild(clips["Sprint"], Sprint);
         var loco = base_.StateMachine.AddState("Locomotion", tree);
+        // Standing a while, a person looks about or stretches now and then.
+        loco.AddStateMachineBehaviour(new Torquetown.Game.BoredBehaviour { _timeUntilBored = 5f, _numberOfBoredAnimations = BoredVariants });
         foreach (var n in Names) base_.StateMachine.AddState(n, clips[n]);
         var jump = base_.StateMachine.Find(Animator.StringToHash("Jump"))!;
         base_.StateMachine.AddAnyStateTransition(jump).AddCondition(AnimatorConditionMode.If, 0, "Jump").Duration = 0.1f;
@@ -81,6 +110,10 @@ public static class FigureClips
         back.HasExitTime = true;
         back.ExitTime = 0.9f;
         back.Duration = 0.15f;
+        var land = base_.StateMachine.Find(Animator.StringToHash("Land"))!;
+        jump.AddTransition(land).AddCondition(AnimatorConditionMode.If, 0, "Land").Duration = 0.1f;
+        BackTo(land, loco, 0.8f);
+        foreach (var (state, clip, _) in HitStates) BackTo(base_.StateMachine.AddState(state, clips[clip]), loco, 0.95f);
 
         var upper = c.AddLayer("Upper Body");
         upper.AvatarMask = UpperBody();
@@ -89,6 +122,66 @@ public static class FigureClips
             upper.StateMachine.AddState(n, clips[n]);
         return c;
     }
+
+    public const string MoveSet = "MoveSet_ID";
+
+    /// <summary>
+    /// Standing still: the idle, and on "MoveSet_ID" the bored variants, each odd value one of them and each even
+    /// value the plain idle between them (1 looks about, 3 stretches).
+    /// </summary>
+    static BlendTree IdleVariants(Dictionary<string, AnimationClip> clips)
+    {
+        var idle = new BlendTree { Name = "Idle Variants", BlendParameter = MoveSet };
+        idle.AddChild(clips["Idle"], 0f);
+        idle.AddChild(clips["Bored Look"], 1f);
+        idle.AddChild(clips["Idle"], 2f);
+        idle.AddChild(clips["Bored Stretch"], 3f);
+        return idle;
+    }
+
+    public const int BoredVariants = 2;
+
+    static void BackTo(AnimatorState from, AnimatorState to, float exitTime)
+    {
+        var t = from.AddTransition(to);
+        t.HasExitTime = true;
+        t.ExitTime = exitTime;
+        t.Duration = 0.15f;
+    }
+
+    /// <summary>
+    /// The foot-placement weight of each foot, keyed per clip: full while standing, following each foot's stance in
+    /// the gaits (a swinging foot is not pulled to the ground), none in the air or in a seat.
+    /// </summary>
+    static void FootWeights(Dictionary<string, AnimationClip> clips)
+    {
+        foreach (var (name, clip) in clips)
+        {
+            Func<float, (float left, float right)> w = name switch
+            {
+                "Walk" or "Run" or "Sprint" => u => (Stance(MathF.Cos(u * MathF.Tau)), Stance(-MathF.Cos(u * MathF.Tau))),
+                "Jump" or "Fall" or "Drive" or "Stand Up" or "Get Up Face Up" or "Get Up Face Down" => _ => (0f, 0f),
+                _ => _ => (1f, 1f),
+            };
+            int n = Math.Max(2, (int)MathF.Round(clip.Length * 30f)) + 1;
+            var left = new CurveKey[n];
+            var right = new CurveKey[n];
+            for (int i = 0; i < n; i++)
+            {
+                float t = clip.Length * i / (n - 1);
+                var (l, r) = w(t / clip.Length);
+                left[i] = new CurveKey(t, l);
+                right[i] = new CurveKey(t, r);
+            }
+            clip.SetCurve("", typeof(Animator), "IK_leftFoot", new Curve(left));
+            clip.SetCurve("", typeof(Animator), "IK_rightFoot", new Curve(right));
+        }
+        foreach (var (_, clipName, endEvent) in HitStates)
+            clips[clipName].AddEvent(new AnimationEvent(clips[clipName].Length * 0.95f, endEvent));
+    }
+
+    /// <summary>A foot bears weight while its thigh swings back (the stance), fading in and out at the turns.</summary>
+    static float Stance(float cos) => Mathx.Clamp(0.5f - 1.5f * cos, 0f, 1f);
 
     public static AvatarMask UpperBody()
     {
@@ -298,6 +391,23 @@ public static class FigureClips
         k[B.LeftLowerArm].X = -38f; k[B.RightLowerArm].X = -38f;
         k[B.LeftHand].Y = 70f; k[B.RightHand].Y = -70f;
         Fingers(k, 70f, 40f);
+    }
+
+    /// <summary>From lying on the back (<paramref name="side"/> -1) or the front (+1) to standing, over the knees.</summary>
+    static void GetUp(Key k, float u, float side)
+    {
+        float up = Smooth(u);
+        Idle(k, u * 1.6f, 3f);
+        float lying = 1f - Smooth(u / 0.75f);
+        k[B.Hips].X = side * 90f * lying;
+        // Hips from lying on the ground (about their own thickness above it) to standing height.
+        k.Hips = new Vector3(0f, -0.84f * (1f - up), side * 0.1f * lying);
+        float kneel = Bump(u, 0.45f);
+        k[B.LeftUpperLeg].X += -70f * kneel; k[B.RightUpperLeg].X += -50f * kneel;
+        k[B.LeftLowerLeg].X += 100f * kneel; k[B.RightLowerLeg].X += 80f * kneel;
+        k[B.Spine].X += 25f * kneel; k[B.Head].X -= 15f * kneel;
+        k[B.LeftUpperArm].X += -40f * kneel; k[B.RightUpperArm].X += -40f * kneel;
+        k[B.LeftLowerArm].X += -30f * kneel; k[B.RightLowerArm].X += -30f * kneel;
     }
 
     static void StandUp(float t, Key k)

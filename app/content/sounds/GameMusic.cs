@@ -20,9 +20,32 @@ public static class GameMusic
 
     static AudioClip? theme, click;
 
-    static GameMusic() => Runtime.ResetHooks += static () => { theme = null; click = null; };
+    static GameMusic() => Runtime.ResetHooks += static () => { theme = null; click = null; Array.Clear(tunes); };
 
     public static AudioClip Theme() => theme is { IsDestroyed: false } ? theme : theme = Synth.ToClip(ThemeName, ThemeSamples(), Rate);
+
+    static readonly AudioClip?[] tunes = new AudioClip?[3];
+
+    /// <summary>
+    /// Three background tunes made from the theme, each in its own key and tempo (played 2 semitones down, 3 up
+    /// and 5 down), for scenes that pick their music at random.
+    /// </summary>
+    public static AudioClip Tune(int n)
+    {
+        n = Mathx.Clamp(n, 0, tunes.Length - 1);
+        if (tunes[n] is { IsDestroyed: false } t) return t;
+        float ratio = MathF.Pow(2f, new[] { -2f, 3f, -5f }[n] / 12f);
+        var src = ThemeSamples();
+        var dst = new float[(int)(src.Length / ratio)];
+        for (int i = 0; i < dst.Length; i++)
+        {
+            float at = i * ratio;
+            int k = (int)at;
+            float f = at - k;
+            dst[i] = k + 1 < src.Length ? src[k] * (1f - f) + src[k + 1] * f : src[^1];
+        }
+        return tunes[n] = Synth.ToClip("Tune " + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), dst, Rate);
+    }
 
     public static AudioClip Click() => click is { IsDestroyed: false } ? click : click = Synth.ToClip(ClickName, ClickSamples(), Rate);
 

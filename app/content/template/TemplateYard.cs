@@ -31,6 +31,11 @@ public static class TemplateYard
         var blue = Car("Blue Car", BlueCarAt, Quat.Euler(0f, 15f, 0f), new Color(0.15f, 0.3f, 0.7f), carSounds);
 
         var props = new GameObject("Props").Transform;
+        // The yard's gate, closed off by holographic tapes either side of a sign.
+        Props.HoloProps.Banner(props, "Gate Tape West", new Vector3(-6f, 0f, -HalfSize + 1.5f), 0f, Torquetown.Props.Banner.DoNotCross, new Color(1f, 0.62f, 0.1f, 1f), new Color(1f, 0.25f, 0.15f, 1f));
+        Props.HoloProps.Banner(props, "Gate Tape East", new Vector3(6f, 0f, -HalfSize + 1.5f), 0f, Torquetown.Props.Banner.Caution02, new Color(1f, 0.62f, 0.1f, 1f), new Color(1f, 0.25f, 0.15f, 1f), speed: -2f);
+        Props.HoloProps.Sign(props, "Gate Sign", new Vector3(0f, 0f, -HalfSize + 1.5f), 0f, Torquetown.Props.Sign.CCTV_01, Torquetown.Props.Frame.Static01, Torquetown.Props.Pattern.lines,
+            new Color(0.3f, 0.9f, 1f, 1f), new Color(0.3f, 0.9f, 1f, 1f), new Color(0.3f, 0.9f, 1f, 1f));
         var pickUp = TemplateSounds.PickUp();
         PickUp<ItemApple>(props, "Apple", new Vector3(-2f, 0f, -3f), "Pick up the apple", t => TemplateProps.Apple(t, new Vector3(0f, 0.09f, 0f), solid: false), pickUp, visual: 0);
         PickUp<ItemApple>(props, "Apple", new Vector3(3.5f, 0f, -4.5f), "Pick up the apple", t => TemplateProps.Apple(t, new Vector3(0f, 0.09f, 0f), solid: false), pickUp, visual: 0);

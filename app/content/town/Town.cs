@@ -58,6 +58,7 @@ public static class Town
         StreetFurniture.BuildRamp(t, new Vector3(-RoadWidth * 0.25f, 0f, RoadCenter(1) + Pitch * 0.5f - 2f));
         StreetFurniture.BuildLamps(t);
         StreetFurniture.BuildScreen(t, new Vector3(RoadWidth * 0.5f + 2.2f, KerbHeight, RoadCenter(1) - 20f));
+        Props.CityProps.Build(t);
         BuildOutskirts(t);
         TownTerrain.Build(t, new Vector3(-Half, 0f, Half), new Vector3(Extent, 28f, 170f), seed);
         // The blocks' pavements, kerbs, facades and trees never move: a few combined meshes per cell instead of

@@ -125,14 +125,18 @@ public static class StoryTown
         controller.Radius = 0.3f;
         controller.Height = 1.8f;
         controller.Center = new Vector3(0f, 0.9f, 0f);
-        // The crash judge looks for a box on the person.
-        var box = person.AddComponent<BoxCollider>();
+        var figure = HumanoidFigure.Create("Figure", look);
+        figure.Transform.SetParent(person.Transform, false);
+        // The crash judge and the hit reaction look for a box on the person's figure, where its animator is.
+        figure.Tag = PedestrianTag;
+        figure.Layer = TownKit.ObstacleLayer;
+        var box = figure.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 1.8f, 0.6f);
         box.Center = new Vector3(0f, 0.9f, 0f);
         box.SharedMaterial = GroundMaterials.Concrete;
-        var figure = HumanoidFigure.Create("Figure", look);
-        figure.Transform.SetParent(person.Transform, false);
-        figure.AddComponent<CharacterAnimator>();
+        Physics.IgnoreCollision(box, controller);
+        figure.AddComponent<CoHit>();
+        FigureCharacter.Animate(person);
         var character = person.AddComponent<Character>();
         character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // People stroll: half the run speed, the figure's walking pace.

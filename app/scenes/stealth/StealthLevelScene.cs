@@ -125,6 +125,7 @@ public static class StealthLevelScene
         var player = Player(start);
         var guards = Guards(number, random, yards, player.Transform);
         var goalZone = Goal(goal);
+        Stealth.StealthHotspots.AddGoal(goalZone.GameObject, goal);
         Bonus(root, random, yards, number);
 
         var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -177,7 +178,7 @@ public static class StealthLevelScene
         look.SetColor(Material.EmissionColorProperty, new Color(0.06f, 0.14f, 0.38f));
         look.EnableKeyword(Material.EmissionKeyword);
         figure.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial = look;
-        figure.AddComponent<CharacterAnimator>();
+        FigureCharacter.Animate(go);
         var player = go.AddComponent<StealthPlayer>();
         player.characterLocomotion.runSpeed = 4.5f;
         player.characterLocomotion.jumpForce = 5f;
@@ -330,6 +331,7 @@ public static class StealthLevelScene
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
         StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        Stealth.StealthTouchOption.Build(t);
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;
         StealthUi.Label(end.Transform, "Title", "LEVEL COMPLETE", 44, StealthUi.Accent, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -50f));

@@ -66,13 +66,17 @@ public static class StealthUi
 
     /// <summary>A captioned box with a check mark that shows while on.</summary>
     public static Toggle Toggle(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, bool on)
+        => Toggle<Toggle>(parent, name, caption, anchor, position, on);
+
+    /// <summary>The same captioned box as a toggle of kind <typeparamref name="T"/> (one bound to a variable, say).</summary>
+    public static T Toggle<T>(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, bool on, int fontSize = 24) where T : Toggle, new()
     {
         var rt = Rect(parent, name, anchor, new Vector2(220f, 50f), position);
         var back = rt.GameObject.AddComponent<Image>();
         back.Color = new Color(0.16f, 0.18f, 0.24f, 1f);
         var mark = Box(rt.Transform, "Checkmark", new Vector2(0f, 0.5f), new Vector2(30f, 30f), new Vector2(30f, 0f), Accent);
-        Label(rt.Transform, "Label", caption, 24, Text, new Vector2(0.5f), new Vector2(160f, 50f), new Vector2(25f, 0f));
-        var toggle = rt.GameObject.AddComponent<Toggle>();
+        Label(rt.Transform, "Label", caption, fontSize, Text, new Vector2(0.5f), new Vector2(160f, 50f), new Vector2(25f, 0f));
+        var toggle = rt.GameObject.AddComponent<T>();
         toggle.TargetGraphic = back;
         toggle.Graphic = mark;
         toggle.SetIsOnWithoutNotify(on);

@@ -14,6 +14,7 @@ public static class TestScripts
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
+        [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;

@@ -299,37 +299,4 @@ public partial class YVC_Main
         CameraStabilizer(chassisRigidbody);
         chassisRigidbody!.ResetInertiaTensor();
     }
-
-    // ---- the driver's seat, without a driver figure
-
-    /// <summary>
-    /// Each frame: the colliders of the driver's joint object are off at speed (above 20 km/h) or on any car
-    /// with more than two wheels, and back on at walking pace on a two-wheeler without the chassis joint.
-    /// </summary>
-    void UpdateDriverColliderStatus()
-    {
-        Journal(nameof(UpdateDriverColliderStatus));
-        if (!trYVC_DriverJoint.IsAlive() || !yvcVS.removeDriverColliders || !trYVC_DriverJoint.IsChildOf(Transform)) return;
-        if (driverCollidersActive)
-        {
-            if (yvcVS.minNumWheels <= 2 && rigidSpeed_kph <= 20f) return;
-            SetDriverColliders(false);
-        }
-        else if (yvcVS.minNumWheels <= 2 && rigidSpeed_kph <= 20f && yvcVS.yvc_chassisInertiaType == YVC_ChassisInertiaType.Off)
-            SetDriverColliders(true);
-    }
-
-    void SetDriverColliders(bool on)
-    {
-        foreach (var c in trYVC_DriverJoint!.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = on;
-        driverCollidersActive = on;
-    }
-
-    /// <summary>Without the chassis joint the driver seat's joint keeps its saved connected anchor.</summary>
-    void SetDriverJointAnchor()
-    {
-        Journal(nameof(SetDriverJointAnchor));
-        if (driverConfigurableJoint is ConfigurableJoint seat && seat && seat.ConnectedAnchor != driverConfigurableJointConnectedAnchor)
-            seat.ConnectedAnchor = driverConfigurableJointConnectedAnchor;
-    }
 }

@@ -185,6 +185,7 @@ public partial class YVC_Main
 
         lastGearShiftDnTime = lastGearShiftUpTime = 0f;
         YVS_Utility.ResetVehicleSpeed(Transform, Vector3.Zero);
+        AttachDriver();
 
         engineRPM = engineRPMNeutral = engineRPMTarget = yvcVS.minimumRPM;
         engineRPMNormalized = yvcVS.maximumRPM != 0f ? yvcVS.minimumRPM / yvcVS.maximumRPM : 0f;

@@ -157,6 +157,8 @@ public partial class YVS_Camera
 
         bool grounded = GetIsGrounded(goVehicleTarget, car is not null && car.yvcVS.minNumWheels == 2 ? 1 : 2);
         if (now - startGoForwardTime <= 1f) isCrashing = false;
+        // A driver thrown out of the car: the view holds its direction while it follows the figure.
+        else if (Driver() is { attached: false }) isCrashing = true;
         else CheckCrash(grounded);
 
         if (targetDirection != lastDirection) dragX = dragY = 0f;

@@ -37,7 +37,15 @@ public partial class YVS_Camera
         }
         else m.steerAngleRotation = Quaternion.Identity;
 
-        Transform.Rotation = goVehicleTarget!.Transform.Rotation * placeHolderCameraAngle * dragRotation * m.steerAngleRotation;
+        var rotation = goVehicleTarget!.Transform.Rotation * placeHolderCameraAngle * dragRotation * m.steerAngleRotation;
+        var driver = Driver();
+        var head = driver?.yvc_DriverJoint?.trHead;
+        // Riding on the head, the view nods with the driver's head as the body sways.
+        if (driver is not null && driver.attached && head.IsAlive() && driver.yvc_DriverJoint!.head.IsAlive() && ReferenceEquals(Transform.Parent, head)
+            && driver.yvc_IKPositions.IsAlive() && driver.yvc_IKPositions!.lookAtPosition.IsAlive()
+            && driver.yvc_IKPositions.lookAtPosition!.GetComponent<YVC_IKDriverTarget>() is { } look)
+            rotation *= Quat.Euler(-20f * look.translation.Y, 0f, 0f);
+        Transform.Rotation = rotation;
 
         gyroAngle += (gyroInput * gyroAngleAmplifier * 200f - gyroAngle) * Mathx.Clamp01(8f * dt);
 
@@ -54,11 +62,35 @@ public partial class YVS_Camera
 
         firstPersonRotationCamera = Quat.Lerp(firstPersonRotationCamera, Quat.Euler(0f, y + newVelPlayerX, -gyroAngle), dt * m.rotationSmooth);
 
+        if (driver is not null && head.IsAlive())
+        {
+            var offset = yvcMainPlayer!.yvcVS.attachDriverCameraToHeadOffset;
+            if (!driver.attached)
+            {
+                // Thrown out: the view rides on the ragdoll's head.
+                if (!ReferenceEquals(Transform.Parent, head)) SetParent(Transform, head, false);
+                SetPivotLocal(offset, Quaternion.Identity);
+                return;
+            }
+            if (m.moveCameraWithHelmet && yvcMainPlayer.yvcVS.useAttachDriverCameraToHead)
+            {
+                if (!ReferenceEquals(Transform.Parent, head)) SetParent(Transform, head, false);
+                camShift = offset;
+            }
+            else
+            {
+                if (ReferenceEquals(Transform.Parent, head)) SetParent(Transform, m.Transform, false);
+                camShift = Vector3.Zero;
+            }
+        }
         // The look rotation reaches the pivot through the shake, with or without a driver figure in the seat.
         if (HasController)
             ShakeCamera(m.activeShakeCamera, ref m.shakeCameraFreqStatus, m.shakeCameraLinearMagnitude, m.shakeCameraAngleMagnitude,
                 m.shakeCameraFrequency, Vector3.Zero, firstPersonRotationCamera);
     }
+
+    /// <summary>The linked car's driver figure, if it has one.</summary>
+    YVC_Driver? Driver() => HasController && yvcMainPlayer!.yvc_driver.IsAlive() ? yvcMainPlayer.yvc_driver : null;
 
     // ---- fixed mount -----------------------------------------------------------------------
 

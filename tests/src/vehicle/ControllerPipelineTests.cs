@@ -60,6 +60,7 @@ public class ControllerPipelineTests : IDisposable
             seat.Transform.SetParent(c.Root.Transform, false);
             seat.AddComponent<BoxCollider>();
             c.Car.trYVC_DriverJoint = seat.Transform;
+            c.Car.yvc_driver = new GameObject("Driver").AddComponent<YVC_Driver>();
             s.removeDriverColliders = true;
             c.Car.yvcCanvasSceneManager = new GameObject("Canvas").AddComponent<YVC_CanvasSceneManager>();
             c.Car.yvcCanvasSceneManager.goTiresDisplay = new GameObject("Tyres");

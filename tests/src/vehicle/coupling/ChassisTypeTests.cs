@@ -131,6 +131,7 @@ public class ChassisTypeTests : IDisposable
         seat.Transform.SetParent(f.Root.Transform, false);
         var box = seat.AddComponent<BoxCollider>();
         f.Car.trYVC_DriverJoint = seat.Transform;
+        f.Car.yvc_driver = new GameObject("Driver").AddComponent<YVC_Driver>();
         f.Car.yvcVS.removeDriverColliders = true;
         f.Car.yvcVS.minNumWheels = wheels;
         host.Run(2, 0.02f);
