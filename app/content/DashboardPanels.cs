@@ -8,8 +8,8 @@ namespace Torquetown.App.Content;
 /// <summary>
 /// The dashboard panels of the vehicle canvas, laid out for 1280 x 720 in the room the controls leave: the
 /// digital display and the warning lamps along the top between the top buttons, the needle dials and the
-/// nitrous gauge along the bottom between the steering buttons and the pedals, the input sliders and the tyre
-/// tiles on the left, and the telemetry report that the Y key opens. The car's settings say which show.
+/// nitrous gauge along the bottom between the steering buttons and the pedals, the input sliders on the right over the
+/// pedals, the tyre tiles on the left, and the telemetry report that the Y key opens. The car's settings say which show.
 /// </summary>
 public static class DashboardPanels
 {
@@ -261,7 +261,7 @@ public static class DashboardPanels
 
     static GameObject InputsDisplay(Transform root)
     {
-        var panel = Box(root, InputsName, BottomLeft, new Vector2(30f, 180f), new Vector2(200f, 118f));
+        var panel = Box(root, InputsName, new Vector2(1f, 0f), new Vector2(-30f, 290f), new Vector2(200f, 118f));
         Fill(panel, Backing);
         var w = panel.GameObject.AddComponent<YVC_InputsDisplay>();
         (string Caption, float Max)[] rows = { ("L", 1f), ("R", 1f), ("GAS", 1f), ("CL", 1f), ("BR", 1f), ("HB", 1f) };

@@ -277,8 +277,9 @@ public partial class YVC_Main
     }
 
     /// <summary>
-    /// The steering-wheel model turns a full turn per radian of wheel steer (a steering ratio of 2π), about the
-    /// settings' axis, with a small random shake that grows with speed and the camera shake on rough ground.
+    /// The steering-wheel model turns 2π times the wheels' steer angle by the settings' multiplier (a full turn
+    /// per radian at 1), about the settings' axis, with a small random shake that grows with speed and the
+    /// camera shake on rough ground.
     /// </summary>
     public void UpdateSteering()
     {

@@ -212,14 +212,14 @@ public sealed class CockpitTests : IDisposable
     }
 
     [Fact]
-    public void The_steering_wheel_turns_a_full_turn_per_radian_of_steer_and_never_shakes_with_fewer_than_three_wheels_down()
+    public void The_steering_wheel_turns_2_pi_times_the_steer_by_its_multiplier_and_never_shakes_with_fewer_than_three_wheels_down()
     {
         var wheel = car.trSteeringWheel!;
         scene.Sim.PressKey(KeyCode.RightArrow);
         scene.Host.Run(6, 0.02f);
         float steer = car.GetSteerAngle();
         Assert.True(MathF.Abs(steer) > 1f, $"steer {steer}°");
-        var expected = car.steeringWheelStartRot * Quat.AngleAxis(-steer * 2f * MathF.PI + car.currentWheelShake, Vector3.UnitZ);
+        var expected = car.steeringWheelStartRot * Quat.AngleAxis(-steer * 2f * MathF.PI * car.yvcVS.steeringWheelAngleMultiplier + car.currentWheelShake, Vector3.UnitZ);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, wheel.LocalRotation)) > 0.9999f);
 
         car.yvcVS.useSteeringShake = true;

@@ -72,8 +72,8 @@ public sealed class DrivingPresentationTests : IDisposable
         host.Run(30, 0.02f);
         float turned = 2f * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(rest, wheel.LocalRotation)), 1f)) * 180f / MathF.PI;
         Assert.True(turned > 10f, $"the wheel turned {turned}°");
-        // A full turn of the wheel per radian of steer, seen here as the smaller angle between the two poses.
-        float expected = MathF.Abs(Mathx.DeltaAngle(0f, car.GetSteerAngle() * 2f * MathF.PI));
+        // 2π times the steer by the car's multiplier, seen here as the smaller angle between the two poses.
+        float expected = MathF.Abs(Mathx.DeltaAngle(0f, car.GetSteerAngle() * 2f * MathF.PI * car.yvcVS.steeringWheelAngleMultiplier));
         Assert.InRange(turned, expected * 0.9f - 1f, expected * 1.1f + 1f);
         sim.ReleaseKey(KeyCode.RightArrow);
         host.Run(60, 0.02f);

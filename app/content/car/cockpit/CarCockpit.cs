@@ -203,8 +203,8 @@ public static class CarCockpit
     static void BuildMirrors(YVC_Main main, Transform pivot, Cabin c, CockpitLook look)
     {
         float sideY = c.Belt + 0.1f, sideZ = c.Front - 0.2f, sideX = c.HalfWidth + 0.12f;
-        main.leftMirror = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 0);
-        main.rightMirror = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -24f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 1);
+        main.leftMirror = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 0);
+        main.rightMirror = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 1);
         main.centerMirror = Mirror(pivot, MirrorCenterName, new Vector3(0f, c.Roof - 0.09f, c.Front - 0.22f), 0f, look, CenterMirrorWidth, CenterMirrorHeight, new Vector2(0.24f, 0.07f), 2);
     }
 
