@@ -43,5 +43,6 @@ public static class GameScenes
         SceneManager.Register(TemplateScene.Name, TemplateScene.Build);
         SceneManager.Register(Template2Scene.Name, Template2Scene.Build);
         EffectTestScenes.RegisterAll();
+        SceneManager.Register(DrivingNightScene.Name, DrivingNightScene.Build);
     }
 }

@@ -71,6 +71,7 @@ public static class VehicleCanvasBuilder
         m.nosButton = Pedal(root, "NOS Button", "NOS", new Vector2(1f, 0f), new Vector2(-Margin - 280f, Margin + 130f), new Vector2(110f, 110f), PedalColor);
 
         BuildTopBar(root, m);
+        LightButtonsPanel.Build(root, m);
         BuildControllerPanels(root, m);
         BuildHelpPanel(root, m);
         DashboardPanels.Build(root, m);
@@ -250,7 +251,7 @@ public static class VehicleCanvasBuilder
         return dropdown;
     }
 
-    static Label Caption(Transform parent, string text, int size)
+    internal static Label Caption(Transform parent, string text, int size)
     {
         var rt = Rect(parent, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var label = rt.GameObject.AddComponent<Label>();

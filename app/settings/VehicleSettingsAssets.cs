@@ -74,6 +74,7 @@ public static class VehicleSettingsAssets
         VehicleSoundAssets.Attach(res);
         res.yvc_WheelStatus = Content.WheelStatusTile.Template();
         DriverRagdollAssets.Attach(res);
+        CrashEffectAssets.Attach(res);
         return res;
     }
 

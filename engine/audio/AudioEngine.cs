@@ -235,21 +235,20 @@ public sealed class AudioEngine : EngineModule
         if (ranking.Length < count) ranking = new AudioSource[Math.Max(count, ranking.Length * 2)];
         int k = 0;
         foreach (var s in sources) if (Plays(s)) ranking[k++] = s;
-        Array.Sort(ranking, 0, k, ImportanceOrder.Instance);
+        // A sort given a comparer object wraps it in a new delegate each time; the cached one allocates nothing.
+        ranking.AsSpan(0, k).Sort(ImportanceOrder.Compare);
         for (int i = budget; i < k; i++) ranking[i].Audible = false;
         Array.Clear(ranking, 0, k);
     }
 
-    sealed class ImportanceOrder : IComparer<AudioSource>
+    static class ImportanceOrder
     {
-        public static readonly ImportanceOrder Instance = new();
-
-        public int Compare(AudioSource? a, AudioSource? b)
+        public static readonly Comparison<AudioSource> Compare = (a, b) =>
         {
-            int c = a!.Priority.CompareTo(b!.Priority);
+            int c = a.Priority.CompareTo(b.Priority);
             if (c != 0) return c;
             return Math.Max(b.TargetLeft, b.TargetRight).CompareTo(Math.Max(a.TargetLeft, a.TargetRight));
-        }
+        };
     }
 
     void RenderBlock(Span<float> output, int frames)

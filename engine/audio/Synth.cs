@@ -165,18 +165,26 @@ public static class Synth
 
     // ---- filters -----------------------------------------------------------------------------
 
+    // The filters below take `looped` for a buffer that is one turn of a loop: the filter first runs over the
+    // whole buffer to reach the state its end leaves, so the filtered loop runs from its end into its start
+    // without a seam.
+
     /// <summary>Resonant two-pole low-pass (Q 0.707 is flat).</summary>
-    public static void LowPass(float[] samples, int sampleRate, float cutoff, float q = 0.7071f) => Filter(samples, Biquad.Kind.LowPass, sampleRate, cutoff, q);
+    public static void LowPass(float[] samples, int sampleRate, float cutoff, float q = 0.7071f, bool looped = false)
+        => Filter(samples, Biquad.Kind.LowPass, sampleRate, cutoff, q, looped);
 
-    public static void HighPass(float[] samples, int sampleRate, float cutoff, float q = 0.7071f) => Filter(samples, Biquad.Kind.HighPass, sampleRate, cutoff, q);
+    public static void HighPass(float[] samples, int sampleRate, float cutoff, float q = 0.7071f, bool looped = false)
+        => Filter(samples, Biquad.Kind.HighPass, sampleRate, cutoff, q, looped);
 
-    /// <summary>Passes a band around <paramref name="centre"/>; a higher Q makes it narrower.</summary>
-    public static void BandPass(float[] samples, int sampleRate, float centre, float q = 1f) => Filter(samples, Biquad.Kind.BandPass, sampleRate, centre, q);
+    /// <summary>Passes a band around <paramref name="centre"/>; a higher Q makes it narrower and makes it ring.</summary>
+    public static void BandPass(float[] samples, int sampleRate, float centre, float q = 1f, bool looped = false)
+        => Filter(samples, Biquad.Kind.BandPass, sampleRate, centre, q, looped);
 
-    static void Filter(float[] samples, Biquad.Kind kind, int sampleRate, float cutoff, float q)
+    static void Filter(float[] samples, Biquad.Kind kind, int sampleRate, float cutoff, float q, bool looped)
     {
         var f = new Biquad();
         f.Configure(kind, cutoff, q, sampleRate);
+        if (looped) f.ProcessMono((float[])samples.Clone());
         f.ProcessMono(samples);
     }
 

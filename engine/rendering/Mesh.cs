@@ -81,6 +81,31 @@ public sealed partial class Mesh : EngineObject, ICloneableAsset
         }
     }
 
+    /// <summary>Copies the vertices into <paramref name="into"/> (as many as fit) without allocating; returns the vertex count.</summary>
+    public int GetVertices(Span<Vector3> into)
+    {
+        if (!CheckReadable()) return 0;
+        vertices.AsSpan(0, Math.Min(vertices.Length, into.Length)).CopyTo(into);
+        return vertices.Length;
+    }
+
+    /// <summary>
+    /// Moves the vertices in place: <paramref name="values"/> must hold exactly <see cref="VertexCount"/> positions.
+    /// Bounds follow; nothing is allocated. Deforming code calls it every frame.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> values)
+    {
+        if (!CheckWritable()) return;
+        if (values.Length != vertices.Length)
+        {
+            Log.Error($"Mesh '{Name}': {values.Length} positions given for {vertices.Length} vertices; vertices kept.");
+            return;
+        }
+        values.CopyTo(vertices);
+        RecalculateBounds();
+        Changed(topology: false);
+    }
+
     public Vector3[] Normals
     {
         get => ReadCopy(normals);
@@ -245,7 +270,9 @@ public sealed partial class Mesh : EngineObject, ICloneableAsset
     public void RecalculateNormals()
     {
         if (!CheckWritable()) return;
-        var n = new Vector3[vertices.Length];
+        // The array is this mesh's own (reads hand out copies), so a deforming mesh reuses it every frame.
+        var n = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
+        Array.Clear(n);
         foreach (var tris in subMeshes)
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {

@@ -28,10 +28,16 @@ public class YVC_EngineSound
     /// <summary>A copy of every field.</summary>
     public YVC_EngineSound Clone() => (YVC_EngineSound)MemberwiseClone();
 
-    /// <summary>Copies every field into <paramref name="target"/>, which keeps its identity.</summary>
-    public void CopyTo(YVC_EngineSound target)
+    /// <summary>
+    /// Copies the sound into <paramref name="target"/>, which keeps its identity: every field but the source
+    /// priority and the editor fold, which belong to the record that holds them.
+    /// </summary>
+    public void CopySoundTo(YVC_EngineSound target)
     {
-        if (ReferenceEquals(this, target)) return;
-        foreach (var f in typeof(YVC_EngineSound).GetFields()) f.SetValue(target, f.GetValue(this));
+        if (target is null || ReferenceEquals(this, target)) return;
+        foreach (var f in SoundFields) f.SetValue(target, f.GetValue(this));
     }
+
+    static readonly System.Reflection.FieldInfo[] SoundFields = Array.FindAll(typeof(YVC_EngineSound).GetFields(),
+        f => !f.IsStatic && f.Name is not (nameof(priority) or nameof(openFolder)));
 }

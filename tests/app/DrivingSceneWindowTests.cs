@@ -12,15 +12,6 @@ public class DrivingSceneWindowTests
         return false;
     }
 
-    static int Count(Png shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(shot.Pixel(x, y))) n++;
-        return n;
-    }
-
     static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 100 && p.G < 45 && p.B < 45;
     static bool Sky((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R + 50;
     static bool Asphalt((byte R, byte G, byte B, byte A) p) =>
@@ -35,7 +26,7 @@ public class DrivingSceneWindowTests
         int cx = width / 2, cy = height / 2;
 
         // The red body fills a good patch just below the middle of the view.
-        int red = Count(shot, cx - width / 8, cy, cx + width / 8, cy + height / 4, Red);
+        int red = shot.Count(cx - width / 8, cy, cx + width / 8, cy + height / 4, Red);
         Assert.True(red > width * height / 200, $"only {red} red pixels below the centre");
         // Grey road on both sides of the car's lane at the bottom of the view.
         Assert.True(Any(shot, cx - width / 3, height - height / 8, cx - width / 5, height - 4, Asphalt), $"no road at the bottom left: {shot.Pixel(cx - width / 4, height - 20)}");
@@ -60,7 +51,7 @@ public class DrivingSceneWindowTests
 
         var shot = Png.Load(Path.Combine(folder, "drive-forward.png"));
         int cx = shot.Width / 2, cy = shot.Height / 2;
-        int red = Count(shot, cx - shot.Width / 8, cy - shot.Height / 8, cx + shot.Width / 8, cy + shot.Height / 4, Red);
+        int red = shot.Count(cx - shot.Width / 8, cy - shot.Height / 8, cx + shot.Width / 8, cy + shot.Height / 4, Red);
         Assert.True(red > shot.Width * shot.Height / 300, $"only {red} red pixels near the centre: the camera lost the car");
         Assert.True(Any(shot, cx - shot.Width / 16, 4, cx + shot.Width / 16, shot.Height / 8, Sky), "no sky over the street");
     }

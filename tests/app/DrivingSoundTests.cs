@@ -110,17 +110,58 @@ public sealed class DrivingSoundTests : IDisposable
     }
 
     [Fact]
+    public void The_brakes_and_wind_follow_the_speed_squared_and_a_car_at_rest_makes_neither()
+    {
+        // At rest, braking hard: with (all but) no speed neither sounds.
+        sim.PressKey(KeyCode.DownArrow);
+        host.Run(10, 0.02f);
+        Assert.True(car.brakeInput > 0.5f && car.normalizedSpeed < 0.005f, $"brake {car.brakeInput}, speed {car.normalizedSpeed}");
+        Assert.Null(Playing(car.audioSource_brakes));
+        Assert.Null(Playing(car.audioSource_wind));
+        sim.ReleaseKey(KeyCode.DownArrow);
+        host.RunFor(2f, 0.02f);
+
+        sim.PressKey(KeyCode.UpArrow);
+        host.RunFor(4f, 0.02f);
+        var s = car.yvcVS;
+        float v = car.normalizedSpeed * car.normalizedSpeed;
+        var wind = Playing(car.audioSource_wind);
+        Assert.NotNull(wind);
+        Assert.Equal(s.windSoundVolume * v, wind!.Volume, 1e-3f);
+        Assert.Equal(s.windSoundPitch * (1f - 0.3f * wind.Volume), wind.Pitch, 1e-3f);
+        Assert.Same(s.audioClip_windExt, wind.Clip);
+        Assert.Same(res.audioMixerGroupWind, wind.OutputAudioMixerGroup);
+        Assert.Null(Playing(car.audioSource_brakes));
+
+        // The driver's view: the blowing wind keeps its outside clip until it is made again.
+        sim.PressKey(KeyCode.Keypad2);
+        host.Step(0.02f);
+        sim.ReleaseKey(KeyCode.Keypad2);
+        sim.ReleaseKey(KeyCode.UpArrow);
+        sim.PressKey(KeyCode.DownArrow);
+        host.Run(5, 0.02f);
+        Assert.Same(s.audioClip_windExt, Playing(car.audioSource_wind)!.Clip);
+        var brakes = Playing(car.audioSource_brakes);
+        Assert.NotNull(brakes);
+        v = car.normalizedSpeed * car.normalizedSpeed;
+        Assert.Equal(Math.Min(1f, car.brakeInput * 2.5f * s.brakesSoundVolume * v), brakes!.Volume, 1e-3f);
+        Assert.Equal(s.brakesSoundPitch * (0.5f + 0.5f * brakes.Volume), brakes.Pitch, 1e-3f);
+        Assert.Same(res.audioMixerGroupBrakes, brakes.OutputAudioMixerGroup);
+    }
+
+    [Fact]
     public void Switching_the_engine_sound_off_drops_the_engine_sources_and_leaves_the_others()
     {
         var clip = AudioClip.Create("hum", 44100, 1, 44100, new float[44100]);
-        Assert.True(car.AddAudioSource(ref car.audioSource_Engine_idle, clip, car.audioMixerGroupEngine, true, car.GameObject, 128));
         Assert.True(car.AddAudioSource(ref car.audioSource_turbo, clip, car.audioMixerGroupTurbo, true, car.GameObject, 128));
         host.Run(3, 0.02f);
+        // Standing in neutral the engine idles on its own.
         Assert.NotNull(Playing(car.audioSource_Engine_idle));
 
         car.yvcVS.engineSoundOn = false;
         host.Run(2, 0.02f);
         Assert.Null(Playing(car.audioSource_Engine_idle));
+        Assert.Null(Playing(car.audioSource_Engine_lowOff));
         Assert.NotNull(Playing(car.audioSource_turbo));
     }
 }

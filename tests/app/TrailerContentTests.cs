@@ -7,17 +7,16 @@ using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
 
-/// <summary>The box trailer behind the sports car: made and coupled at start, towed, released onto its stand.</summary>
+/// <summary>The box trailer behind the sports car: made and coupled at start, towed, released onto its stand, showing the car's rear lamps.</summary>
 public class TrailerContentTests : IDisposable
 {
     readonly HeadlessHost host = new();
     public TrailerContentTests() => VehicleSettingsAssets.Register();
     public void Dispose() => host.Dispose();
 
-    [Fact]
-    public void The_car_tows_its_trailer_and_the_released_trailer_rests_on_its_stand()
+    /// <summary>The sports car with the box trailer made and coupled behind it at start, after 50 steps at rest.</summary>
+    (SportsCar Car, GameObject Hitch, YVC_Main Trailer) Coupled()
     {
-        using var log = Log.Capture();
         var car = new SportsCar();
         var hitch = new GameObject("TractorAttachmentPoint");
         hitch.Transform.SetParent(car.Root.Transform, false);
@@ -29,7 +28,14 @@ public class TrailerContentTests : IDisposable
 
         SportsCar.Drive(0f);
         host.Run(50, SportsCar.Step);
-        var trailer = car.Car.trailer_yvc_VehicleController!;
+        return (car, hitch, car.Car.trailer_yvc_VehicleController!);
+    }
+
+    [Fact]
+    public void The_car_tows_its_trailer_and_the_released_trailer_rests_on_its_stand()
+    {
+        using var log = Log.Capture();
+        var (car, hitch, trailer) = Coupled();
         Assert.NotNull(trailer);
         Assert.True(car.Car.jointAttached && trailer.jointAttached);
         Assert.True(trailer.GetComponent<ConfigurableJoint>() is { } j && j, "joint kept");
@@ -52,5 +58,41 @@ public class TrailerContentTests : IDisposable
         Assert.True(trailer.trailer.trailerStand!.ActiveSelf);
         Assert.Null(trailer.GetComponent<ConfigurableJoint>());
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_coupled_trailer_mirrors_the_rear_lamps_and_blinks_with_the_hazard_lights()
+    {
+        var (car, _, trailer) = Coupled();
+        Assert.True(trailer.jointAttached);
+        bool On(YVC_Main m, Light_Types k) => m.vehicleLights[(int)k].mainLightOn;
+
+        car.Car.ButtonLightsPressed();
+        Assert.True(On(trailer, Light_Types.rearParking));
+        car.Car.HazardIndicatorPressed();
+        int together = 0, changes = 0;
+        bool was = On(trailer, Light_Types.turnRearLeft);
+        for (int i = 0; i < 100; i++)
+        {
+            host.Step(SportsCar.Step);
+            bool lit = On(car.Car, Light_Types.turnRearLeft);
+            if (On(trailer, Light_Types.turnRearLeft) == lit && On(trailer, Light_Types.turnRearRight) == lit) together++;
+            if (lit != was) changes++;
+            was = lit;
+        }
+        Assert.Equal(100, together);
+        Assert.InRange(changes, 3, 4);
+
+        // The brake pedal (the throttle, should the gearbox be in reverse) lights the brake lamps, the trailer's with them.
+        SportsCar.Drive(-1f);
+        host.Run(30, SportsCar.Step);
+        Assert.True(On(car.Car, Light_Types.brake));
+        Assert.True(On(trailer, Light_Types.brake));
+        Assert.Equal(car.Car.vehicleLights[(int)Light_Types.brake].currentMainIntensity, trailer.vehicleLights[(int)Light_Types.brake].currentMainIntensity);
+
+        // The copied trailer's own lenses glow with the mirrored lamps.
+        var lens = trailer.vehicleLights[(int)Light_Types.brake].emissionLight[0];
+        Assert.True(lens.emissioneMesh!.IsChildOf(trailer.Transform));
+        Assert.True(lens.material!.GetColor(Material.EmissionColorProperty).R > 0.5f);
     }
 }

@@ -43,6 +43,31 @@ public sealed class Png
         return n;
     }
 
+    /// <summary>How many pixels of the box from (x0, y0) up to (x1, y1) pass <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>The mean of the red, green and blue values over the box from (x0, y0) up to (x1, y1), 0 to 255.</summary>
+    public double MeanBrightness(int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = Pixel(x, y);
+                sum += (p.R + p.G + p.B) / 3.0;
+                n++;
+            }
+        return n > 0 ? sum / n : 0;
+    }
+
     public static Png Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] file)

@@ -93,10 +93,13 @@ public static class PresetCar
         main.trChassisCOM = chassisCom.Transform;
         main.trVehicleCOM = t.Find(YVC_Main.ComMarkerName);
         main.trSteeringWheel = steering;
+        // The car's sounds come from its middle; start-up moves the container onto the centre of mass.
+        main.goAudioContainer = TownKit.Child(t, "Audio Container", Vector3.Zero);
         main.vehicleRigidbody = body;
         main.isPlayer = player;
         CarCockpit.Fit(main, pivot.Transform);
         DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
+        CarEffects.Fit(main, pivot.Transform);
 
         if (!switchedOn) return root;
         root.SetActive(true);
@@ -117,6 +120,7 @@ public static class PresetCar
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
         BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        CarEffects.FitModel(root.Transform);
         return root;
     }
 
@@ -148,6 +152,7 @@ public static class PresetCar
         // The copy is shallow: lists this car changes become its own.
         s.tireTypes = new List<YVC_TireType>(s.tireTypes);
         s.aerodynamicForces = new List<YVC_AerodynamicForce>(s.aerodynamicForces);
+        s.yvc_engineSound = s.yvc_engineSound.Clone();
         s.name = variant.Name;
         s.vehicleRigidbody_mass = variant.Mass;
         s.vehicleRigidbody_drag = 0.02f;

@@ -24,8 +24,9 @@ public static class TemplateCar
 
     public static Sounds MakeSounds()
     {
-        var clips = CarSounds.Create();
-        return new Sounds(clips[CarSounds.EngineMediumOn], clips[CarSounds.TyreSkid], clips[CarSounds.EngineStart]);
+        // The template's cars are small fours.
+        var engine = EngineVoice.InlineFour.Sound(6000f);
+        return new Sounds(engine.audioClip_Engine_mediumOn!, WheelSounds.Skid(1), engine.audioClip_Engine_start!);
     }
 
     /// <summary>A car with its root at ground level at <paramref name="position"/>; <paramref name="sounds"/> null makes a silent car.</summary>

@@ -76,11 +76,31 @@ public static class StreetFurniture
     /// <summary>Lamps along both pavements of the main street near the start, each with a warm light.</summary>
     public static void BuildLamps(Transform town)
     {
-        var lamps = TownKit.Child(town, "Street Lamps", Vector3.Zero).Transform;
-        var pole = TownKit.Lit("Lamp Pole", null, new Color(0.22f, 0.24f, 0.26f), 0.5f);
+        float x = Town.RoadWidth * 0.5f + 0.6f;
+        float z0 = Town.RoadCenter(0) + Town.RoadWidth;
+        var feet = new (Vector3, float)[LampCount];
+        // Alternate sides, arm over the road.
+        for (int i = 0; i < LampCount; i++)
+        {
+            float side = i % 2 == 0 ? 1f : -1f;
+            feet[i] = (new Vector3(side * x, Town.KerbHeight, z0 + i * 17f), side * 90f);
+        }
+        BuildLamps(town, "Street Lamps", feet, LampIntensity, LampRange);
+    }
+
+    public const float LampIntensity = 0.6f, LampRange = 11f, LampHeight = 6f;
+
+    /// <summary>
+    /// Street lamps standing at each foot, turned by its yaw (the arm reaches along the lamp's -z), each with a
+    /// warm point light under its head. Returns their folder.
+    /// </summary>
+    public static Transform BuildLamps(Transform town, string name, IReadOnlyList<(Vector3 Foot, float Yaw)> feet, float intensity, float range)
+    {
+        var lamps = TownKit.Child(town, name, Vector3.Zero).Transform;
+        var pole = TownKit.Scenery("Lamp Pole", null, new Color(0.22f, 0.24f, 0.26f), 0.5f);
         var glass = TownKit.Glowing("Lamp Glass", new Color(1f, 0.95f, 0.8f), new Color(1f, 0.85f, 0.55f));
         var poleMesh = new MeshBuilder();
-        const float height = 6f;
+        const float height = LampHeight;
         poleMesh.Cylinder(new Vector3(0f, height * 0.5f, 0f), 0.09f, height, Quat.Euler(0f, 0f, 90f), Color.White, Color.White, 10);
         poleMesh.Box(new Vector3(0f, height - 0.05f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f), Color.White);
         var poleShape = poleMesh.ToMesh("Lamp Pole");
@@ -88,14 +108,11 @@ public static class StreetFurniture
         headMesh.Box(new Vector3(0f, height - 0.2f, -1.3f), new Vector3(0.35f, 0.15f, 0.6f), Color.White);
         var headShape = headMesh.ToMesh("Lamp Head");
 
-        float x = Town.RoadWidth * 0.5f + 0.6f;
-        float z0 = Town.RoadCenter(0) + Town.RoadWidth;
-        for (int i = 0; i < LampCount; i++)
+        for (int i = 0; i < feet.Count; i++)
         {
-            // Alternate sides, arm over the road.
-            float side = i % 2 == 0 ? 1f : -1f;
-            var lamp = TownKit.Child(lamps, "Lamp " + i, new Vector3(side * x, Town.KerbHeight, z0 + i * 17f));
-            lamp.Transform.LocalRotation = Quat.Euler(0f, side > 0f ? 90f : -90f, 0f);
+            var (foot, yaw) = feet[i];
+            var lamp = TownKit.Child(lamps, "Lamp " + i, foot);
+            lamp.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
             lamp.IsStatic = true;
             lamp.Layer = TownKit.ObstacleLayer;
             TownKit.Show(lamp, poleShape, pole);
@@ -108,8 +125,9 @@ public static class StreetFurniture
             var light = TownKit.Child(lamp.Transform, "Light", new Vector3(0f, height - 0.5f, -1.3f)).AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.82f, 0.55f);
-            light.Intensity = 0.6f;
-            light.Range = 11f;
+            light.Intensity = intensity;
+            light.Range = range;
         }
+        return lamps;
     }
 }

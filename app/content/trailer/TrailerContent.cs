@@ -91,6 +91,8 @@ public static class TrailerContent
         }
         main.yvc_wheels = wheels;
         root.AddComponent<YVC_Trailer>();
+        // Its rear lamps follow the tractor's.
+        CarLamps.Fit(main, pivot.Transform, front: false);
         foreach (var part in t.DepthFirst())
             if (part.GameObject.Layer == 0) part.GameObject.Layer = vehicle;
         return root;

@@ -15,6 +15,7 @@ public static class TestScripts
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
         [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),
+        [NightLightsScript.ScriptName] = go => go.AddComponent<NightLightsScript>(),
     };
 
     public static IEnumerable<string> Names => scripts.Keys;

@@ -29,25 +29,12 @@ public partial class YVC_Main
     /// <summary>Upward speed a thrown driver leaves the seat with, enough to clear the roof line.</summary>
     public const float EjectLift = 4.5f;
 
-    /// <summary>The hit's strength as the ejection judges it: the car-frame relative velocity × how square the hit is × 0.02.</summary>
-    public Vector3 ImpactVector(Collision collision)
-    {
-        var rel = collision.RelativeVelocity;
-        float speed = rel.Length();
-        if (speed < 1e-6f || collision.ContactCount == 0) return Vector3.Zero;
-        float square = MathF.Abs(Vector3.Dot(collision.GetContact(0).Normal, rel / speed));
-        return Transform.InverseTransformDirection(rel) * square * 0.02f;
-    }
-
     /// <summary>A hit strong enough throws the driver out, before the hit's sounds and effects.</summary>
     public void DetachDriverOnImpact(Vector3 impact)
     {
         float strength = impact.Length();
         if (strength > 0.01f && yvcVS.detachDriverOnCollision && strength > yvcVS.detachDriverBreakForce) DetachDriver();
     }
-
-    // The collision response: the driver's ejection comes first, then the hit's sounds and effects.
-    protected override void OnCollisionEnter(Collision collision) => DetachDriverOnImpact(ImpactVector(collision));
 
     bool HasSeatedDriver(bool seated) => yvc_driver.IsAlive() && yvc_driver!.attached == seated && trYVC_DriverJoint.IsAlive();
 

@@ -62,11 +62,11 @@ public class PresentationServiceTests : IDisposable
         res.yvc_engineSound.Add(new YVC_EngineSound { engineSoundName = "V8", pitchEngineLow = 0.5f });
         var f = new CarFixture();
         var own = f.Car.yvcVS.yvc_engineSound;
-        f.Car.LoadEngineSound(0);
+        f.Car.LoadEngineSound(res.yvc_engineSound.Count - 1);
         Assert.Same(own, f.Car.yvcVS.yvc_engineSound);
         Assert.Equal("V8", own.engineSoundName);
         Assert.Equal(0.5f, own.pitchEngineLow);
-        f.Car.LoadEngineSound(5);   // no such preset: nothing changes
+        f.Car.LoadEngineSound(res.yvc_engineSound.Count);   // no such preset: nothing changes
         Assert.Equal("V8", own.engineSoundName);
     }
 
