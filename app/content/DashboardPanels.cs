@@ -7,7 +7,7 @@ namespace Torquetown.App.Content;
 
 /// <summary>
 /// The dashboard panels of the vehicle canvas, laid out for 1280 x 720 in the room the controls leave: the
-/// digital display and the warning lamps along the top between the top buttons, the needle dials and the
+/// digital display and the warning lamps under the top row of buttons, the needle dials and the
 /// nitrous gauge along the bottom between the steering buttons and the pedals, the input sliders on the right over the
 /// pedals, the tyre tiles on the left, and the telemetry report that the Y key opens. The car's settings say which show.
 /// </summary>
@@ -182,7 +182,7 @@ public static class DashboardPanels
 
     static GameObject LedDisplay(Transform root)
     {
-        var panel = Box(root, LedDisplayName, TopLeft, new Vector2(440f, -20f), new Vector2(610f, 72f));
+        var panel = Box(root, LedDisplayName, TopLeft, new Vector2(400f, -84f), new Vector2(610f, 72f));
         Fill(panel, Backing);
         var w = panel.GameObject.AddComponent<YVC_DisplayLed>();
         var t = panel.Transform;
@@ -242,7 +242,7 @@ public static class DashboardPanels
 
     static GameObject WarningLamps(Transform root)
     {
-        var panel = Box(root, WarningsName, TopLeft, new Vector2(440f, -98f), new Vector2(564f, 32f));
+        var panel = Box(root, WarningsName, TopLeft, new Vector2(400f, -162f), new Vector2(564f, 32f));
         var w = panel.GameObject.AddComponent<YVC_WarningButtons>();
         string[] captions = { "HAND", "ABS", "TCS", "HEAT", "FUEL", "DSP" };
         var lamps = new GameObject[captions.Length];

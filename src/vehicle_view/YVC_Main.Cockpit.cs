@@ -25,6 +25,9 @@ public partial class YVC_Main
     public YVC_InternalDigitalDisplay? yvc_InternalDigitalDisplay;
     public YVC_InternalNeedleDisplay? yvc_InternalNeedleDisplay;
 
+    // The wheel's shake draws from a stream of its own: the simulation's stream stays as it was without a cockpit.
+    [NonSerialized] readonly RandomStream shakeRandom = new(0x5eed);
+
     // The read-outs' texts, made again only when the number shown changes.
     readonly ShownNumber rpmShown = new(), speedShown = new();
 
@@ -289,8 +292,8 @@ public partial class YVC_Main
         if (!s.useSteeringShake || numWheelGrounded < 3 || Time.TimeScale == 0f) currentWheelShake = 0f;
         else
         {
-            float amp = random.Range(1f, 2f) * normalizedSpeed * s.wheelShakeAmount * shakeCameraBounciness;
-            float target = random.Range(-amp, amp);
+            float amp = shakeRandom.Range(1f, 2f) * normalizedSpeed * s.wheelShakeAmount * shakeCameraBounciness;
+            float target = shakeRandom.Range(-amp, amp);
             currentWheelShake += (target - currentWheelShake) * Mathx.Clamp01((1f - s.smoothWheelShake) * fixed_time_dt);
         }
         if (s.minNumWheels == 2 || !Usable(trSteeringWheel, nameof(trSteeringWheel))) return;

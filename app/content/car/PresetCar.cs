@@ -119,10 +119,15 @@ public static class PresetCar
     {
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
-        BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), null);
+        var wheels = new List<Transform?>();
+        BuildLook(root.Transform, wheelModels, variant.Paint, CarLook.Shared(), wheels);
+        CarCockpit.FitModel(root.Transform, wheels.Where((_, i) => IsDriven(i)).OfType<Transform>().ToList());
         CarEffects.FitModel(root.Transform);
         return root;
     }
+
+    /// <summary>The cars drive their rear wheels (wheel order FL, FR, RL, RR).</summary>
+    public static bool IsDriven(int wheel) => wheel >= 2;
 
     /// <summary>Wheel centre in the car's frame, in wheel order FL, FR, RL, RR.</summary>
     public static Vector3 WheelPosition(int i)
@@ -169,7 +174,7 @@ public static class PresetCar
             s.yvcWheelSettings.Add(new YVC_WheelSettings
             {
                 isSteer = front,
-                isMotorTorque = !front,
+                isMotorTorque = IsDriven(i),
                 isBrakeTorque = true,
                 isHandbrakeTorque = !front,
                 pivotLocalPosition = WheelPosition(i),

@@ -29,24 +29,11 @@ public static class CarCockpit
     /// <summary>Builds the cockpit under <paramref name="pivot"/> and links its parts into the controller.</summary>
     public static void Fit(YVC_Main main, Transform pivot)
     {
-        var wheelAnchor = pivot.Find(PresetCar.SteeringWheelName);
-        var cabin = Measure(pivot, wheelAnchor);
-        if (cabin is not { } c)
-        {
-            Log.Warning($"'{main.Name}': the body has no glasshouse to fit a cockpit in; the car drives without one.");
-            return;
-        }
-        var look = CockpitLook.Shared();
         var s = main.yvcVS;
-
-        var dash = TownKit.Child(pivot, DashboardName, new Vector3(0f, c.Belt, c.Front - 0.18f)).Transform;
-        TownKit.Show(dash, "Dash Top", look.Dash(c.HalfWidth * 2f - 0.08f), look.DashFinish, castShadows: false);
-
-        BuildCluster(main, dash, c, look);
-        BuildScreen(main, dash, c, look);
-        if (wheelAnchor is not null) BuildSteeringWheel(main, wheelAnchor, look);
-        BuildMirrors(main, pivot, c, look);
-        BuildDriveShafts(main, pivot, look);
+        var driven = new List<Transform>();
+        for (int i = 0; i < s.yvcWheelSettings.Count && i < main.wheelMeshes.Count; i++)
+            if (s.yvcWheelSettings[i].isMotorTorque && main.wheelMeshes[i] is { } m) driven.Add(m);
+        if (!Build(pivot, main, driven, main.Name)) return;
         // Off until a camera rig takes this car into its driver's view: a car nobody sits in draws no mirrors.
         main.mirrorCameraStatus = main.displayCameraStatus = false;
 
@@ -56,6 +43,28 @@ public static class CarCockpit
         s.RPM_Needle_Factor = marks.RPM_Needle_Factor;
         s.Speed_Needle_StartAngle = marks.Speed_Needle_StartAngle;
         s.Speed_Needle_Factor = marks.Speed_Needle_Factor;
+    }
+
+    /// <summary>The same cockpit on a car that is only shown: the same parts in the same places, the mirrors' glass plain and nothing moving.</summary>
+    public static void FitModel(Transform root, IReadOnlyList<Transform> drivenWheels) => Build(root, null, drivenWheels, root.Name);
+
+    static bool Build(Transform pivot, YVC_Main? main, IReadOnlyList<Transform> drivenWheels, string carName)
+    {
+        var wheelAnchor = pivot.Find(PresetCar.SteeringWheelName);
+        if (Measure(pivot, wheelAnchor) is not { } c)
+        {
+            Log.Warning($"'{carName}': the body has no glasshouse to fit a cockpit in; the car goes without one.");
+            return false;
+        }
+        var look = CockpitLook.Shared();
+        var dash = TownKit.Child(pivot, DashboardName, new Vector3(0f, c.Belt, c.Front - 0.18f)).Transform;
+        TownKit.Show(dash, "Dash Top", look.Dash(c.HalfWidth * 2f - 0.08f), look.DashFinish, castShadows: false);
+        BuildCluster(main, dash, c, look);
+        BuildScreen(main, dash, look);
+        if (wheelAnchor is not null) BuildSteeringWheel(main, wheelAnchor, look);
+        BuildMirrors(main, pivot, c, look);
+        BuildDriveShafts(main, pivot, drivenWheels, look);
+        return true;
     }
 
     static Cabin? Measure(Transform pivot, Transform? wheel)
@@ -82,7 +91,7 @@ public static class CarCockpit
     /// <summary>Needle marks: zero at the lower left, sweeping clockwise (the cluster's own calibration).</summary>
     const float DialZeroAngle = 135f;
 
-    static void BuildCluster(YVC_Main main, Transform dash, Cabin c, CockpitLook look)
+    static void BuildCluster(YVC_Main? main, Transform dash, Cabin c, CockpitLook look)
     {
         var at = dash.InverseTransformPoint(dash.Parent!.TransformPoint(new Vector3(c.Wheel.X, c.Belt + 0.12f, c.Wheel.Z + 0.24f)));
         var cluster = TownKit.Child(dash, ClusterName, at).Transform;
@@ -108,6 +117,7 @@ public static class CarCockpit
         marks.txtMeshCurrent_GearNeedle = gear;
         (marks.materialLowLedOFF, marks.materialLowLedON, marks.materialHighLedOFF, marks.materialHighLedON) = (look.LowLedOff, look.LowLedOn, look.HighLedOff, look.HighLedOn);
 
+        if (main is null) return;
         main.trInternalNeedleDisplay = cluster;
         main.yvc_InternalNeedleDisplay = marks;
         main.trSpeed_Needle = marks.trSpeed_Needle;
@@ -154,7 +164,7 @@ public static class CarCockpit
 
     // ---- centre console screen ---------------------------------------------------------------
 
-    static void BuildScreen(YVC_Main main, Transform dash, Cabin c, CockpitLook look)
+    static void BuildScreen(YVC_Main? main, Transform dash, CockpitLook look)
     {
         var screen = TownKit.Child(dash, ScreenName, new Vector3(0f, 0.1f, 0.02f)).Transform;
         screen.LocalRotation = Quat.Euler(-20f, 0f, 0f);
@@ -167,6 +177,7 @@ public static class CarCockpit
         display.trGasMeter = Bar(screen, "Throttle", 0.07f, look.GasBar);
         display.trBrakeMeter = Bar(screen, "Brake", 0.085f, look.BrakeBar);
 
+        if (main is null) return;
         main.trInternalDigitalDisplay = screen;
         main.yvc_InternalDigitalDisplay = display;
         main.txtMeshCurrent_Speed = display.txtMeshCurrent_Speed;
@@ -189,38 +200,46 @@ public static class CarCockpit
 
     // ---- steering wheel ----------------------------------------------------------------------
 
-    static void BuildSteeringWheel(YVC_Main main, Transform anchor, CockpitLook look)
+    static void BuildSteeringWheel(YVC_Main? main, Transform anchor, CockpitLook look)
     {
         // The body's own stand-in disc gives way to the rim, spokes and hub.
         if (anchor.GameObject.GetComponent<MeshRenderer>() is { } standIn) standIn.Enabled = false;
         var model = TownKit.Child(anchor, SteeringModelName, Vector3.Zero);
         TownKit.Show(model, look.SteeringWheel, look.SteeringFinish, castShadows: false);
-        main.trSteeringWheel = anchor;
+        if (main is not null) main.trSteeringWheel = anchor;
     }
 
     // ---- mirrors -----------------------------------------------------------------------------
 
-    static void BuildMirrors(YVC_Main main, Transform pivot, Cabin c, CockpitLook look)
+    static void BuildMirrors(YVC_Main? main, Transform pivot, Cabin c, CockpitLook look)
     {
         float sideY = c.Belt + 0.1f, sideZ = c.Front - 0.2f, sideX = c.HalfWidth + 0.12f;
-        main.leftMirror = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 0);
-        main.rightMirror = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 1);
-        main.centerMirror = Mirror(pivot, MirrorCenterName, new Vector3(0f, c.Roof - 0.09f, c.Front - 0.22f), 0f, look, CenterMirrorWidth, CenterMirrorHeight, new Vector2(0.24f, 0.07f), 2);
+        bool views = main is not null;
+        var left = Mirror(pivot, MirrorLeftName, new Vector3(-sideX, sideY, sideZ), 36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 0, views);
+        var right = Mirror(pivot, MirrorRightName, new Vector3(sideX, sideY, sideZ), -36f, look, SideMirrorWidth, SideMirrorHeight, new Vector2(0.16f, 0.1f), 1, views);
+        var centre = Mirror(pivot, MirrorCenterName, new Vector3(0f, c.Roof - 0.09f, c.Front - 0.22f), 0f, look, CenterMirrorWidth, CenterMirrorHeight, new Vector2(0.24f, 0.07f), 2, views);
+        if (main is not null) (main.leftMirror, main.rightMirror, main.centerMirror) = (left, right, centre);
     }
 
     /// <summary>
     /// A mirror: housing, glass facing the driver and a camera looking back (turned outward by
     /// <paramref name="outward"/> degrees) that draws into the glass's texture, mirrored left to right. The three
     /// mirrors take turns, one a frame (<paramref name="turn"/>), so that they cost one view more, not three.
+    /// Without <paramref name="view"/> (a car only shown) the glass is plain and there is no camera.
     /// </summary>
-    static GameObject Mirror(Transform pivot, string name, Vector3 at, float outward, CockpitLook look, int width, int height, Vector2 glassSize, int turn)
+    static GameObject Mirror(Transform pivot, string name, Vector3 at, float outward, CockpitLook look, int width, int height, Vector2 glassSize, int turn, bool view)
     {
         var mirror = TownKit.Child(pivot, name, at);
         mirror.Transform.LocalRotation = Quat.Euler(0f, -outward * 0.5f, 0f);
         TownKit.Show(mirror.Transform, "Housing", look.MirrorHousing(glassSize), look.DashFinish, castShadows: false);
+        var glassObject = TownKit.Child(mirror.Transform, "Glass", new Vector3(0f, 0f, -0.031f));
+        if (!view)
+        {
+            TownKit.Show(glassObject, look.MirrorGlass(glassSize), look.PlainMirror, castShadows: false);
+            return mirror;
+        }
         var image = new RenderTexture(width, height) { Name = name + " Image" };
         var glass = new Material(Shader.Find("Unlit/Texture")) { Name = name + " Glass", MainTexture = image, Color = new Color(0.92f, 0.95f, 1f) };
-        var glassObject = TownKit.Child(mirror.Transform, "Glass", new Vector3(0f, 0f, -0.031f));
         TownKit.Show(glassObject, look.MirrorGlass(glassSize), glass, castShadows: false);
 
         var camObject = TownKit.Child(mirror.Transform, MirrorCameraName, new Vector3(0f, 0f, 0.05f));
@@ -241,13 +260,8 @@ public static class CarCockpit
     /// The differential between the driven wheels and a shaft from it to each: bone connectors keep every shaft
     /// on its wheel as the suspension works, and the crankshaft step spins them with the wheels.
     /// </summary>
-    static void BuildDriveShafts(YVC_Main main, Transform pivot, CockpitLook look)
+    static void BuildDriveShafts(YVC_Main? main, Transform pivot, IReadOnlyList<Transform> driven, CockpitLook look)
     {
-        var s = main.yvcVS;
-        var models = main.wheelMeshes;
-        var driven = new List<Transform>();
-        for (int i = 0; i < s.yvcWheelSettings.Count && i < models.Count; i++)
-            if (s.yvcWheelSettings[i].isMotorTorque && models[i] is { } m) driven.Add(m);
         if (driven.Count < 2) return;
         var centre = Vector3.Zero;
         foreach (var w in driven) centre += pivot.InverseTransformPoint(w.Position);
@@ -256,7 +270,7 @@ public static class CarCockpit
         // The differential hangs under the floor between the driven wheels.
         var diff = TownKit.Child(group, "Differential", new Vector3(0f, centre.Y - 0.05f, centre.Z));
         TownKit.Show(diff, look.Differential, look.MetalFinish);
-        var records = new List<YVC_Crankshaft>(main.crankshaft);
+        var records = main is null ? new List<YVC_Crankshaft>() : new List<YVC_Crankshaft>(main.crankshaft);
         foreach (var w in driven)
         {
             var side = MathF.Sign(pivot.InverseTransformPoint(w.Position).X);
@@ -266,6 +280,8 @@ public static class CarCockpit
             shaft.Position = (inner.Position + outer.Position) * 0.5f;
             shaft.Rotation = Quat.LookRotation(inner.Position - outer.Position, pivot.Up);
             TownKit.Show(shaft.GameObject, look.Shaft(Vector3.Distance(inner.Position, outer.Position)), look.MetalFinish);
+            if (main is null) continue;
+            var s = main.yvcVS;
             var bone = shaft.GameObject.AddComponent<YVC_BoneConnector>();
             bone.joint1 = inner;
             bone.joint2 = outer;
@@ -276,6 +292,6 @@ public static class CarCockpit
             bone.RecordRestPose();
             records.Add(new YVC_Crankshaft { model = shaft, axysRotation = AxysRotation.Z });
         }
-        main.crankshaft = records.ToArray();
+        if (main is not null) main.crankshaft = records.ToArray();
     }
 }

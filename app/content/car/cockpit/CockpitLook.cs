@@ -12,7 +12,7 @@ sealed class CockpitLook
 {
     public required Mesh ClusterHood, DialFace, Tick, Needle, NeedleCap, Led, Screen, SteeringWheel, Differential;
     public required Material DashFinish, DialFinish, WhiteMark, RedMark, LowLedOff, LowLedOn, HighLedOff, HighLedOn,
-        ScreenFinish, GasBar, BrakeBar, SteeringFinish, MetalFinish;
+        ScreenFinish, GasBar, BrakeBar, SteeringFinish, MetalFinish, PlainMirror;
 
     readonly Dictionary<int, Mesh> sized = new();
     static CockpitLook? shared;
@@ -129,6 +129,7 @@ sealed class CockpitLook
             BrakeBar = Unlit("Brake Bar", new Color(1f, 0.2f, 0.15f)),
             SteeringFinish = TownKit.Lit("Steering Wheel", null, white, 0.35f),
             MetalFinish = TownKit.Lit("Drive Line", null, white, 0.5f),
+            PlainMirror = TownKit.Lit("Mirror Glass", null, new Color(0.55f, 0.6f, 0.68f), 0.95f),
         };
     }
 
