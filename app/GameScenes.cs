@@ -42,6 +42,7 @@ public static class GameScenes
         // Last, so that no other scene's build index moves.
         SceneManager.Register(TemplateScene.Name, TemplateScene.Build);
         SceneManager.Register(Template2Scene.Name, Template2Scene.Build);
+        SceneManager.Register(CameraMotorsScene.Name, CameraMotorsScene.Build);
         EffectTestScenes.RegisterAll();
         SceneManager.Register(DrivingNightScene.Name, DrivingNightScene.Build);
     }

@@ -84,8 +84,9 @@ public sealed class PlayableGraph
     {
         if (!IsPlaying || TimeUpdateMode == DirectorUpdateMode.Manual) return;
         Stamp++;
-        foreach (var o in Outputs.ToArray())
-            if (o is ScriptPlayableOutput) o.Process(FrameDelta, now: false);
+        // By index, not a copy: a graph a character plays is stepped every frame, and a script output may add another.
+        for (int i = 0; i < Outputs.Count; i++)
+            if (Outputs[i] is ScriptPlayableOutput o) o.Process(FrameDelta, now: false);
     }
 }
 

@@ -57,6 +57,17 @@ internal sealed class ContactEvents
             // Bits 0-3: contacts still touching after the step; bits 4-7: contacts the solver used in it. A hard hit
             // pushes the bodies apart within the step that resolves it, leaving only the solver bit: it is a contact too.
             uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
+            // Against a kinematic body the simulation leaves the usage bits clear: a slot that pushed this step and
+            // still touches is a contact all the same.
+            if (used == 0 && (cd.Body1.Data.MotionType == MotionType.Kinematic || cd.Body2.Data.MotionType == MotionType.Kinematic))
+            {
+                ref var k1 = ref cd.Body1.Data;
+                ref var k2 = ref cd.Body2.Data;
+                if (Pushing(ref cd.Contact0, ref k1, ref k2)) used |= 1;
+                if (Pushing(ref cd.Contact1, ref k1, ref k2)) used |= 2;
+                if (Pushing(ref cd.Contact2, ref k1, ref k2)) used |= 4;
+                if (Pushing(ref cd.Contact3, ref k1, ref k2)) used |= 8;
+            }
             if (used == 0) continue;
             var c1 = world.OwnerOf(cd.Key.Key1);
             var c2 = world.OwnerOf(cd.Key.Key2);
@@ -81,6 +92,14 @@ internal sealed class ContactEvents
             if ((used & 4) != 0) AddPoint(pair, ref cd.Contact2, ref b1, ref b2, aIsFirst);
             if ((used & 8) != 0) AddPoint(pair, ref cd.Contact3, ref b1, ref b2, aIsFirst);
         }
+    }
+
+    static bool Pushing(ref ContactData.Contact c, ref RigidBodyData b1, ref RigidBodyData b2)
+    {
+        if (!(c.Impulse > 0f)) return false;
+        Vector3 p1 = (Vector3)b1.Position + (Vector3)c.RelativePosition1;
+        Vector3 p2 = (Vector3)b2.Position + (Vector3)c.RelativePosition2;
+        return Vector3.Dot(p2 - p1, (Vector3)c.Normal) < 0.02f;
     }
 
     static void AddPoint(Pair pair, ref ContactData.Contact c, ref RigidBodyData b1, ref RigidBodyData b2, bool aIsFirst)

@@ -9,7 +9,7 @@ namespace Torquetown.Tests.App;
 
 public class StealthLevelTests
 {
-    static GameWorld OpenLevel(int number)
+    internal static GameWorld OpenLevel(int number)
     {
         var world = new GameWorld();
         GameScenes.RegisterAll();
@@ -91,8 +91,12 @@ public class StealthLevelTests
         var guard = level.Guards[0];
         var player = level.Player!;
         player.characterLocomotion.Teleport(guard.Transform.Position + guard.Transform.Forward * 2.5f - Vector3.UnitY);
+        var camera = Camera.Main!.Transform;
         world.Host.Run(3);
         Assert.True(level.IsCaught);
+        // Being seen shakes the view for a moment.
+        var shake = camera.GetComponent<CameraShakeAddOn>()!;
+        Assert.True(shake.MainCamera_ShakeStrength > 0f && shake.MainCamera_ShakeStrength < shake.Intensity);
         Assert.True(guard.Alerted);
         Assert.True(level.CaughtPanel!.ActiveInHierarchy);
 

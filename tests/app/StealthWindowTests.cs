@@ -105,23 +105,90 @@ public class StealthWindowTests
         Assert.True(title > 300, $"only {title} title pixels on the level-end screen");
     }
 
+    /// <summary>One scripted walk through a stealth level in the adventure camera, shared by the tests that read it.</summary>
+    static readonly Lazy<(string output, string folder)> adventure = new(() => ScriptRun.Run(StealthAdventureScript.ScriptName));
+
+    /// <summary>A shot's reported screen point of the player's head and the camera's numbers, from the script's line for it.</summary>
+    static (int x, int y, float yawOff, float above, float zoom) Shot(string output, string name)
+    {
+        var line = output.Split('\n').First(l => l.Contains("script: " + name + " player at "));
+        var words = line[(line.IndexOf(" player at ", StringComparison.Ordinal) + 11)..].Split(' ');
+        float N(int i) => float.Parse(words[i], System.Globalization.CultureInfo.InvariantCulture);
+        // "x y camera yaw off the player's YAW camera above H zoom Z motor NAME"
+        return ((int)N(0), (int)N(1), N(7), N(10), N(12));
+    }
+
     [WindowFact]
     public void AStealthLevelShowsThePlayerTheGuardsAndTheirViewCones()
     {
-        var player = Pixel(StealthLevelScene.SceneName(12), () => EngineObject.FindObjectOfType<StealthPlayer>()!.Transform.Position + new Vector3(0f, 1.25f, 0f), frames: 30);
-        var shot = WindowRun.Screenshot(StealthLevelScene.SceneName(12), frames: 30, width: 1280, height: 720);
+        var (output, folder) = adventure.Value;
+        Assert.Contains("script: done", output);
+        var (x, y, _, _, _) = Shot(output, "drift");
+        var shot = Png.Load(Path.Combine(folder, "drift.png"));
 
-        var (pr, pg, pb, _) = shot.Pixel(player.x, player.y);
-        Assert.True(pb > 150 && pb > pr + 60, $"player pixel at {player} was {(pr, pg, pb)}");
+        var (pr, pg, pb, _) = shot.Pixel(x, y + 20);
+        Assert.True(pb > 150 && pb > pr + 60, $"player pixel at {(x, y + 20)} was {(pr, pg, pb)}");
         int guardPixels = 0, conePixels = 0;
-        for (int y = 0; y < shot.Height; y += 2)
-            for (int x = 0; x < shot.Width; x += 2)
+        for (int py = 0; py < shot.Height; py += 2)
+            for (int px = 0; px < shot.Width; px += 2)
             {
-                var (r, g, b, _) = shot.Pixel(x, y);
+                var (r, g, b, _) = shot.Pixel(px, py);
                 if (r > 100 && g < 50 && b < 50) guardPixels++;
                 if (r > g && g > 0.85f * r && r - b > 40) conePixels++;
             }
         Assert.True(guardPixels > 100, $"only {guardPixels} guard-red pixels");
         Assert.True(conePixels > 1000, $"only {conePixels} view-cone pixels");
+    }
+
+    [WindowFact]
+    public void A_stealth_level_is_walked_in_the_adventure_camera_that_turns_on_a_drag_keeps_out_of_walls_and_drifts_back_behind()
+    {
+        var (output, folder) = adventure.Value;
+        Assert.DoesNotContain("script: FAILED", output);
+        Assert.Contains("motor CameraMotorTypeAdventure", output);
+        var walked = output.Split('\n').First(l => l.Contains("script: walked "));
+        Assert.True(float.Parse(walked.Split(' ')[^2], System.Globalization.CultureInfo.InvariantCulture) > 2f, walked);
+
+        // Walking: from above and behind, the player in the middle of the screen.
+        var walking = Shot(output, "walking");
+        Assert.InRange(walking.yawOff, -3f, 3f);
+        Assert.InRange(walking.above, 4f, 8f);
+        Assert.InRange(walking.x, 600, 680);
+        Assert.InRange(walking.y, 280, 420);
+        var shot = Png.Load(Path.Combine(folder, "walking.png"));
+        int blue = 0;
+        for (int py = walking.y - 40; py < walking.y + 80; py++)
+            for (int px = walking.x - 30; px < walking.x + 30; px++)
+            {
+                var (r, g, b, _) = shot.Pixel(px, py);
+                if (b > 150 && b > r + 60) blue++;
+            }
+        Assert.True(blue > 300, $"only {blue} of the player's blue pixels round {(walking.x, walking.y)}");
+
+        // The drag swung the camera round; near the yard's walls and crates it was pulled in to keep out of them.
+        var orbit = Shot(output, "orbit");
+        Assert.True(MathF.Abs(orbit.yawOff) > 45f, $"the drag turned the camera {orbit.yawOff} degrees");
+        Assert.True(orbit.zoom < 11f, $"the camera stood {orbit.zoom} from the player among the walls");
+
+        // Left alone, back behind the player at the zoom the wheel asked for.
+        var drift = Shot(output, "drift");
+        Assert.InRange(drift.yawOff, -3f, 3f);
+        Assert.InRange(drift.zoom, 11.5f, 12.5f);
+        Assert.InRange(drift.x, 600, 680);
+
+        // Seen by a guard: the level's script swings the camera over the player's shoulder onto the guard.
+        Assert.Contains("script: caught True", output);
+        Assert.Contains("script: spotted player at", output);
+        Assert.Contains("motor CameraMotorTypeTarget", output.Split('\n').First(l => l.Contains("script: spotted player at")));
+        var spotted = Png.Load(Path.Combine(folder, "spotted.png"));
+        // The guard's body below the alarm panel, in the middle of the view (dark red in its own shadow).
+        int red = 0;
+        for (int py = 425; py < 520; py += 2)
+            for (int px = 440; px < 640; px += 2)
+            {
+                var (r, g, b, _) = spotted.Pixel(px, py);
+                if (r > 40 && r > 2.5f * g && r > 2.5f * b) red++;
+            }
+        Assert.True(red > 150, $"only {red} guard-red pixels in the middle of the spotted view");
     }
 }

@@ -72,7 +72,15 @@ public static class FigureClips
             ["Get Up Face Down"] = Bake("Get Up Face Down", 1.6f, false, (t, k) => GetUp(k, t / 1.6f, 1f)),
         };
         FootWeights(d);
+        foreach (var gait in new[] { "Walk", "Run", "Sprint" }) Steps(d[gait]);
         return d;
+    }
+
+    /// <summary>Each foot's strike calls the model's step receiver: the left leg is furthest forward at a quarter of the cycle, the right at three quarters.</summary>
+    static void Steps(AnimationClip clip)
+    {
+        clip.AddEvent(new AnimationEvent(clip.Length * 0.25f, "Event_LeftStep"));
+        clip.AddEvent(new AnimationEvent(clip.Length * 0.75f, "Event_RightStep"));
     }
 
     /// <summary>

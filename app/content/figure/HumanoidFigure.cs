@@ -17,7 +17,7 @@ public static class HumanoidFigure
 
     static HumanoidFigure()
     {
-        Runtime.ResetHooks += () => { clips = null; controller = null; meshes.Clear(); material = null; avatar = null; };
+        Runtime.ResetHooks += () => { clips = null; controller = null; meshes.Clear(); lookMeshes.Clear(); material = null; avatar = null; };
     }
 
     /// <summary>The shared clip set (see <see cref="FigureClips"/>).</summary>
@@ -26,6 +26,17 @@ public static class HumanoidFigure
     public static AnimatorController Controller => controller ??= FigureClips.Controller(Clips);
 
     public static Avatar Avatar => avatar ??= Avatar.CreateHumanoid("Figure", FigureSkeleton.Paths());
+
+    static readonly Dictionary<FigureLook, Mesh> lookMeshes = new();
+
+    /// <summary>A person in clothes of the given colours (a uniform), animated like every other.</summary>
+    public static GameObject Create(string name, FigureLook look)
+    {
+        if (!lookMeshes.TryGetValue(look, out var mesh)) lookMeshes[look] = mesh = new FigureMesh(look).Build();
+        var root = Create(name);
+        root.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMesh = mesh;
+        return root;
+    }
 
     public static GameObject Create(string name, int seed = 0, bool animator = true)
     {

@@ -114,7 +114,7 @@ public static class StoryTown
     }
 
     /// <summary>A person on the pavement: the humanoid figure walked by a framework character on the town's walkable surface.</summary>
-    static void Pedestrian(Transform parent, Vector3 position, float yaw, int look, Vector3[] route, int index)
+    public static GameObject Pedestrian(Transform? parent, Vector3 position, float yaw, int look, Vector3[] route, int index)
     {
         var person = new GameObject("Pedestrian") { Tag = PedestrianTag };
         person.Transform.SetParent(parent, false);
@@ -127,15 +127,20 @@ public static class StoryTown
         controller.Center = new Vector3(0f, 0.9f, 0f);
         var figure = HumanoidFigure.Create("Figure", look);
         figure.Transform.SetParent(person.Transform, false);
-        // The crash judge and the hit reaction look for a box on the person's figure, where its animator is.
-        figure.Tag = PedestrianTag;
-        figure.Layer = TownKit.ObstacleLayer;
-        var box = figure.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        // The crash judge and the hit reaction look for a box on the person. It rides on a kinematic body of its own,
+        // so that the simulation sees it where the person walks (a bodiless box stays where it was first put).
+        var hitBox = new GameObject("Hit Box") { Tag = PedestrianTag, Layer = TownKit.ObstacleLayer };
+        hitBox.Transform.SetParent(person.Transform, false);
+        var box = hitBox.AddComponent<BoxCollider>();
+        // Wider than the capsule and its skin, so that what runs into the person meets the box first.
+        box.Size = new Vector3(0.8f, 1.8f, 0.8f);
         box.Center = new Vector3(0f, 0.9f, 0f);
         box.SharedMaterial = GroundMaterials.Concrete;
+        hitBox.AddComponent<Rigidbody>().IsKinematic = true;
         Physics.IgnoreCollision(box, controller);
-        figure.AddComponent<CoHit>();
+        // Touched by the player or a car the person plays a hit; the hit clips' end events come back through the figure.
+        hitBox.AddComponent<CoHit>().animator = figure.GetComponent<Animator>();
+        figure.AddComponent<AnimationEventRelay>().target = hitBox;
         FigureCharacter.Animate(person);
         var character = person.AddComponent<Character>();
         character.gid = "pedestrian-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -152,5 +157,6 @@ public static class StoryTown
         walker.CrossingWidth = 2f * PavementOffset;
         walker.BlockPitch = Town.Pitch;
         walker.AreaHalf = Town.BlockCenter(Town.Blocks - 1) + 1f;
+        return person;
     }
 }

@@ -111,9 +111,14 @@ public static class StealthLevelScene
                     if (i > 0 && i - 1 < doors.Count && MathF.Abs(at.X - doors[i - 1]) < 2.8f) continue;
                     if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(start.X, start.Z)) < 2.5f) continue;
                     if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)) < 3f) continue;
+                    var (stoopMin, stoopMax) = StoopBounds(start);
+                    // Clear of the stoop and the ramp before it.
+                    if (at.X > stoopMin.X - 1.2f && at.X < stoopMax.X + 1.2f && at.Z > stoopMin.Z - 2.5f && at.Z < stoopMax.Z + 0.9f) continue;
                     Solid(root, $"Crate {i}-{c}", at, new Vector3(1.4f, 1.6f, 1.4f), crateMaterial);
                 }
             }
+
+        Stoop(root, start, crateMaterial);
 
         // The walls, floor and crates never move: the combiner draws them as one mesh per material.
         root.AddComponent<KOVRA_MeshBaker>();
@@ -124,20 +129,19 @@ public static class StealthLevelScene
 
         var player = Player(start);
         var guards = Guards(number, random, yards, player.Transform);
+        // The player glances at a guard that comes near.
+        var glance = player.GameObject.AddComponent<StealthGlance>();
+        glance.Targets = guards.Select(g => (Transform?)g.Transform).ToArray();
+        glance.Distance = 7f;
         var goalZone = Goal(goal);
-        Stealth.StealthHotspots.AddGoal(goalZone.GameObject, goal);
+        Stealth.StealthHotspots.AddGoal(goalZone, goal);
         Bonus(root, random, yards, number);
 
-        var camObj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = sky;
-        cam.FarClipPlane = 200f;
-        cam.FieldOfView = 36f;
-        var follow = camObj.AddComponent<StealthCamera>();
-        follow.Target = player.Transform;
-        camObj.Transform.Position = player.Transform.Position + follow.Offset;
-        camObj.Transform.LookAt(player.Transform.Position);
+        var rig = StealthCameraRig.Build(player, sky);
+        // After the camera's own work, so that the jolt when a guard sees the player is what the frame shows.
+        var shake = rig.Controller.GameObject.AddComponent<CameraShakeAddOn>();
+        shake.Intensity = 0.08f;
+        shake.DecayTime = 0.004f;
 
         var (endPanel, endScreen, caughtPanel) = Interface(number);
         var level = root.AddComponent<StealthLevel>();
@@ -148,6 +152,42 @@ public static class StealthLevelScene
         level.EndPanel = endPanel;
         level.EndScreen = endScreen;
         level.CaughtPanel = caughtPanel;
+
+        foreach (var guard in guards) StealthScripts.Guard(guard, level, rig);
+        StealthScripts.Goal(goalZone, level, rig);
+        StealthScripts.PlayerSounds(player);
+    }
+
+    public const float StoopStep = 0.2f;
+
+    /// <summary>
+    /// A loading stoop in the player's own yard, on the side away from the start: two steps of 20 cm up to a deck,
+    /// and a ramp down its front, where the feet find the levels.
+    /// </summary>
+    public static (Vector3 min, Vector3 max) StoopBounds(Vector3 start)
+    {
+        float side = start.X > 0f ? -1f : 1f;
+        float inner = side * 6.2f, outer = side * (Width / 2f);
+        return (new Vector3(MathF.Min(inner, outer), 0f, 2.9f), new Vector3(MathF.Max(inner, outer), 2f * StoopStep, 5.1f));
+    }
+
+    static void Stoop(GameObject root, Vector3 start, Material material)
+    {
+        var (min, max) = StoopBounds(start);
+        float side = start.X > 0f ? -1f : 1f;
+        float width = max.X - min.X, depth = max.Z - min.Z, centreZ = (min.Z + max.Z) / 2f;
+        // The lower step along the yard side, the deck behind it against the wall.
+        float stepWidth = width * 0.35f;
+        float stepX = side > 0f ? min.X + stepWidth / 2f : max.X - stepWidth / 2f;
+        float deckX = side > 0f ? max.X - (width - stepWidth) / 2f : min.X + (width - stepWidth) / 2f;
+        Solid(root, "Stoop Step", new Vector3(stepX, StoopStep / 2f, centreZ), new Vector3(stepWidth, StoopStep, depth), material);
+        Solid(root, "Stoop Deck", new Vector3(deckX, StoopStep, centreZ), new Vector3(width - stepWidth, 2f * StoopStep, depth), material);
+        // A ramp from the yard floor up to the deck's front edge.
+        float rise = 2f * StoopStep, run = 1.6f;
+        float angle = MathF.Atan2(rise, run) * 180f / MathF.PI;
+        float length = MathF.Sqrt(rise * rise + run * run);
+        var ramp = Solid(root, "Stoop Ramp", new Vector3(deckX, rise / 2f - 0.05f, min.Z - run / 2f), new Vector3(width - stepWidth, 0.1f, length), material);
+        ramp.Transform.Rotation = Quat.Euler(-angle, 0f, 0f);
     }
 
     static GameObject Solid(GameObject root, string name, Vector3 center, Vector3 size, Material material)
@@ -162,7 +202,7 @@ public static class StealthLevelScene
     }
 
     /// <summary>The player: a capsule walker carrying the humanoid figure, its feet on the floor.</summary>
-    static StealthPlayer Player(Vector3 start)
+    internal static StealthPlayer Player(Vector3 start)
     {
         var go = new GameObject("Player") { Tag = "Player" };
         go.Transform.Position = start;
@@ -208,6 +248,9 @@ public static class StealthLevelScene
         return guards;
     }
 
+    /// <summary>Light cloth under the guards' red tint: shirt and trousers show the red, boots and hair stay dark.</summary>
+    static readonly FigureLook GuardUniform = new(new Color(0.95f, 0.95f, 0.95f), new Color(0.95f, 0.95f, 0.95f), new Color(0.8f, 0.8f, 0.8f), new Color(0.15f, 0.12f, 0.1f), new Color(0.1f, 0.08f, 0.06f));
+
     static StealthGuard Guard(string name, Vector3[] route, Transform target, float speed, float sight)
     {
         // A framework character standing on its feet at the route; the capsule is its look.
@@ -218,17 +261,27 @@ public static class StealthLevelScene
         controller.Height = 2f;
         controller.Center = new Vector3(0f, 1f, 0f);
         controller.StepOffset = 0.3f;
-        var look = MeshPrimitives.CreateObject(PrimitiveType.Capsule, new Material("Standard") { Color = GuardColor, Name = "Guard" }, "Body");
-        look.Transform.SetParent(go.Transform, false);
-        look.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        // The generated person in the guards' red, walking its route as a framework character.
+        var figure = HumanoidFigure.Create("Figure", GuardUniform);
+        figure.Transform.SetParent(go.Transform, false);
+        // Guards are big people: a head taller than the player, and as tall as their capsule.
+        figure.Transform.LocalScale = new Vector3(1.12f);
+        // A red glow keeps the guards readable from the high camera in the dark yards, as the player's blue one does.
+        var uniform = new Material("Standard") { Color = GuardColor, Name = "Guard" };
+        uniform.SetColor(Material.EmissionColorProperty, new Color(0.45f, 0.04f, 0.03f));
+        uniform.EnableKeyword(Material.EmissionKeyword);
+        figure.GetComponentInChildren<SkinnedMeshRenderer>()!.SharedMaterial = uniform;
+        FigureCharacter.Animate(go);
         var walker = go.AddComponent<Mosaiq.Characters.Character>();
         walker.gid = name.Replace(' ', '-');
         walker.characterLocomotion.canRun = false;
         walker.characterLocomotion.runSpeed = 2f * speed;
+        // A lamp carried in the right hand, following it as the arm swings.
         var lamp = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = new Color(1f, 0.9f, 0.4f), Name = "Lamp" }, "Lamp");
-        lamp.Transform.SetParent(go.Transform, false);
-        lamp.Transform.LocalPosition = new Vector3(0f, 1.55f, 0.4f);
-        lamp.Transform.LocalScale = new Vector3(0.3f, 0.2f, 0.2f);
+        lamp.Transform.LocalScale = new Vector3(0.12f, 0.16f, 0.12f);
+        var hands = figure.AddComponent<CharacterAttachments>();
+        hands.Setup(figure.GetComponent<Animator>()!);
+        hands.Attach(HumanBodyBones.RightHand, lamp, new Vector3(0f, -0.12f, 0.04f), Quaternion.Identity);
 
         var guard = go.AddComponent<StealthGuard>();
         guard.Waypoints = new Vector3[route.Length];
@@ -239,6 +292,10 @@ public static class StealthLevelScene
         guard.ViewDistance = sight;
         guard.ViewAngle = 70f;
         guard.Target = target;
+        // The guard's head turns to the player when near enough to see.
+        var glance = go.AddComponent<StealthGlance>();
+        glance.Targets = new Transform?[] { target };
+        glance.Distance = sight + 2f;
 
         var cone = new GameObject("View Cone");
         cone.Transform.SetParent(go.Transform, false);
@@ -276,7 +333,7 @@ public static class StealthLevelScene
         return mesh;
     }
 
-    static StealthGoal Goal(Vector3 at)
+    static GameObject Goal(Vector3 at)
     {
         var go = MeshPrimitives.CreateObject(PrimitiveType.Cube, new Material("Standard") { Color = GoalColor, Name = "Goal" }, "Goal");
         go.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
@@ -294,7 +351,7 @@ public static class StealthLevelScene
         beacon.Color = GoalColor;
         beacon.Intensity = 2f;
         beacon.Range = 8f;
-        return zone.AddComponent<StealthGoal>();
+        return zone;
     }
 
     /// <summary>Three lanterns in the level; one of them, drawn at start, is lit.</summary>
@@ -330,7 +387,7 @@ public static class StealthLevelScene
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
         randomTitle.GameObject.AddComponent<RandomLevelOnly>();
-        StealthUi.Label(t, "Hint", "WASD walk, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 30f));
+        StealthUi.Label(t, "Hint", "WASD walk, right-drag look, Space jump: reach the green pad unseen", 20, StealthUi.Text, new Vector2(0.5f, 0f), new Vector2(860f, 40f), new Vector2(0f, 30f));
         Stealth.StealthTouchOption.Build(t);
 
         var end = StealthUi.Box(t, "Level End", new Vector2(0.5f), new Vector2(560f, 320f), Vector2.Zero, StealthUi.Panel).GameObject;

@@ -12,6 +12,7 @@ public static class TestScripts
         [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
         [CockpitDriveScript.ScriptName] = go => go.AddComponent<CockpitDriveScript>(),
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
+        [StealthAdventureScript.ScriptName] = go => go.AddComponent<StealthAdventureScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),
         [RealClickScript.ScriptName] = go => go.AddComponent<RealClickScript>(),
         [DriverHandsScript.ScriptName] = go => go.AddComponent<DriverHandsScript>(),

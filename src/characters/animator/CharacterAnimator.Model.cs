@@ -30,6 +30,8 @@ public sealed partial class CharacterAnimator
         }
         var copy = Instantiate(template, Transform, false);
         copy.Name = template.Name;
+        // A template kept switched off in the scene still dresses the character visibly.
+        copy.SetActive(true);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
         animator = copy.GetComponentInChildren<Animator>();

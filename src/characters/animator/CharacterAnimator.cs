@@ -162,8 +162,13 @@ public sealed partial class CharacterAnimator : Behaviour
         animEvents.character = character;
         if (characterAttachments is null)
         {
-            characterAttachments = model.GetComponent<CharacterAttachments>() ?? model.AddComponent<CharacterAttachments>();
-            characterAttachments.Setup(animator);
+            // One the scene set up already (a guard's lamp in hand) keeps what it carries.
+            characterAttachments = model.GetComponent<CharacterAttachments>();
+            if (characterAttachments is null)
+            {
+                characterAttachments = model.AddComponent<CharacterAttachments>();
+                characterAttachments.Setup(animator);
+            }
         }
         characterAnimation?.Update();
         if (animator.IsHuman)

@@ -8,7 +8,7 @@ namespace Mosaiq.Characters;
 /// surface under it, tilted to its slope) and lowers the body to the lower foot, so that on a step or a
 /// kerb one foot stands on each level.
 /// </summary>
-public sealed class CharacterFootIK : Behaviour
+public sealed class CharacterFootIK : CharacterIK
 {
     public const float FOOT_OFFSET_Y = 0.1f;
     public const float SMOOTH_POSITION = 0.1f;
@@ -41,42 +41,22 @@ public sealed class CharacterFootIK : Behaviour
         }
     }
 
-    public Animator? animator;
-    public Character? character;
-    public CharacterAnimator? characterAnimator;
-    public CharacterController? controller;
     public Foot? leftFoot, rightFoot;
     public float defaultOffset;
     public float speedPosition;
-    public CharacterAnimator.EventIK eventBeforeIK = new(), eventAfterIK = new();
-    public bool Active { get; set; }
-    public float activeValue;
-    public float activeValueVelocity;
 
     public void Setup(Character character)
     {
-        this.character = character;
-        characterAnimator = character.GetCharacterAnimator();
-        animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
-        controller = GetComponentInParent<CharacterController>() ?? character.GetComponent<CharacterController>();
-        if (animator is null || !animator.IsHuman || controller is null) { animator = null; return; }
-        leftFoot = new Foot(animator.GetBoneTransform(HumanBodyBones.LeftFoot), AvatarIKGoal.LeftFoot, IK_L_FOOT);
+        // The feet stand where the capsule does: without one there is nothing to place them from.
+        if (!SetupParts(character) || controller is null) { animator = null; return; }
+        leftFoot = new Foot(animator!.GetBoneTransform(HumanBodyBones.LeftFoot), AvatarIKGoal.LeftFoot, IK_L_FOOT);
         rightFoot = new Foot(animator.GetBoneTransform(HumanBodyBones.RightFoot), AvatarIKGoal.RightFoot, IK_R_FOOT);
         defaultOffset = Transform.LocalPosition.Y;
-        Active = true;
-        activeValue = 1f;
-    }
-
-    bool Usable => animator is not null && character is not null && characterAnimator is not null && controller is not null && !character.IsRagdoll();
-
-    protected override void OnUpdate()
-    {
-        activeValue = Mathx.SmoothDamp(activeValue, Active ? 1f : 0f, ref activeValueVelocity, 0.05f, Time.DeltaTime);
     }
 
     protected override void OnAnimatorIK(int layerIndex)
     {
-        if (!Usable) return;
+        if (!Usable || controller is null) return;
         eventBeforeIK.Invoke(layerIndex);
         if (!characterAnimator!.useFootIK) return;
         if (Grounded)
@@ -155,7 +135,7 @@ public sealed class CharacterFootIK : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (!Usable || !characterAnimator!.useFootIK) return;
+        if (!Usable || controller is null || !characterAnimator!.useFootIK) return;
         float baseY = GetControllerBase().Y;
         float y = baseY + defaultOffset;
         if (Grounded)

@@ -4,7 +4,7 @@ using Torquetown.Engine;
 namespace Mosaiq.Characters;
 
 /// <summary>Reaches a character's hand (or both) to an object with eased timing, and lets go, in the inverse-kinematics pass.</summary>
-public sealed class CharacterHandIK : Behaviour
+public sealed class CharacterHandIK : CharacterIK
 {
     public enum Limb { LeftHand, RightHand, NearestHand, BothHands }
 
@@ -71,27 +71,13 @@ public sealed class CharacterHandIK : Behaviour
         static float Ease(float t) => float.IsFinite(t) ? Mosaiq.Core.Easing.QuadInOut(0f, 1f, Mathx.Clamp01(t)) : 1f;
     }
 
-    public Animator? animator;
-    public Character? character;
-    public CharacterAnimator? characterAnimator;
-    public CharacterController? controller;
     public Hand? handL, handR;
-    public CharacterAnimator.EventIK eventBeforeIK = new(), eventAfterIK = new();
-    public bool Active { get; set; }
-    public float activeValue;
-    public float activeValueVelocity;
 
     public void Setup(Character character)
     {
-        this.character = character;
-        characterAnimator = character.GetCharacterAnimator();
-        animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
-        controller = GetComponentInParent<CharacterController>() ?? character.GetComponent<CharacterController>();
-        if (animator is null || !animator.IsHuman) { animator = null; return; }
-        handL = new Hand(animator.GetBoneTransform(HumanBodyBones.LeftHand), AvatarIKGoal.LeftHand);
+        if (!SetupParts(character)) return;
+        handL = new Hand(animator!.GetBoneTransform(HumanBodyBones.LeftHand), AvatarIKGoal.LeftHand);
         handR = new Hand(animator.GetBoneTransform(HumanBodyBones.RightHand), AvatarIKGoal.RightHand);
-        Active = true;
-        activeValue = 1f;
     }
 
     public void Reach(Limb limb, Transform target, float duration)
@@ -125,18 +111,13 @@ public sealed class CharacterHandIK : Behaviour
         }
     }
 
-    protected override void OnUpdate()
-    {
-        activeValue = Mathx.SmoothDamp(activeValue, Active ? 1f : 0f, ref activeValueVelocity, 0.05f, Time.DeltaTime);
-    }
-
     protected override void OnAnimatorIK(int layerIndex)
     {
-        if (animator is null || character is null || characterAnimator is null || character.IsRagdoll()) return;
+        if (!Usable) return;
         eventBeforeIK.Invoke(layerIndex);
-        if (!characterAnimator.useHandIK) return;
-        handL!.Update(animator, activeValue);
-        handR!.Update(animator, activeValue);
+        if (!characterAnimator!.useHandIK) return;
+        handL!.Update(animator!, activeValue);
+        handR!.Update(animator!, activeValue);
         eventAfterIK.Invoke(layerIndex);
     }
 }

@@ -37,6 +37,10 @@ public sealed class CharacterRagdoll
         public ColliderType colliderType;
         public readonly List<Bone> children = new();
         public float density = 0.1f;
+        /// <summary>The collider and joint worked out at set-up, in the bone's own space, built when the body goes limp.</summary>
+        public Vector3 shapeCenter, shapeSize, localAxis, localSwingAxis;
+        public float shapeRadius, shapeHeight;
+        public int shapeDirection;
     }
 
     public sealed class HumanChunk
@@ -114,20 +118,40 @@ public sealed class CharacterRagdoll
         var animator = charAnimator?.animator;
         if (animator is null || !animator.IsHuman) return;
         if (!BuildBones(animator)) return;
-        BuildColliders(animator);
+        PlanColliders();
+        PlanJoints();
+        BuildChunks(animator);
+        isInitialized = true;
+    }
+
+    /// <summary>Whether the bodies, colliders and joints exist (from going limp until standing again).</summary>
+    public bool IsBuilt => built.Count > 0;
+
+    /// <summary>
+    /// The physical parts, made when the body first goes limp and removed once it stands again: eleven kinematic
+    /// bodies on every walker, kept in step with the animation, would cost the simulation each step for nothing.
+    /// </summary>
+    void Build()
+    {
+        if (IsBuilt) return;
+        BuildColliders();
         BuildBodies();
         BuildJoints();
         BuildMasses();
         BuildLayers();
-        BuildChunks(animator);
-        isInitialized = true;
+    }
+
+    void RemoveParts()
+    {
+        foreach (var c in built) if (c) EngineObject.DestroyImmediate(c);
+        built.Clear();
+        foreach (var b in bones) { b.collider = null; b.rigidbody = null; b.joint = null; }
     }
 
     /// <summary>Removes the parts of an earlier build (a new model, or a forced rebuild).</summary>
     void Teardown()
     {
-        foreach (var c in built) if (c) EngineObject.DestroyImmediate(c);
-        built.Clear();
+        RemoveParts();
         bones = Array.Empty<BoneData>();
         chunks.Clear();
         root = null;
@@ -169,14 +193,14 @@ public sealed class CharacterRagdoll
 
     BoneData B(Bone b) => bones[(int)b];
 
-    void BuildColliders(Animator animator)
+    void PlanColliders()
     {
         foreach (var b in bones)
         {
             switch (b.colliderType)
             {
-                case ColliderType.Capsule: b.collider = Capsule(b); break;
-                case ColliderType.Sphere: b.collider = Sphere(b); break;
+                case ColliderType.Capsule: PlanCapsule(b); break;
+                case ColliderType.Sphere: PlanSphere(b); break;
             }
         }
         var limbs = new[] { B(Bone.L_Hip).anchor, B(Bone.R_Hip).anchor, B(Bone.L_Arm).anchor, B(Bone.R_Arm).anchor };
@@ -185,15 +209,12 @@ public sealed class CharacterRagdoll
         {
             var bounds = RagdollUtilities.ProportionalBounds(RagdollUtilities.GetBounds(bone.anchor, limbs));
             bounds = RagdollUtilities.Clip(bounds, bone.anchor, spine.anchor, spine.anchor.Up, below);
-            var box = Add<BoxCollider>(bone.anchor.GameObject);
-            box.Center = bounds.Center;
-            box.Size = bounds.Size;
-            bone.collider = box;
+            bone.shapeCenter = bounds.Center;
+            bone.shapeSize = bounds.Size;
         }
-        foreach (var b in bones) if (b.collider is not null) b.collider.Enabled = false;
     }
 
-    Collider Capsule(BoneData b)
+    void PlanCapsule(BoneData b)
     {
         var anchor = b.anchor;
         Vector3 end;
@@ -210,22 +231,58 @@ public sealed class CharacterRagdoll
             float v = d > 0f ? Comp(bounds.Max, axis) : Comp(bounds.Min, axis);
             if (MathF.Abs(v) > 1e-4f) d = v;
         }
-        var c = Add<CapsuleCollider>(anchor.GameObject);
-        c.Direction = axis;
-        c.Center = Axis(axis) * (d / 2f);
-        c.Height = MathF.Abs(d);
-        c.Radius = MathF.Abs(d * b.radiusScale);
-        return c;
+        b.shapeDirection = axis;
+        b.shapeCenter = Axis(axis) * (d / 2f);
+        b.shapeHeight = MathF.Abs(d);
+        b.shapeRadius = MathF.Abs(d * b.radiusScale);
     }
 
-    Collider Sphere(BoneData b)
+    void PlanSphere(BoneData b)
     {
-        float radius = Vector3.Distance(B(Bone.L_Arm).anchor.Position, B(Bone.R_Arm).anchor.Position) / 4f;
+        b.shapeRadius = Vector3.Distance(B(Bone.L_Arm).anchor.Position, B(Bone.R_Arm).anchor.Position) / 4f;
         var (axis, value) = RagdollUtilities.GetDirection(b.anchor.InverseTransformPoint(root!.anchor.Position));
-        var s = Add<SphereCollider>(b.anchor.GameObject);
-        s.Radius = radius;
-        s.Center = Axis(axis) * (value > 0f ? -radius : radius);
-        return s;
+        b.shapeCenter = Axis(axis) * (value > 0f ? -b.shapeRadius : b.shapeRadius);
+    }
+
+    void PlanJoints()
+    {
+        foreach (var b in bones)
+        {
+            b.localAxis = RagdollUtilities.GetDirectionAxis(b.anchor.InverseTransformDirection(b.axis));
+            b.localSwingAxis = RagdollUtilities.GetDirectionAxis(b.anchor.InverseTransformDirection(b.normalAxis));
+        }
+    }
+
+    void BuildColliders()
+    {
+        foreach (var b in bones)
+        {
+            var go = b.anchor.GameObject;
+            switch (b.colliderType)
+            {
+                case ColliderType.Capsule:
+                    var c = Add<CapsuleCollider>(go);
+                    c.Direction = b.shapeDirection;
+                    c.Center = b.shapeCenter;
+                    c.Height = b.shapeHeight;
+                    c.Radius = b.shapeRadius;
+                    b.collider = c;
+                    break;
+                case ColliderType.Sphere:
+                    var s = Add<SphereCollider>(go);
+                    s.Radius = b.shapeRadius;
+                    s.Center = b.shapeCenter;
+                    b.collider = s;
+                    break;
+                default:
+                    var box = Add<BoxCollider>(go);
+                    box.Center = b.shapeCenter;
+                    box.Size = b.shapeSize;
+                    b.collider = box;
+                    break;
+            }
+            b.collider.Enabled = false;
+        }
     }
 
     static IEnumerable<Transform> Descendants(Transform t)
@@ -266,8 +323,8 @@ public sealed class CharacterRagdoll
         {
             if (b.parent == Bone.Character) continue;
             var j = Add<CharacterJoint>(b.anchor.GameObject);
-            j.Axis = RagdollUtilities.GetDirectionAxis(b.anchor.InverseTransformDirection(b.axis));
-            j.SwingAxis = RagdollUtilities.GetDirectionAxis(b.anchor.InverseTransformDirection(b.normalAxis));
+            j.Axis = b.localAxis;
+            j.SwingAxis = b.localSwingAxis;
             j.Anchor = Vector3.Zero;
             j.ConnectedBody = B(b.parent).rigidbody;
             j.EnablePreprocessing = false;
@@ -336,6 +393,7 @@ public sealed class CharacterRagdoll
     public void Ragdoll(bool active, bool autoStandUp)
     {
         if (!isInitialized) return;
+        if (active) Build();
         this.autoStandUp = autoStandUp;
         changeTime = stableTime = Time.GameTime;
         foreach (var b in bones)
@@ -454,6 +512,7 @@ public sealed class CharacterRagdoll
         {
             state = State.Normal;
             character.characterLocomotion.isBusy = false;
+            RemoveParts();
         }
     }
 }

@@ -13,23 +13,29 @@ public class CoHit : Behaviour
 {
     public const string PlayerTag = "Player", VehicleTag = "Vehicle";
     public const string PedHitState = "HitHit", CarHitState = "CarHit";
-    /// <summary>Metres a second of closing speed above which the person is knocked over.</summary>
-    public const float RagdollSpeed = 4f;
+    /// <summary>
+    /// Closing speed at the touch (metres a second) above which the person is knocked over. A fast car is reported
+    /// once the simulation has begun to slow it against the person, below the speed it came on at, so the bar is low.
+    /// </summary>
+    public const float RagdollSpeed = 2.5f;
 
     public Rigidbody? rb;
     public CharacterController? controller;
     public Animator? animator;
     public bool a, b;
+    /// <summary>Closing speed of the last touch by the player or a car, metres a second.</summary>
+    [NonSerialized] public float lastHitSpeed;
 
     [NonSerialized] bool warned;
     [NonSerialized] Character? character;
-    [NonSerialized] Collider[] own = Array.Empty<Collider>();
+    [NonSerialized] BoxCollider[] own = Array.Empty<BoxCollider>();
 
     protected override void OnStart()
     {
         animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         character = GetComponentInParent<Character>();
-        own = GetComponents<Collider>();
+        // The person's own boxes (not its capsule, which the ragdoll switches itself).
+        own = GetComponents<BoxCollider>();
     }
 
     protected override void OnCollisionEnter(Collision collision) => React(collision);
@@ -55,13 +61,29 @@ public class CoHit : Behaviour
             Play(CarHitState);
             b = true;
         }
-        if (other.CompareTag(PlayerTag) || other.CompareTag(VehicleTag)) KnockOver(collision.RelativeVelocity);
+        if (other.CompareTag(PlayerTag) || other.CompareTag(VehicleTag)) KnockOver(collision);
+    }
+
+    [NonSerialized] Vector3? knock;
+
+    void KnockOver(Collision collision)
+    {
+        lastHitSpeed = collision.RelativeVelocity.Length();
+        // Not inside the contact call: the box going off there would keep the car from hearing of the same contact.
+        if (lastHitSpeed > RagdollSpeed) knock = collision.RelativeVelocity;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (knock is not { } v) return;
+        knock = null;
+        KnockOver(v);
     }
 
     /// <summary>A hard hit: limp, carried off by the car's speed, up again once the body rests.</summary>
     void KnockOver(Vector3 relativeVelocity)
     {
-        if (!(relativeVelocity.Length() > RagdollSpeed) || character is null || character.IsRagdoll()) return;
+        if (character is null || character.IsRagdoll()) return;
         if (character.ragdoll is not { isInitialized: true }) return;
         character.SetRagdoll(true, autoStand: true);
         if (!character.IsRagdoll()) return;

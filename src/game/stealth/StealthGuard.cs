@@ -6,8 +6,10 @@ namespace Torquetown.Game;
 
 /// <summary>
 /// A guard walking its patrol route, back and forth through its waypoints, looking ahead with a cone of view.
-/// Walls and cover block its sight. Seeing the player raises <see cref="Spotted"/> once. A guard that is a
-/// framework character walks its route through the character's locomotion; one without moves its own body.
+/// Walls and cover block its sight. Seeing the player raises <see cref="Spotted"/> once; what the guard then does
+/// is the level's script. A guard that is a framework character walks its route through the character's
+/// locomotion (a script that turns it away resumes the route with <see cref="ResumePatrol"/>); one without moves
+/// its own body.
 /// </summary>
 public class StealthGuard : Behaviour
 {
@@ -64,9 +66,12 @@ public class StealthGuard : Behaviour
         if (!alerted && Target && CanSee(Target!)) Alert();
     }
 
+    /// <summary>Walks on to the waypoint it was heading for, unless it has seen the player.</summary>
+    public void ResumePatrol() => WalkOn();
+
     void WalkOn()
     {
-        if (Waypoints.Length < 2 || alerted) return;
+        if (Waypoints.Length < 2 || alerted || character is null) return;
         character!.characterLocomotion.SetTarget(Waypoints[next], null, 0.15f, Arrived);
     }
 
@@ -110,7 +115,6 @@ public class StealthGuard : Behaviour
     void Alert()
     {
         alerted = true;
-        character?.characterLocomotion.Stop(null, null);
         if (Cone && Cone!.Material is { } look) look.Color = AlertColor;
         Spotted.Invoke();
     }

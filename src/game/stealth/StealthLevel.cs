@@ -4,13 +4,15 @@ namespace Torquetown.Game;
 
 /// <summary>
 /// Runs one stealth level: reaching the goal ends it and pays through the level-end screen; being spotted
-/// shows the alarm and starts the level again.
+/// shows the alarm and starts the level again. The level's scripts call <see cref="Complete"/> and
+/// <see cref="Caught"/> from the goal's and the guards' triggers.
 /// </summary>
 public class StealthLevel : Behaviour
 {
     public int Number;
     public StealthPlayer? Player;
-    public StealthGoal? Goal;
+    /// <summary>The goal zone the player walks into.</summary>
+    public GameObject? Goal;
     public StealthGuard[] Guards = Array.Empty<StealthGuard>();
     /// <summary>The level-end screen, hidden until the goal is reached.</summary>
     public GameObject? EndPanel;
@@ -23,14 +25,6 @@ public class StealthLevel : Behaviour
 
     public bool IsComplete { get; private set; }
     public bool IsCaught { get; private set; }
-
-    protected override void OnCreate()
-    {
-        // Wired here rather than by the scene so a copied level keeps its own listeners.
-        if (Goal) Goal!.Reached.AddListener(Complete);
-        foreach (var guard in Guards)
-            if (guard) guard.Spotted.AddListener(Caught);
-    }
 
     public void Complete()
     {
@@ -50,6 +44,8 @@ public class StealthLevel : Behaviour
         IsCaught = true;
         if (Player) Player!.Frozen = true;
         if (CaughtPanel) CaughtPanel!.SetActive(true);
+        // The moment of being seen jolts the view.
+        CameraShakeAddOn.ShakeCamera = true;
         StartRoutine(Restart());
     }
 

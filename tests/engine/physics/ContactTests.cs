@@ -79,6 +79,28 @@ public class ContactTests : IDisposable
         Assert.DoesNotContain("stay:Ground", probe.Journal.Skip(1));
     }
 
+    // A body landing on a kinematic one (a moving platform, a walker's hit box) is a contact like any other, and
+    // lifted off it, the contact ends.
+    [Fact]
+    public void A_box_landing_on_a_kinematic_body_reports_enter_stay_and_exit()
+    {
+        var platform = Build.Box(new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), name: "Platform");
+        platform.IsKinematic = true;
+        var platformProbe = platform.GameObject.AddComponent<ContactProbe>();
+        var rb = Build.Box(new Vector3(0f, 2.5f, 0f));
+        var probe = rb.GameObject.AddComponent<ContactProbe>();
+        Build.Steps(host, 60);
+        Assert.Equal(new[] { "enter:Platform", "stay:Platform" }, Collapse(probe.Journal));
+        Assert.Equal(new[] { "enter:Box", "stay:Box" }, Collapse(platformProbe.Journal));
+        Assert.InRange(probe.EnterRelativeVelocity.Y, 3.5f, 6f);
+
+        probe.Journal.Clear();
+        rb.Transform.Position = new Vector3(0f, 5f, 0f);
+        Build.Steps(host, 2);
+        Assert.Equal("exit:Platform", probe.Journal[0]);
+        Assert.DoesNotContain("stay:Platform", probe.Journal.Skip(1));
+    }
+
     // A hard hit pushes the bodies apart within the step that resolves it: the contact is gone after the step,
     // but it happened, at the speed the box came in.
     [Theory]

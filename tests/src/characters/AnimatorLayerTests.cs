@@ -49,6 +49,26 @@ public class AnimatorLayerTests
         Assert.InRange(m.GetFloat(CharacterAnimator.GROUND_SPEED), FigureClips.Walk - 0.2f, FigureClips.Walk + 0.2f);
     }
 
+    // Walking, the clip's footfalls reach the character as steps, left and right in turn; standing, none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Walking_raises_alternate_steps_and_standing_none(bool walk)
+    {
+        using var world = new CharacterFixture();
+        var c = Person(Vector3.Zero);
+        c.characterLocomotion.runSpeed = 2f * FigureClips.Walk;
+        c.characterLocomotion.canRun = false;
+        var steps = new List<CharacterLocomotion.STEP>();
+        c.onStep.AddListener(steps.Add);
+        world.Run(0.3f);
+        if (walk) c.characterLocomotion.SetDirectionalDirection(Vector3.UnitZ, null);
+        world.Run(3f);
+        if (!walk) { Assert.Empty(steps); return; }
+        Assert.InRange(steps.Count, 3, 8);
+        for (int i = 1; i < steps.Count; i++) Assert.NotEqual(steps[i - 1], steps[i]);
+    }
+
     // A yaw offset is reached within 0.1 s of the request by its target, the model following with a 0.2 s lag.
     [Fact]
     public void A_yaw_offset_turns_the_model_with_a_lag()

@@ -67,3 +67,26 @@ public class CharacterActionTests
         Assert.Equal(90f, Quat.ToEuler(hero.Rotation).Y, 0.5f);
     }
 }
+
+/// <summary>The ragdoll action on a person: limp, then back on its feet by itself or when told.</summary>
+public class RagdollActionTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ragdoll_action_drops_a_person_who_gets_up_by_itself_or_when_told(bool autoRecover)
+    {
+        using var world = new CharacterFixture();
+        var person = FigureCharacterFixture.Person(Vector3.Zero);
+        world.Run(0.3f);
+        var target = new TargetCharacter(TargetCharacter.Target.Character) { character = person };
+        List(Make<ActionCharacterRagdoll>(a => { a.character = target; a.autoRecover = autoRecover; })).Execute();
+        world.Run(0.1f);
+        Assert.True(person.IsRagdoll());
+        world.Run(4f);
+        Assert.Equal(!autoRecover, person.IsRagdoll());
+        List(Make<ActionCharacterRagdoll>(a => { a.character = target; a.turnTo = ActionCharacterRagdoll.Operation.Recover; })).Execute();
+        world.Run(1f);
+        Assert.False(person.IsRagdoll());
+    }
+}

@@ -36,6 +36,7 @@ public class FootAndRagdollTests
         Assert.True(world.RunUntil(() => hips.Position.Y < 0.4f, 3f), $"the hips stayed at {hips.Position}");
         Assert.True(world.RunUntil(() => !c.IsRagdoll(), 8f), $"still {c.ragdoll!.GetState()} at {hips.Position}");
         world.Run(0.5f);
+        Assert.Empty(Model(c).GetComponentsInChildren<Rigidbody>());
         foreach (var t in Model(c).GetComponentsInChildren<Transform>())
             Assert.True(float.IsFinite(t.Position.X + t.Position.Y + t.Position.Z), $"{t.Name} at {t.Position}");
         var head = Bone(c, HumanBodyBones.Head);
@@ -62,14 +63,17 @@ public class RagdollBuildAndReachTests
         world.Run(0.1f);
         var r = c.ragdoll!;
         Assert.True(r.isInitialized);
+        // Standing, the body has no physical parts; going limp builds them.
+        Assert.Empty(Model(c).GetComponentsInChildren<Rigidbody>());
+        c.SetRagdoll(true);
         Assert.Equal(11, Model(c).GetComponentsInChildren<Rigidbody>().Length);
         Assert.Equal(80f, r.bones.Sum(b => b.rigidbody!.Mass), 2);
         var t = Bone(c, bone);
         Assert.Equal(mass, t.GetComponent<Rigidbody>()!.Mass, 2);
-        Assert.True(t.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(t.GetComponent<Rigidbody>()!.IsKinematic);
         var col = t.GetComponent<Collider>()!;
         Assert.Equal(collider + "Collider", col.GetType().Name);
-        Assert.False(col.Enabled);
+        Assert.True(col.Enabled);
         var joint = t.GetComponent<CharacterJoint>();
         if (float.IsNaN(low)) { Assert.Null(joint); return; }
         Assert.Equal(low, joint!.LowTwistLimit.Limit);
@@ -83,6 +87,7 @@ public class RagdollBuildAndReachTests
         using var world = new CharacterFixture();
         var c = Person(Vector3.Zero);
         world.Run(0.1f);
+        c.SetRagdoll(true);
         float l = Bone(c, HumanBodyBones.LeftLowerArm).GetComponent<CapsuleCollider>()!.Radius;
         float r = Bone(c, HumanBodyBones.RightLowerArm).GetComponent<CapsuleCollider>()!.Radius;
         Assert.Equal(0.2f / 0.25f, r / l, 3);
