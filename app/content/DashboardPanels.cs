@@ -7,9 +7,10 @@ namespace Torquetown.App.Content;
 
 /// <summary>
 /// The dashboard panels of the vehicle canvas, laid out for 1280 x 720 in the room the controls leave: the
-/// digital display and the warning lamps under the top row of buttons, the needle dials and the
-/// nitrous gauge along the bottom between the steering buttons and the pedals, the input sliders on the right over the
-/// pedals, the tyre tiles on the left, and the telemetry report that the Y key opens. The car's settings say which show.
+/// warning lamps and the digital display under the top row of buttons, the needle dials and the nitrous gauge
+/// on the right over the pedals, the input sliders on the left under the story's panel, the tyre tiles over the
+/// steering buttons, and the telemetry report that the Y key opens; the middle of the view stays clear. The
+/// car's settings say which show.
 /// </summary>
 public static class DashboardPanels
 {
@@ -82,7 +83,7 @@ public static class DashboardPanels
 
     static GameObject NeedleDisplay(Transform root)
     {
-        var panel = Box(root, NeedleDisplayName, BottomLeft, new Vector2(370f, 90f), new Vector2(416f, 160f));
+        var panel = Box(root, NeedleDisplayName, new Vector2(1f, 0f), new Vector2(-30f, 276f), new Vector2(416f, 160f));
         var w = panel.GameObject.AddComponent<YVC_Speedometer>();
         // Marks every 20 speed units and every 1000 rpm, where the widget's needle rule puts them.
         (w.SpeedNeedle, w.speedText) = Dial(panel, "Speed Dial", 0f, z => 36.05f - z * w.speedMultiplier, 20f, 12);
@@ -156,7 +157,7 @@ public static class DashboardPanels
 
     static GameObject NosDisplay(Transform root)
     {
-        var panel = Box(root, NosName, BottomLeft, new Vector2(794f, 90f), new Vector2(42f, 160f));
+        var panel = Box(root, NosName, new Vector2(1f, 0f), new Vector2(-452f, 276f), new Vector2(42f, 160f));
         Fill(panel, Backing);
         var w = panel.GameObject.AddComponent<YVC_NOS>();
         var lamp = Box(panel.Transform, "NOS Lamp", TopLeft, new Vector2(3f, -4f), new Vector2(36f, 24f));
@@ -182,7 +183,7 @@ public static class DashboardPanels
 
     static GameObject LedDisplay(Transform root)
     {
-        var panel = Box(root, LedDisplayName, TopLeft, new Vector2(400f, -84f), new Vector2(610f, 72f));
+        var panel = Box(root, LedDisplayName, TopLeft, new Vector2(400f, -122f), new Vector2(610f, 72f));
         Fill(panel, Backing);
         var w = panel.GameObject.AddComponent<YVC_DisplayLed>();
         var t = panel.Transform;
@@ -242,7 +243,7 @@ public static class DashboardPanels
 
     static GameObject WarningLamps(Transform root)
     {
-        var panel = Box(root, WarningsName, TopLeft, new Vector2(400f, -162f), new Vector2(564f, 32f));
+        var panel = Box(root, WarningsName, TopLeft, new Vector2(400f, -84f), new Vector2(564f, 32f));
         var w = panel.GameObject.AddComponent<YVC_WarningButtons>();
         string[] captions = { "HAND", "ABS", "TCS", "HEAT", "FUEL", "DSP" };
         var lamps = new GameObject[captions.Length];
@@ -261,7 +262,7 @@ public static class DashboardPanels
 
     static GameObject InputsDisplay(Transform root)
     {
-        var panel = Box(root, InputsName, new Vector2(1f, 0f), new Vector2(-30f, 290f), new Vector2(200f, 118f));
+        var panel = Box(root, InputsName, TopLeft, new Vector2(30f, -200f), new Vector2(200f, 118f));
         Fill(panel, Backing);
         var w = panel.GameObject.AddComponent<YVC_InputsDisplay>();
         (string Caption, float Max)[] rows = { ("L", 1f), ("R", 1f), ("GAS", 1f), ("CL", 1f), ("BR", 1f), ("HB", 1f) };
@@ -290,7 +291,7 @@ public static class DashboardPanels
     static GameObject TiresDisplay(Transform root)
     {
         // The display sizes itself to its tiles (160 wide, 38 a wheel); the tiles come from the resources' template.
-        var panel = Rect(root, TiresName, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Centre, new Vector2(120f, 60f), new Vector2(160f, 152f));
+        var panel = Rect(root, TiresName, BottomLeft, BottomLeft, BottomLeft, new Vector2(30f, 180f), new Vector2(160f, 152f));
         panel.GameObject.AddComponent<YVC_DisplayTires>();
         return panel.GameObject;
     }

@@ -35,8 +35,8 @@ public static class SportsCarPreset
             // The steering wheel turns as far as the front wheels (the rule's 2π undone): the seated driver's arms
             // keep their hands on the rim over a full lock of about 50 degrees, not over a lock turned 2π times.
             steeringWheelAngleMultiplier = 1f / (2f * MathF.PI),
+            // The needle dials rather than the digital display, which would cover the view down the street.
             showNeedleDisplay = true,
-            showLedDisplay = true,
             showWarningButtonsDisplay = true,
             showInputsDisplay = true,
             numberOfGears = 6,

@@ -87,6 +87,7 @@ public sealed class DashboardPanelTests : IDisposable
     public void The_digital_display_lights_its_LEDs_from_the_boundary_to_109_percent_of_it(float normalized, int lit)
     {
         var w = Widget<YVC_DisplayLed>();
+        canvas.SetLedDisplayPanelsStatus(true);
         car.yvcVS.ledDisplayRPMBoundary = 0.8f;
         car.engineRPMNormalized = normalized;
         Frame();
@@ -103,6 +104,7 @@ public sealed class DashboardPanelTests : IDisposable
     public void The_digital_display_shows_fuel_and_heat_with_their_marks()
     {
         var w = Widget<YVC_DisplayLed>();
+        canvas.SetLedDisplayPanelsStatus(true);
         var s = car.yvcVS;
         (s.useFuelConsumption, s.useEngineHeat, s.fuelTankCapacity, s.currentFuelAmount, s.fuelWarningUnder) = (true, true, 50f, 20f, 0.2f);
         (s.engineTemperature, s.maximumEngineTemperature, s.warningEngineTemperature) = (95.25f, 150f, 120f);
@@ -176,19 +178,20 @@ public sealed class DashboardPanelTests : IDisposable
     [Fact]
     public void The_panels_follow_the_cars_settings_and_the_tyre_panel_the_tyre_model()
     {
-        // The cars ask for the dials, the digital display, the lamps and the inputs; they carry no nitrous.
-        Assert.True(canvas.goNeedleDisplay!.ActiveSelf && canvas.goLedDisplay!.ActiveSelf && canvas.goWarningButtonsDisplay!.ActiveSelf && canvas.goFourWheelsInputDisplay!.ActiveSelf);
-        Assert.False(canvas.goNOSDisplay!.ActiveSelf);
+        // The cars ask for the dials, the lamps and the inputs, not the digital display; they carry no nitrous.
+        Assert.True(canvas.goNeedleDisplay!.ActiveSelf && canvas.goWarningButtonsDisplay!.ActiveSelf && canvas.goFourWheelsInputDisplay!.ActiveSelf);
+        Assert.False(canvas.goNOSDisplay!.ActiveSelf || canvas.goLedDisplay!.ActiveSelf);
         Assert.Equal(car.yvcVS.tireSystem, canvas.goTiresDisplay!.ActiveSelf);
 
         var s = car.yvcVS;
-        (s.showLedDisplay, s.showNeedleDisplay, s.showWarningButtonsDisplay, s.showInputsDisplay) = (false, false, false, false);
+        (s.showLedDisplay, s.showNeedleDisplay, s.showWarningButtonsDisplay, s.showInputsDisplay) = (true, false, false, false);
         foreach (var r in new[] { car.SetLedDisplayPanelsStatusEnumerator(), car.SetNeedleDisplayPanelsStatusEnumerator(), car.SetWarningButtonsDisplayPanelsStatusEnumerator(), car.SetInputsDisplayPanelsStatusEnumerator() })
             car.StartRoutine(r);
         // One frame later, not at once.
-        Assert.True(canvas.goLedDisplay.ActiveSelf);
+        Assert.True(canvas.goNeedleDisplay.ActiveSelf && !canvas.goLedDisplay.ActiveSelf);
         scene.Host.Step(0.02f);
-        Assert.False(canvas.goLedDisplay.ActiveSelf || canvas.goNeedleDisplay.ActiveSelf || canvas.goWarningButtonsDisplay.ActiveSelf || canvas.goFourWheelsInputDisplay.ActiveSelf);
+        Assert.True(canvas.goLedDisplay.ActiveSelf);
+        Assert.False(canvas.goNeedleDisplay.ActiveSelf || canvas.goWarningButtonsDisplay.ActiveSelf || canvas.goFourWheelsInputDisplay.ActiveSelf);
 
         s.tireSystem = !s.tireSystem;
         scene.Host.Step(0.02f);
@@ -211,6 +214,7 @@ public sealed class DashboardPanelTests : IDisposable
     [Fact]
     public void Driving_off_the_console_the_dials_and_the_digital_display_read_the_same_speed()
     {
+        canvas.SetLedDisplayPanelsStatus(true);
         scene.Sim.PressKey(KeyCode.UpArrow);
         scene.Host.RunFor(2.5f, 0.02f);
         var led = Widget<YVC_DisplayLed>();
