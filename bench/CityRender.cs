@@ -38,30 +38,14 @@ internal static class CityRender
         Report.Figure("city-bake-ms", bake / rounds, "ms");
     }
 
-    sealed class Clock : Behaviour
+    /// <summary>Bakes the town's combined meshes on the first frame, timed, when asked.</summary>
+    static void BakeOnFirstFrame(int frame, bool combine)
     {
-        public bool Combine;
-        int frame;
-        long start;
-
-        protected override void OnUpdate()
-        {
-            frame++;
-            if (frame == 1 && Combine)
-            {
-                long t = Stopwatch.GetTimestamp();
-                foreach (var baker in FindObjectsOfType<KOVRA_MeshBaker>()) baker.Bake();
-                Report.Figure("bake-ms", Stopwatch.GetElapsedTime(t).TotalMilliseconds, "ms");
-            }
-            else if (frame == 1) Report.Figure("bake-ms", 0, "ms");
-            if (frame == WarmFrames) start = Stopwatch.GetTimestamp();
-            else if (frame == WarmFrames + Frames)
-            {
-                Report.Figure("ms-per-frame", Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames, "ms");
-                Report.Figure("draw-calls", RenderStats.DrawCalls, "");
-                Application.Quit();
-            }
-        }
+        if (frame != 1) return;
+        long t = Stopwatch.GetTimestamp();
+        if (combine)
+            foreach (var baker in EngineObject.FindObjectsOfType<KOVRA_MeshBaker>()) baker.Bake();
+        Report.Figure("bake-ms", combine ? Stopwatch.GetElapsedTime(t).TotalMilliseconds : 0, "ms");
     }
 
     public static void RunChild(bool combined)
@@ -86,7 +70,8 @@ internal static class CityRender
                 cam.FarClipPlane = 800f;
                 camObj.Transform.Position = new Vector3(-20f, 45f, -150f);
                 camObj.Transform.LookAt(new Vector3(10f, 0f, 20f));
-                camObj.AddComponent<Clock>().Combine = combined;
+                var timer = camObj.AddComponent<FrameTimer>();
+                (timer.WarmFrames, timer.Frames, timer.EachFrame) = (WarmFrames, Frames, frame => BakeOnFirstFrame(frame, combined));
             });
         }, "City Bench");
     }

@@ -16,7 +16,7 @@ namespace Torquetown.Bench;
 public sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
-    public string Description => "frame time of 2,000 mesh renderers against a bare program drawing the same";
+    public string Description => "frame time of 2,000 mesh renderers against a bare program drawing the same; the city; the driver's view with mirrors on and off";
 
     const string ChildVariable = "TORQUETOWN_BENCH_CHILD";
     // The warm-up is long enough for the one-off work of the first seconds (compilation tiers, lazy caches) to be over.
@@ -30,6 +30,8 @@ public sealed class RenderBenchmark : IBenchmark
             case "bare": RunBare(); return;
             case CityRender.Separate: CityRender.RunChild(combined: false); return;
             case CityRender.Combined: CityRender.RunChild(combined: true); return;
+            case MirrorRender.On: MirrorRender.RunChild(mirrors: true); return;
+            case MirrorRender.Off: MirrorRender.RunChild(mirrors: false); return;
         }
         Process? xvfb = null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -52,6 +54,7 @@ public sealed class RenderBenchmark : IBenchmark
             Report.Figure("ratio-vs-bare", engine / bare, "x");
             Report.Figure("engine-bytes-per-frame", bytes, "B");
             CityRender.Compare(display);
+            MirrorRender.Compare(display);
         }
         finally
         {

@@ -75,6 +75,7 @@ public static partial class VehicleCanvasBuilder
         BuildControllerPanels(root, m);
         BuildHelpPanel(root, m);
         BuildTuningPanels(root, m);
+        DashboardPanels.Build(root, m);
 
         // The on-screen controls start hidden; the canvas shows those of the chosen scheme when it starts.
         m.SetFalseMobileController();
@@ -213,7 +214,7 @@ public static partial class VehicleCanvasBuilder
         return rt.GameObject;
     }
 
-    static Button TextButton(Transform parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size)
+    internal static Button TextButton(Transform parent, string name, string caption, Vector2 corner, Vector2 position, Vector2 size)
     {
         var rt = Rect(parent, name, corner, corner, corner, position, size);
         rt.GameObject.AddComponent<Image>().Color = ButtonColor;
@@ -263,7 +264,7 @@ public static partial class VehicleCanvasBuilder
         return label;
     }
 
-    static Label Text(Transform parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
+    internal static Label Text(Transform parent, string name, string text, Vector2 corner, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
     {
         var rt = Rect(parent, name, corner, corner, corner, position, size);
         var label = rt.GameObject.AddComponent<Label>();

@@ -32,6 +32,13 @@ public static class SportsCarPreset
             maximumSpeed_kph = 220f,
             maximumSpeed_mph = 137f,
             speedType = SpeedType.KPH,
+            // The steering wheel turns as far as the front wheels (the rule's 2π undone): the seated driver's arms
+            // keep their hands on the rim over a full lock of about 50 degrees, not over a lock turned 2π times.
+            steeringWheelAngleMultiplier = 1f / (2f * MathF.PI),
+            // The needle dials rather than the digital display, which would cover the view down the street.
+            showNeedleDisplay = true,
+            showWarningButtonsDisplay = true,
+            showInputsDisplay = true,
             numberOfGears = 6,
             finalRatio = 3.9f,
             rpmRangeBoundary = 0.75f,

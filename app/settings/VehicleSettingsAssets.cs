@@ -73,6 +73,7 @@ public static class VehicleSettingsAssets
         foreach (var variant in CarVariant.All) res.yvcVehicleSettings.Add(variant.MakeSettings());
         GroundEffectAssets.Attach(res);
         VehicleSoundAssets.Attach(res);
+        res.yvc_WheelStatus = Content.WheelStatusTile.Template();
         DriverRagdollAssets.Attach(res);
         CrashEffectAssets.Attach(res);
         return res;

@@ -67,6 +67,28 @@ public sealed class Camera : Behaviour
     /// <summary>When set, the camera draws into this texture instead of the screen (mirrors, screens).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// A camera drawing into a <see cref="TargetTexture"/> draws only on every this-many-th frame (1 = every frame);
+    /// the texture keeps its last image in between, so several mirrors can take turns. Screen cameras draw every frame.
+    /// </summary>
+    public int RefreshInterval
+    {
+        get => refreshInterval;
+        set => refreshInterval = Math.Max(1, value);
+    }
+    int refreshInterval = 1;
+
+    /// <summary>Which frames of the <see cref="RefreshInterval"/> cycle this camera draws on: those where (frame + phase) is a multiple of it.</summary>
+    public int RefreshPhase { get; set; }
+
+    /// <summary>Whether the camera draws on frame <paramref name="frame"/> by its refresh interval.</summary>
+    internal bool DrawsOnFrame(int frame)
+    {
+        if (TargetTexture is null || refreshInterval <= 1) return true;
+        long k = ((long)frame + RefreshPhase) % refreshInterval;
+        return k == 0;
+    }
+
     /// <summary>Resolution factor of the drawn image (0.01..8); below 1 draws fewer pixels and scales up.</summary>
     public float RenderScale
     {

@@ -104,7 +104,7 @@ internal sealed class RenderPipeline : EngineModule
 
         ordered.Clear();
         for (int i = 0; i < cams.Count; i++)
-            if (cams[i].IsActiveAndEnabled && cams[i].Rect.Width > 0 && cams[i].Rect.Height > 0) ordered.Add(cams[i]);
+            if (cams[i].IsActiveAndEnabled && cams[i].Rect.Width > 0 && cams[i].Rect.Height > 0 && cams[i].DrawsOnFrame(Time.FrameCount)) ordered.Add(cams[i]);
         ordered.Sort(cameraOrder);
 
         var sun = FindSun();

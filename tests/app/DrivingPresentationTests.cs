@@ -72,7 +72,9 @@ public sealed class DrivingPresentationTests : IDisposable
         host.Run(30, 0.02f);
         float turned = 2f * MathF.Acos(MathF.Min(MathF.Abs(Quaternion.Dot(rest, wheel.LocalRotation)), 1f)) * 180f / MathF.PI;
         Assert.True(turned > 10f, $"the wheel turned {turned}°");
-        Assert.InRange(turned, car.GetSteerAngle() * 0.9f, car.GetSteerAngle() * 1.1f + 1f);
+        // 2π times the steer by the car's multiplier, seen here as the smaller angle between the two poses.
+        float expected = MathF.Abs(Mathx.DeltaAngle(0f, car.GetSteerAngle() * 2f * MathF.PI * car.yvcVS.steeringWheelAngleMultiplier));
+        Assert.InRange(turned, expected * 0.9f - 1f, expected * 1.1f + 1f);
         sim.ReleaseKey(KeyCode.RightArrow);
         host.Run(60, 0.02f);
         Assert.True(MathF.Abs(Quaternion.Dot(rest, wheel.LocalRotation)) > 0.9999f);
@@ -83,7 +85,7 @@ public sealed class DrivingPresentationTests : IDisposable
     {
         var part = new GameObject("Crank").Transform;
         part.SetParent(car.Transform, false);
-        car.crankshaft = new[] { new YVC_Crankshaft { model = part, axis = SteeringWheelAxis.Axis_X } };
+        car.crankshaft = new[] { new YVC_Crankshaft { model = part, axysRotation = AxysRotation.X } };
         sim.PressKey(KeyCode.UpArrow);
         host.RunFor(3f, 0.02f);
         float turned = car.crankshaft[0].visualRotation;

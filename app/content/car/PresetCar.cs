@@ -119,6 +119,7 @@ public static class PresetCar
         main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
         // What the vehicle overlay (F4) draws for these cars.
         main.showGizmosCOM = main.showGizmosWheelPivot = main.showGizmosSteeringLinearHelper = main.showGizmosSteeringAngularHelper = true;
+        CarCockpit.Fit(main, pivot.Transform);
         DriverFigure.Seat(main, Math.Max(0, Array.IndexOf(CarVariant.All, variant)));
         CarEffects.Fit(main, pivot.Transform);
 
@@ -140,10 +141,15 @@ public static class PresetCar
     {
         var root = new GameObject(name ?? variant.Name);
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
-        BuildLook(root.Transform, wheelModels, variant, CarLook.Shared(variant.Body), null);
+        var wheels = new List<Transform?>();
+        BuildLook(root.Transform, wheelModels, variant, CarLook.Shared(variant.Body), wheels);
+        CarCockpit.FitModel(root.Transform, wheels.Where((_, i) => IsDriven(i)).OfType<Transform>().ToList());
         CarEffects.FitModel(root.Transform);
         return root;
     }
+
+    /// <summary>The cars drive their rear wheels (wheel order FL, FR, RL, RR).</summary>
+    public static bool IsDriven(int wheel) => wheel >= 2;
 
     /// <summary>The preset car's wheel centre in the car's frame, in wheel order FL, FR, RL, RR.</summary>
     public static Vector3 WheelPosition(int i) => Standard.Body.WheelPosition(i);

@@ -10,6 +10,7 @@ public static class TestScripts
     {
         [EndToEndScript.ScriptName] = go => go.AddComponent<EndToEndScript>(),
         [DriveForwardScript.ScriptName] = go => go.AddComponent<DriveForwardScript>(),
+        [CockpitDriveScript.ScriptName] = go => go.AddComponent<CockpitDriveScript>(),
         [StealthWalkScript.ScriptName] = go => go.AddComponent<StealthWalkScript>(),
         [StealthAdventureScript.ScriptName] = go => go.AddComponent<StealthAdventureScript>(),
         [GarageTourScript.ScriptName] = go => go.AddComponent<GarageTourScript>(),

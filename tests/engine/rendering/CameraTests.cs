@@ -88,6 +88,23 @@ public class CameraTests : IDisposable
         Assert.Equal(expected, cam.RenderScale);
     }
 
+    [Theory]
+    // interval, phase, whether it draws into a texture: the frames 0..5 it draws on
+    [InlineData(1, 0, true, "012345")]
+    [InlineData(3, 0, true, "03")]
+    [InlineData(3, 1, true, "25")]
+    [InlineData(3, 2, true, "14")]
+    [InlineData(0, 0, true, "012345")]
+    [InlineData(3, 1, false, "012345")]
+    public void A_texture_camera_draws_on_every_nth_frame_by_its_phase_and_a_screen_camera_on_every_frame(int interval, int phase, bool texture, string frames)
+    {
+        var cam = Make();
+        if (texture) cam.TargetTexture = new RenderTexture(8, 8);
+        cam.RefreshInterval = interval;
+        cam.RefreshPhase = phase;
+        Assert.Equal(frames, string.Concat(Enumerable.Range(0, 6).Where(cam.DrawsOnFrame)));
+    }
+
     [Fact]
     public void A_viewport_sizes_the_pixel_rectangle_and_aspect()
     {
