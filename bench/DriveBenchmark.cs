@@ -27,7 +27,7 @@ public sealed class DriveBenchmark : IBenchmark
         foreach (var variant in CarVariant.All) Report(variant, "-" + Suffix(variant.Name), costs: false);
     }
 
-    /// <summary>"Civic Hatch" becomes "civic-hatch".</summary>
+    /// <summary>"City Hatch" becomes "city-hatch".</summary>
     static string Suffix(string name) => name.ToLowerInvariant().Replace(' ', '-');
 
     static void Report(CarVariant variant, string suffix, bool costs)

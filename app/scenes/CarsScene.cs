@@ -6,7 +6,7 @@ namespace Torquetown.App.Scenes;
 
 /// <summary>
 /// The car viewer: the five garage cars side by side on a floor, seen from the front three-quarters.
-/// "Cars/CivicHatch", "Cars/QuarryPickup"... show one car alone against the sky, turned and framed as the
+/// "Cars/CityHatch", "Cars/QuarryPickup"... show one car alone against the sky, turned and framed as the
 /// garage presents it, so their outlines can be laid over each other.
 /// </summary>
 public static class CarsScene

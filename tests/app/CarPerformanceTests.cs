@@ -51,6 +51,6 @@ public class CarPerformanceTests
         var order = times.OrderBy(t => t.Value).Select(t => t.Key).ToList();
         string text = string.Join(", ", times.Select(t => $"{t.Key} {t.Value:F2} s"));
         Assert.True(order[0] == "Midnight Racer", text);
-        Assert.True(order[^1] == "Civic Hatch", text);
+        Assert.True(order[^1] == "City Hatch", text);
     }
 }

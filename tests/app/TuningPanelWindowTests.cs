@@ -47,7 +47,7 @@ public class TuningPanelWindowTests
         Assert.True(Top(84) + 20 < Top(384), $"front forward curve top {Top(84)}, front sideways {Top(384)}");
 
         // X gave the next car, whose tyre list paints its tyre's grip against temperature, against pressure and combined.
-        Assert.Matches(@"car Civic Hatch, [2-9] tyre types, list open True", output);
+        Assert.Matches(@"car City Hatch, [2-9] tyre types, list open True", output);
         var tyres = Png.Load(Path.Combine(folder, "tuning-panel-tyres.png"));
         // A one-pixel line shown at under half its size keeps only a part of its pixels.
         for (int g = 0; g < 3; g++) AssertGraph(tyres, $"tyre graph {g}", 354 + g * 194, 188, 180, minCurve: 30);

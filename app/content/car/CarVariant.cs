@@ -25,7 +25,7 @@ public sealed record CarVariant(string Name, Color Paint, float Mass, float Torq
     /// <summary>The five cars in garage order, named and painted as the garage shows them.</summary>
     public static readonly CarVariant[] All =
     {
-        new("Civic Hatch", new Color(0.82f, 0.14f, 0.12f), Mass: 1180f, Torque: 190f, TopSpeedKph: 175f)
+        new("City Hatch", new Color(0.82f, 0.14f, 0.12f), Mass: 1180f, Torque: 190f, TopSpeedKph: 175f)
         {
             Body = new()
             {
