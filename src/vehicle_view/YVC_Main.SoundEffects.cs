@@ -173,6 +173,9 @@ public partial class YVC_Main
             if (group is not AudioMixerGroup g || !g) missing.Add(name);
         if (missing.Count > 0)
             Log.Warning($"'{Name}': the vehicle resources have no {string.Join(", ", missing)}; those sounds play without their mixer group.");
+        // The mixer is shared and outlives scenes: start from this car's own view (outside until the rig says
+        // otherwise), or a scene left in the driver's seat would keep the next one muffled.
+        if (audioMixer is AudioMixer shared && shared) ApplyInteriorEngineSound();
     }
 
     // ---- Doppler and low-pass ------------------------------------------------------------------
