@@ -20,9 +20,9 @@ public class NightDrivingWindowTests
         double lit = on.MeanBrightness(x0, y0, x1, y1), dark = off.MeanBrightness(x0, y0, x1, y1);
         Assert.True(lit > dark * 1.4 && lit > dark + 8, $"ahead of the car: {lit:0.0} with the lights on, {dark:0.0} off");
 
-        // It is night: the sky over the street is dark either way (measured under the row of light buttons, whose
-        // captions are not sky, and left of the street lamp).
-        Assert.True(off.MeanBrightness(w * 45 / 100, h * 12 / 100, w * 52 / 100, h * 16 / 100) < 40, "the sky is not dark");
+        // It is night: the sky over the street is dark either way (measured under the rows of light buttons and
+        // warning lamps, whose captions are not sky, and left of the street lamp).
+        Assert.True(off.MeanBrightness(w * 46 / 100, h * 18 / 100, w * 50 / 100, h * 24 / 100) < 40, "the sky is not dark");
         // The rear lamps glow bright red while the lights are on.
         static bool Glow((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 90 && p.B < 90;
         var rear = (w * 38 / 100, h * 45 / 100, w * 62 / 100, h * 55 / 100);
