@@ -69,10 +69,13 @@ public sealed class DrivingEngineSoundTests : IDisposable
         Assert.True(shifts >= 2, $"{shifts} shifts heard");
     }
 
-    [Fact(Skip = "The cabin's cut of the highs measures anywhere from half to none of the outside take from run to run: under investigation")]
+    [Fact]
     public void The_drivers_view_takes_the_highs_out_of_the_mix()
     {
-        // The engine alone: the tyres' hiss and the wind (each with its own cabin and outside clip) are turned down.
+        // The engine alone: the tyres' hiss and the wind (each with its own cabin and outside clip) are turned down,
+        // and no Doppler: the lagging chase camera hears the car pulling away a few per cent lower, which moves
+        // the whole spectrum between the takes.
+        car.yvcVS.useDoppler = false;
         var mixer = (AudioMixer)car.audioMixer!;
         foreach (var group in new[] { "WheelSkid", "WheelMove", "Wind" }) mixer.SetFloat(group + "_Volume", -80f);
         sim.PressKey(KeyCode.UpArrow);
@@ -94,8 +97,8 @@ public sealed class DrivingEngineSoundTests : IDisposable
         Assert.False(car.isInteriorVehicleSound);
         double after = Spectrum.HighShare(Listen(0.5f), 6000, Rate);
         Assert.True(mixer.GetFloat("Master_LowPassFrequency", out float outsideCutoff) && outsideCutoff == car.yvcVS.exterior_LowPassFrequency);
-        // The clips start at random points of their loops, so the share moves from take to take: the cabin is judged
-        // against the mean of the two outside takes round it.
+        // Outside the mix is already cut at 10 kHz, so the cabin's 4 kHz cut takes about a third of what is left
+        // above 6 kHz; judged against the mean of the two outside takes round it.
         double outside = (before + after) / 2;
         Assert.True(inside < 0.85 * outside, $"highs above 6 kHz: {inside:0.0000} inside, {before:0.0000} and {after:0.0000} outside");
     }
