@@ -107,6 +107,9 @@ public static class SportsCarPreset
     /// The four wheels' roles, front left, front right, rear left, rear right: the front wheels steer, the rear
     /// wheels drive and take the handbrake, all four brake; each pivot where <paramref name="pivot"/> puts it.
     /// </summary>
+    /// <summary>The cars drive their rear wheels (wheel order FL, FR, RL, RR).</summary>
+    public static bool IsDriven(int wheel) => wheel >= 2;
+
     public static List<YVC_WheelSettings> Wheels(Func<int, Vector3> pivot)
     {
         var wheels = new List<YVC_WheelSettings>();
@@ -116,7 +119,7 @@ public static class SportsCarPreset
             wheels.Add(new YVC_WheelSettings
             {
                 isSteer = front,
-                isMotorTorque = !front,
+                isMotorTorque = IsDriven(i),
                 isBrakeTorque = true,
                 isHandbrakeTorque = !front,
                 pivotLocalPosition = pivot(i),

@@ -143,13 +143,10 @@ public static class PresetCar
         var wheelModels = TownKit.Child(root.Transform, WheelModelsName, Vector3.Zero).Transform;
         var wheels = new List<Transform?>();
         BuildLook(root.Transform, wheelModels, variant, CarLook.Shared(variant.Body), wheels);
-        CarCockpit.FitModel(root.Transform, wheels.Where((_, i) => IsDriven(i)).OfType<Transform>().ToList());
+        CarCockpit.FitModel(root.Transform, wheels.Where((_, i) => SportsCarPreset.IsDriven(i)).OfType<Transform>().ToList());
         CarEffects.FitModel(root.Transform);
         return root;
     }
-
-    /// <summary>The cars drive their rear wheels (wheel order FL, FR, RL, RR).</summary>
-    public static bool IsDriven(int wheel) => wheel >= 2;
 
     /// <summary>The preset car's wheel centre in the car's frame, in wheel order FL, FR, RL, RR.</summary>
     public static Vector3 WheelPosition(int i) => Standard.Body.WheelPosition(i);

@@ -16,12 +16,8 @@ static class ColourCycle
         return At(x, g1, g2, g3);
     }
 
-    public static Color At(float x, Gradient? g1, Gradient? g2, Gradient? g3)
-    {
-        var g = x <= 1f ? g1 : x <= 2f ? g2 : g3;
-        float local = x <= 1f ? x : x <= 2f ? x - 1f : x - 2f;
-        return g?.Evaluate(local) ?? new Color(0f, 0f, 0f, 0f);
-    }
+    public static Color At(float x, Gradient? g1, Gradient? g2, Gradient? g3) =>
+        x <= 1f ? Eval(g1, x) : x <= 2f ? Eval(g2, x - 1f) : Eval(g3, x - 2f);
 
     /// <summary>The mirrored segment: the last gradient backwards first.</summary>
     public static Color Mirrored(float x, Gradient? g1, Gradient? g2, Gradient? g3) =>
