@@ -42,7 +42,9 @@ public abstract class Renderer : Component
         get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
         set
         {
-            if (sharedMaterials.Length == 0) { sharedMaterials = new Material?[1]; instanced = new bool[1]; }
+            if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1];
+            // A copy made by Instantiate carries the materials but not the flags, which are not copied.
+            if (instanced.Length != sharedMaterials.Length) Array.Resize(ref instanced, sharedMaterials.Length);
             sharedMaterials[0] = value;
             instanced[0] = false;
         }

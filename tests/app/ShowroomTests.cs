@@ -72,6 +72,31 @@ public class ShowroomTests : IDisposable
         Assert.True(EngineObject.FindObjectsOfType<AudioSource>(includeInactive: true).Length <= sources + 2, "sound sources pile up");
     }
 
+    /// <summary>
+    /// Every car the manager spawns is a copy of its template: its driver must sit on the seat in the driving pose
+    /// (a copy that lost its clip stands up through the roof) and its cockpit must run without a fault.
+    /// </summary>
+    [Fact]
+    public void Every_car_switched_in_seats_its_driver_under_the_roof_and_the_lot_logs_no_fault()
+    {
+        using var log = Log.Capture();
+        world.Open(ShowroomScene.Name, frames: 10);
+        var manager = Manager;
+        for (int i = 0; i < manager.vehicleList.Count; i++)
+        {
+            world.Host.Run(30);
+            var car = manager.yvcVehicleController!;
+            var variant = CarVariant.All[i];
+            var figure = car.GetComponentInChildren<YVC_DriverAnimator>()!.animator!;
+            var hips = car.Transform.InverseTransformPoint(figure.GetBoneTransform(HumanBodyBones.Hips)!.Position);
+            var head = car.Transform.InverseTransformPoint(figure.GetBoneTransform(HumanBodyBones.Head)!.Position);
+            Assert.True(head.Y < variant.Body.Roof - 0.1f, $"{variant.Name}: the driver's head at {head.Y:0.00} m, the roof at {variant.Body.Roof:0.00} m");
+            Assert.True(hips.Y < variant.Body.Belt, $"{variant.Name}: the driver's hips at {hips.Y:0.00} m, over the waist line at {variant.Body.Belt:0.00} m");
+            Tap(KeyCode.X);
+        }
+        Assert.Empty(log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    }
+
     [Fact]
     public void A_car_picked_in_the_list_replaces_the_current_one_where_it_stands_its_wheels_on_the_floor()
     {

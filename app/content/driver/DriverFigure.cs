@@ -71,6 +71,8 @@ public static class DriverFigure
         var avatar = HumanoidFigure.Create(AvatarName, seed);
         avatar.Transform.SetParent(jointObject.Transform, false);
         var animator = avatar.GetComponent<Animator>()!;
+        animator.RuntimeAnimatorController = HumanoidFigure.DriverController;
+        // Played at once as well, so the figure is bound to its rig as it is seated.
         animator.Play("Drive", 0);
         var bridge = avatar.AddComponent<YVC_DriverAnimator>();
         bridge.animator = animator;

@@ -88,9 +88,10 @@ public static class FigureClips
     /// by its name, and an "Upper Body" layer (spine, arms and head) for gestures over the legs, with the
     /// inverse-kinematics pass on the base layer.
     /// </summary>
-    public static AnimatorController Controller(Dictionary<string, AnimationClip> clips)
+    /// <summary>The figure's controller; <paramref name="startState"/>, when given, is the base layer's state at start.</summary>
+    public static AnimatorController Controller(Dictionary<string, AnimationClip> clips, string? startState = null)
     {
-        var c = new AnimatorController { Name = "Figure" };
+        var c = new AnimatorController { Name = startState is null ? "Figure" : "Figure " + startState };
         c.AddParameter("Speed", AnimatorControllerParameterType.Float);
         c.AddParameter("Jump", AnimatorControllerParameterType.Trigger);
         foreach (var p in CharacterParameters) c.AddParameter(p, AnimatorControllerParameterType.Float);
@@ -122,6 +123,7 @@ public static class FigureClips
         jump.AddTransition(land).AddCondition(AnimatorConditionMode.If, 0, "Land").Duration = 0.1f;
         BackTo(land, loco, 0.8f);
         foreach (var (state, clip, _) in HitStates) BackTo(base_.StateMachine.AddState(state, clips[clip]), loco, 0.95f);
+        if (startState is not null) base_.StateMachine.DefaultState = base_.StateMachine.Find(Animator.StringToHash(startState)) ?? loco;
 
         var upper = c.AddLayer("Upper Body");
         upper.AvatarMask = UpperBody();

@@ -10,20 +10,26 @@ namespace Torquetown.App.Content.Figure;
 public static class HumanoidFigure
 {
     static Dictionary<string, AnimationClip>? clips;
-    static AnimatorController? controller;
+    static AnimatorController? controller, driverController;
     static readonly Dictionary<int, Mesh> meshes = new();
     static Material? material;
     static Avatar? avatar;
 
     static HumanoidFigure()
     {
-        Runtime.ResetHooks += () => { clips = null; controller = null; meshes.Clear(); lookMeshes.Clear(); material = null; avatar = null; };
+        Runtime.ResetHooks += () => { clips = null; controller = null; driverController = null; meshes.Clear(); lookMeshes.Clear(); material = null; avatar = null; };
     }
 
     /// <summary>The shared clip set (see <see cref="FigureClips"/>).</summary>
     public static Dictionary<string, AnimationClip> Clips => clips ??= FigureClips.Create();
 
     public static AnimatorController Controller => controller ??= FigureClips.Controller(Clips);
+
+    /// <summary>
+    /// The same controller starting in the driving clip: a car copied from its template (as the vehicle manager
+    /// spawns them) starts its animator afresh, so a driver seated with a call to play the clip would stand up.
+    /// </summary>
+    public static AnimatorController DriverController => driverController ??= FigureClips.Controller(Clips, "Drive");
 
     public static Avatar Avatar => avatar ??= Avatar.CreateHumanoid("Figure", FigureSkeleton.Paths());
 

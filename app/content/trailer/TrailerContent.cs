@@ -97,7 +97,7 @@ public static class TrailerContent
     /// <summary>The trailer's settings: no engine to speak of, the street car's tyres, springs for its load.</summary>
     public static YVC_VehicleSettings Settings()
     {
-        var s = new YVC_VehicleSettings { name = RootName, isTrailer = true, audioCullingDistance = 150f, minNumWheels = 2 };
+        var s = new YVC_VehicleSettings { name = RootName, isTrailer = true, audioCullingDistance = 150f, minNumWheels = 2, engineSoundOn = false };
         StreetCarChassis.Apply(s);
         s.vehicleRigidbody_mass = Mass;
         s.front_Suspension_Radius = s.rear_Suspension_Radius = WheelRadius;

@@ -143,7 +143,8 @@ public partial class YVS_Camera : Behaviour
         {
             goVehicleTarget = null;
             // A controller set on the rig without its object is the car to follow.
-            if (!yvcMainPlayer.IsAlive()) yvcMainPlayer = FindObjectOfType<YVC_Main>();
+            // A trailer has no driver to follow.
+            if (!yvcMainPlayer.IsAlive()) yvcMainPlayer = FindObjectsOfType<YVC_Main>().FirstOrDefault(c => !c.yvcVS.isTrailer);
             if (yvcMainPlayer.IsAlive())
             {
                 goVehicleTarget = yvcMainPlayer!.GameObject;
