@@ -25,6 +25,7 @@ public static class FiguresScene
     public static void Build(Scene scene)
     {
         var cam = Stage(new Vector3(0f, 2.6f, -9.5f), new Vector3(0f, 1.0f, 1.2f));
+        cam.GameObject.AddComponent<WideShot>();
         var names = FigureClips.Names;
         int perRow = (names.Length + 1) / 2;
         for (int i = 0; i < names.Length; i++)
@@ -33,12 +34,14 @@ public static class FiguresScene
             float x = (col - (perRow - 1) * 0.5f) * 1.15f + row * 0.55f;
             var fig = Place(names[i], i + 1, new Vector3(x, 0f, row * 2.4f), cam.Transform);
             var label = new GameObject(names[i] + " Label");
-            // Neighbouring labels at two heights, so long names do not run into each other.
-            label.Transform.Position = new Vector3(x, col % 2 == 0 ? 2.02f : 2.14f, row * 2.4f);
+            // Neighbouring labels at two heights, so long names do not run into each other; the back row's
+            // above the front row's, which would otherwise hide them.
+            label.Transform.Position = new Vector3(x, (col % 2 == 0 ? 2.02f : 2.22f) + row * 0.5f, row * 2.4f);
             var text = label.AddComponent<TextMesh>();
             text.Text = names[i];
             text.Anchor = TextAnchor.MiddleCenter;
-            text.CharacterSize = 0.034f;
+            // The back row's names a size up, so that at its distance they read as large as the front row's.
+            text.CharacterSize = row == 0 ? 0.042f : 0.052f;
             text.FontSize = 40;
             text.Color = new Color(0.1f, 0.1f, 0.12f);
         }
@@ -84,6 +87,27 @@ public static class FiguresScene
         fig.Transform.Rotation = Quat.Euler(0, 180, 0);   // facing the viewer
         fig.AddComponent<FigureViewer>().Setup(clip, viewer);
         return fig;
+    }
+}
+
+/// <summary>
+/// Keeps the width the camera shows on a screen narrower than 16:9 by opening its vertical angle, so the rows of
+/// figures stay whole at 4:3.
+/// </summary>
+public sealed class WideShot : Behaviour
+{
+    const float WideAspect = 16f / 9f;
+    float wideFieldOfView = float.NaN;
+
+    protected override void OnUpdate()
+    {
+        var cam = GetComponent<Camera>();
+        if (cam is null) return;
+        if (float.IsNaN(wideFieldOfView)) wideFieldOfView = cam.FieldOfView;
+        float aspect = cam.Aspect;
+        if (!(aspect > 0f) || aspect >= WideAspect) { cam.FieldOfView = wideFieldOfView; return; }
+        float tanHalf = MathF.Tan(wideFieldOfView * MathF.PI / 360f) * WideAspect / aspect;
+        cam.FieldOfView = MathF.Atan(tanHalf) * 360f / MathF.PI;
     }
 }
 
