@@ -27,9 +27,12 @@ public static class CarsScene
 
     static void BuildLineup()
     {
-        Stage(new Vector3(-5.5f, 2.6f, 7.5f), new Vector3(0.5f, 0.5f, 0f)).FieldOfView = 48f;
+        // From the front three-quarters, far enough back for the nearest car to stay in the picture.
+        var cam = Stage(new Vector3(-6.6f, 3f, 9.2f), new Vector3(0.2f, 0.4f, 0f));
+        cam.FieldOfView = 48f;
+        cam.GameObject.AddComponent<WideShot>();
         var floor = MeshPrimitives.CreateObject(PrimitiveType.Plane, new Material("Standard") { Color = new Color(0.45f, 0.46f, 0.44f) }, "Floor");
-        floor.Transform.LocalScale = new Vector3(3f, 1f, 2f);
+        floor.Transform.LocalScale = new Vector3(12f, 1f, 12f);
         for (int i = 0; i < CarVariant.All.Length; i++)
         {
             var car = PresetCar.BuildModel(CarVariant.All[i]);

@@ -90,27 +90,6 @@ public static class FiguresScene
     }
 }
 
-/// <summary>
-/// Keeps the width the camera shows on a screen narrower than 16:9 by opening its vertical angle, so the rows of
-/// figures stay whole at 4:3.
-/// </summary>
-public sealed class WideShot : Behaviour
-{
-    const float WideAspect = 16f / 9f;
-    float wideFieldOfView = float.NaN;
-
-    protected override void OnUpdate()
-    {
-        var cam = GetComponent<Camera>();
-        if (cam is null) return;
-        if (float.IsNaN(wideFieldOfView)) wideFieldOfView = cam.FieldOfView;
-        float aspect = cam.Aspect;
-        if (!(aspect > 0f) || aspect >= WideAspect) { cam.FieldOfView = wideFieldOfView; return; }
-        float tanHalf = MathF.Tan(wideFieldOfView * MathF.PI / 360f) * WideAspect / aspect;
-        cam.FieldOfView = MathF.Atan(tanHalf) * 360f / MathF.PI;
-    }
-}
-
 /// <summary>Plays one clip on the figure's animator and turns its head and eyes towards the viewer.</summary>
 public sealed class FigureViewer : Behaviour
 {
