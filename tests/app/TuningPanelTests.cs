@@ -51,6 +51,36 @@ public class TuningPanelTests : IDisposable
         Frames(2);
     }
 
+    static (Vector2 min, Vector2 max) Box(Component widget)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        widget.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return (new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
+
+    // The row of panel buttons lies over the top of the screen: nothing written under it may show between its buttons.
+    [Fact]
+    public void The_open_tuning_row_lets_no_caption_of_the_screen_below_show_through()
+    {
+        Click("Tuning Button");
+        var menu = GameObject.Find("Tuning Menu")!.Transform;
+        var tuningCanvas = menu.GameObject.GetComponentInParent<Canvas>()!;
+        var buttons = Enumerable.Range(0, menu.ChildCount).Select(i => Box(menu.GetChild(i))).ToList();
+        var band = (min: buttons.Select(b => b.min).Aggregate(Vector2.Min), max: buttons.Select(b => b.max).Aggregate(Vector2.Max));
+        var covers = tuningCanvas.GetComponentsInChildren<Image>().Where(i => i.IsActiveAndEnabled && i.Color.A >= 0.85f).Select(Box).ToList();
+        var seen = new List<string>();
+        foreach (var label in EngineObject.FindObjectsOfType<Label>())
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrWhiteSpace(label.Text) || label.GetComponentInParent<Canvas>() == tuningCanvas) continue;
+            var b = Box(label);
+            bool under = b.min.X < band.max.X && band.min.X < b.max.X && b.min.Y < band.max.Y && band.min.Y < b.max.Y;
+            if (!under) continue;
+            bool hidden = covers.Any(c => c.min.X <= b.min.X + 1f && c.min.Y <= b.min.Y + 1f && c.max.X >= b.max.X - 1f && c.max.Y >= b.max.Y - 1f);
+            if (!hidden) seen.Add($"'{label.Text}'");
+        }
+        Assert.True(seen.Count == 0, "captions showing through the tuning row: " + string.Join(", ", seen));
+    }
+
     static string Label(Slider s) => s.Transform.Find("Slider Value")!.Find("Text")!.GameObject.GetComponent<Label>()!.Text;
 
     static Y3DW_WheelCollider Collider(YVC_Main car, int i) => car.yvc_wheels[i]!.wheelCollider.yvsWheelCollider!;
