@@ -298,14 +298,21 @@ public static class DashboardPanels
 
     static void Telemetry(Transform root)
     {
-        var panel = Rect(root, TelemetryName, Centre, Centre, Centre, Vector2.Zero, new Vector2(640f, 600f));
+        // Three columns, the engine and two wheels each: one column of some seventy lines would need text under
+        // the ten pixels the game draws at the least, and be cut off.
+        var panel = Rect(root, TelemetryName, Centre, Centre, Centre, Vector2.Zero, new Vector2(960f, 440f));
         Fill(panel, new Color(0.05f, 0.06f, 0.08f, 0.9f));
-        var text = Text(panel.Transform, "Report", "", TopLeft, new Vector2(16f, -12f), new Vector2(608f, 576f), 12, TextAnchor.UpperLeft);
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 6;
-        text.ResizeTextMaxSize = 12;
+        Label Column(string name, int i)
+        {
+            var text = Text(panel.Transform, name, "", TopLeft, new Vector2(16f + i * 316f, -12f), new Vector2(296f, 416f), 12, TextAnchor.UpperLeft);
+            text.ResizeTextForBestFit = true;
+            text.ResizeTextMinSize = 10;
+            text.ResizeTextMaxSize = 12;
+            return text;
+        }
         var w = panel.GameObject.AddComponent<YVC_Telemetry>();
-        w.textUI = text;
+        w.textUI = Column("Report", 0);
+        w.wheelColumns = new Label?[] { Column("Wheels Left", 1), Column("Wheels Right", 2) };
         panel.GameObject.SetActive(false);
         var key = root.GameObject.AddComponent<PanelKey>();
         key.key = TelemetryKey;

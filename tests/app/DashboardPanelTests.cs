@@ -140,7 +140,8 @@ public sealed class DashboardPanelTests : IDisposable
         while (Time.FrameCount % 5 != 4) scene.Host.Step(0.02f);
         Time.TimeScale = 0f;
         scene.Host.Step(0.02f);
-        var report = panel.GetComponent<YVC_Telemetry>()!.textUI!.Text;
+        var telemetry = panel.GetComponent<YVC_Telemetry>()!;
+        var report = telemetry.textUI!.Text + string.Concat(telemetry.wheelColumns.Select(c => c!.Text));
         Assert.StartsWith("Vehicle: " + PresetCar.RootName + "\n\nEngine: \n\nMotor torque: ", report);
         Assert.Contains("Suspension type\n" + car.yvcVS.suspensionType + "\n\nWheels: \n\n", report);
         foreach (var wheel in car.yvc_wheels)
@@ -151,6 +152,35 @@ public sealed class DashboardPanelTests : IDisposable
             Assert.Contains("RPM: " + rpm + "\n", report);
         }
         Assert.Equal("", panel.GetComponent<YVC_Telemetry>()!.text);
+    }
+
+    // Text is never drawn under ten pixels: the report's columns must hold their lines at that size on a small screen too.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_telemetry_report_fits_its_panel_whole(int w, int h)
+    {
+        int width = Screen.Width, height = Screen.Height;
+        Screen.SetSize(w, h);
+        try
+        {
+            scene.Sim.PressKey(DashboardPanels.TelemetryKey);
+            scene.Host.Run(2, 0.02f);
+            scene.Sim.ReleaseKey(DashboardPanels.TelemetryKey);
+            scene.Host.Run(10, 0.02f);
+            var telemetry = EngineObject.FindObjectOfType<YVC_Telemetry>()!;
+            Assert.True(telemetry.GameObject.ActiveInHierarchy, "Y did not open the report");
+            var labels = new[] { telemetry.textUI! }.Concat(telemetry.wheelColumns.Select(c => c!)).ToList();
+            var shown = string.Concat(labels.Select(l => l.Text));
+            foreach (var wheel in car.yvc_wheels) Assert.Contains(wheel!.Name + "\nGrounded: ", shown);
+            foreach (var label in labels)
+            {
+                float drawn = MathF.Max(label.ShownFontSize, TextFont.SmallestSize / CanvasDrawer.PixelsPerUnit(label.RectTransform));
+                float needed = label.Lines.Count * drawn * label.LineSpacing;
+                Assert.True(needed <= label.RectTransform.Rect.Height + 0.5f, $"{label.Name}: {label.Lines.Count} lines at {drawn:0.0} need {needed:0} of {label.RectTransform.Rect.Height:0} units at {w}x{h}");
+            }
+        }
+        finally { Screen.SetSize(width, height); }
     }
 
     [Fact]
