@@ -46,3 +46,32 @@ public class GameFontTests
         Assert.True(soft > 40, $"the O has {soft} soft edge pixels");
     }
 }
+
+/// <summary>The screens as they open: every character they write is one the typeface draws.</summary>
+public sealed class ScreenTextGlyphTests : IDisposable
+{
+    readonly Torquetown.Tests.Support.SceneWorld world = new();
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Garage")]
+    [InlineData("LevelSelect")]
+    [InlineData("Settings")]
+    [InlineData("LoadStealth")]
+    [InlineData("level0")]
+    [InlineData("Driving")]
+    [InlineData("Template")]
+    [InlineData("Template2")]
+    [InlineData("Cameras")]
+    [InlineData("Baker")]
+    public void Every_character_a_screen_writes_has_a_glyph(string scene)
+    {
+        var glyphs = GameFont.Build().Glyphs.Select(g => g.Character).ToHashSet();
+        world.Open(scene, frames: 5);
+        var texts = EngineObject.FindObjectsOfType<Label>(includeInactive: true).Select(l => (l.Name, l.Text))
+            .Concat(EngineObject.FindObjectsOfType<TextMesh>(includeInactive: true).Select(t => (t.Name, t.Text)));
+        var missing = texts.SelectMany(t => (t.Text ?? "").Where(c => c != '\n' && !glyphs.Contains(c)).Select(c => $"'{c}' (U+{(int)c:X4}) in {t.Name}: \"{t.Text}\"")).Distinct().ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+}
