@@ -10,8 +10,6 @@ internal sealed class Voice
 {
     public AudioClip? Clip;
     public double Position;
-    const double FixedOne = 4294967296.0;
-    const float FixedFraction = 1f / 4294967296f;
     public bool Loop;
     public bool Active;
     /// <summary>Gain of this voice within its source (a one-shot's volume scale).</summary>
@@ -48,6 +46,10 @@ internal sealed class Voice
         }
         Position = pos;
     }
+
+    // One frame in the 32.32 fixed point of a run, and the fraction's bits as a float.
+    const double FixedOne = 4294967296.0;
+    const float FixedFraction = 1f / 4294967296f;
 
     /// <summary>
     /// Adds <paramref name="frames"/> resampled frames into interleaved stereo, the gains ramping from

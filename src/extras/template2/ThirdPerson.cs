@@ -28,7 +28,7 @@ public sealed class ThirdPerson : Behaviour
     public float defaultFOV, targetFOV, targetMaxVerticalAngle;
     public bool isCustomOffset;
     Camera? camera;
-    // Up to fifteen sweeps a frame while the camera pulls in; they share one buffer instead of an array each.
+    // While the camera pulls in it sweeps up to thirty times a frame; the sweeps share one buffer instead of an array each.
     RaycastHit[] hits = new RaycastHit[8];
 
     public float GetH => angleH;
