@@ -28,7 +28,7 @@ public sealed class ThirdPerson : Behaviour
     public float defaultFOV, targetFOV, targetMaxVerticalAngle;
     public bool isCustomOffset;
     Camera? camera;
-    // While the camera pulls in it sweeps up to thirty times a frame; the sweeps share one buffer instead of an array each.
+    // Pulling in, the camera sweeps up to thirty times a frame: into one buffer, not an array each.
     RaycastHit[] hits = new RaycastHit[8];
 
     public float GetH => angleH;
