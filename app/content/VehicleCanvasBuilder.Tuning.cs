@@ -43,10 +43,10 @@ public static partial class VehicleCanvasBuilder
             ("TYRES", 90f, () => m.ToggleTireSelector(!(m.tireSelector?.ActiveSelf ?? false))),
         };
         float total = buttons.Sum(b => b.width) + 10f * (buttons.Length - 1);
-        // A bar across the screen under the row: the warning lamps it lies over would show between its buttons.
+        // The row sits on a bar across the screen: the warning lamps it lies over would show between its buttons.
         var bar = Rect(shade, "Tuning Menu Bar", new Vector2(0f, 1f), Vector2.One, top, Vector2.Zero, new Vector2(0f, 56f));
         bar.GameObject.AddComponent<Image>().Color = PanelColor;
-        var menu = Rect(shade, "Tuning Menu", top, top, top, new Vector2(0f, -6f), new Vector2(total, 44f));
+        var menu = Rect(bar.Transform, "Tuning Menu", top, top, top, new Vector2(0f, -6f), new Vector2(total, 44f));
         float x = 0f;
         foreach (var (caption, width, action) in buttons)
         {

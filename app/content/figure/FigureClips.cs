@@ -88,7 +88,8 @@ public static class FigureClips
     /// by its name, and an "Upper Body" layer (spine, arms and head) for gestures over the legs, with the
     /// inverse-kinematics pass on the base layer.
     /// </summary>
-    /// <summary>The figure's controller; <paramref name="startState"/>, when given, is the base layer's state at start.</summary>
+    /// <param name="clips">The clip set.</param>
+    /// <param name="startState">When given, the base layer's state at start instead of the locomotion.</param>
     public static AnimatorController Controller(Dictionary<string, AnimationClip> clips, string? startState = null)
     {
         var c = new AnimatorController { Name = startState is null ? "Figure" : "Figure " + startState };

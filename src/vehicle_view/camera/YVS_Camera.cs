@@ -142,8 +142,7 @@ public partial class YVS_Camera : Behaviour
         if (!goVehicleTarget.IsAlive())
         {
             goVehicleTarget = null;
-            // A controller set on the rig without its object is the car to follow.
-            // A trailer has no driver to follow.
+            // A controller set on the rig without its object is the car to follow; else the first car, never a trailer.
             if (!yvcMainPlayer.IsAlive()) yvcMainPlayer = FindObjectsOfType<YVC_Main>().FirstOrDefault(c => !c.yvcVS.isTrailer);
             if (yvcMainPlayer.IsAlive())
             {
