@@ -17,8 +17,10 @@ public static class ChildProgram
                 return 0;
             case [Torquetown.Tests.App.ReproducibleDriveTests.HelperName, .. var rest]:
                 return Torquetown.Tests.App.ReproducibleDriveTests.PrintDrive(rest);
+            case [Torquetown.Tests.App.ReproducibleDriveTests.SceneHelperName]:
+                return Torquetown.Tests.App.ReproducibleDriveTests.PrintDrivingScenePose();
             default:
-                Console.Error.WriteLine($"usage: {SaveLoop} PATH | {Torquetown.Tests.App.ReproducibleDriveTests.HelperName} [SECONDS]");
+                Console.Error.WriteLine($"usage: {SaveLoop} PATH | {Torquetown.Tests.App.ReproducibleDriveTests.HelperName} [SECONDS] | {Torquetown.Tests.App.ReproducibleDriveTests.SceneHelperName}");
                 return 2;
         }
     }
