@@ -2,10 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// In the driving scene, with the chase camera and then the first-person camera, holds the steering keys left and

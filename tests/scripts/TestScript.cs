@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// A scripted run of the app for the window tests: it plays through the app's own input (the input simulator),

@@ -1,9 +1,10 @@
 using System.Collections;
 using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// In the night scene, where the car sets out on its low beams, saves the chase view with the lamps on, then

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Holds the throttle key of the driving scene's car for three seconds and reports how far the car went

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Picks the driver's view with keypad 2, saves a screenshot of the cockpit at a standstill, holds the
