@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
