@@ -15,4 +15,28 @@ public struct Y3DW_WheelHit
     public float topForwardSlip, topSidewaysSlip;
     public float frontSidewaysSlip, frontVerticalSlip;
     public float rearSidewaysSlip, rearVerticalSlip;
+
+    /// <summary>Reports one side's contact; a front or rear contact's forward slip is its vertical slip.</summary>
+    public void SetSide(Y3DW_WheelSide side, Collider? contact, Vector3 contactNormal, Vector3 contactPoint, Vector3 contactForce, float forward, float sideways)
+    {
+        switch (side)
+        {
+            case Y3DW_WheelSide.Bottom:
+                collider = contact; normal = contactNormal; point = contactPoint; force = contactForce;
+                forwardSlip = forward; sidewaysSlip = sideways;
+                break;
+            case Y3DW_WheelSide.Top:
+                topCollider = contact; topNormal = contactNormal; topPoint = contactPoint; topForce = contactForce;
+                topForwardSlip = forward; topSidewaysSlip = sideways;
+                break;
+            case Y3DW_WheelSide.Front:
+                frontCollider = contact; frontNormal = contactNormal; frontPoint = contactPoint; frontForce = contactForce;
+                frontVerticalSlip = forward; frontSidewaysSlip = sideways;
+                break;
+            default:
+                rearCollider = contact; rearNormal = contactNormal; rearPoint = contactPoint; rearForce = contactForce;
+                rearVerticalSlip = forward; rearSidewaysSlip = sideways;
+                break;
+        }
+    }
 }

@@ -22,10 +22,10 @@ public class WheelContactTests
         WheelRig.Step(host);
 
         var ray = rig.Wheel.yvs_param[0];
-        Assert.Equal(contact, ray.isBottomGrounded);
-        Assert.Equal(penetration, ray.bottomPenetration, 4);
+        Assert.Equal(contact, ray[Y3DW_WheelSide.Bottom].isGrounded);
+        Assert.Equal(penetration, ray[Y3DW_WheelSide.Bottom].penetration, 4);
         Assert.Equal(grounded, rig.Wheel.GetGroundHit(out _));
-        Assert.False(ray.isTopGrounded);
+        Assert.False(ray[Y3DW_WheelSide.Top].isGrounded);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class WheelContactTests
         WheelRig.Step(host);
 
         Assert.True(rig.Wheel.yvs_param[0].hitByItSelf);
-        Assert.False(rig.Wheel.yvs_param[0].isBottomGrounded);
+        Assert.False(rig.Wheel.yvs_param[0][Y3DW_WheelSide.Bottom].isGrounded);
         Assert.Equal(0, rig.Wheel.numGrounded);
     }
 
