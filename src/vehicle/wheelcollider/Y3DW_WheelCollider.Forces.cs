@@ -28,14 +28,18 @@ public partial class Y3DW_WheelCollider
             {
                 float f = SpringAndDamper(p.suspensionShiftVertical - finalSuspensionDistance, p.suspensionShiftVertical, p.suspensionShiftVerticalPrev, step, spring.Y, damper.Y);
                 AxisSpring(p, Y3DW_WheelSide.Bottom, Y3DW_WheelSide.Top, f, n, v, body);
-                VerticalEndOfStroke(p, n, v, body);
+                EndOfStroke(p, ref p.verticalEndOfStroke, m_calculateEndOfStrokeVertical, Y3DW_WheelSide.Bottom, Y3DW_WheelSide.Top,
+                    MathF.Abs(p.suspensionShiftVertical) - suspensionDistance - m_endOfStrokeDistance,
+                    m_endOfStrokeVerticalSpring, m_endOfStrokeVerticalDamper, riseAtOnce: true, n, v, body);
             }
 
             if (horizontal)
             {
                 float f = SpringAndDamper(p.suspensionShiftForward, p.suspensionShiftForward, p.suspensionShiftForwardPrev, step, spring.Z, damper.Z);
                 AxisSpring(p, Y3DW_WheelSide.Rear, Y3DW_WheelSide.Front, f, n, v, body);
-                ForwardEndOfStroke(p, n, v, body);
+                EndOfStroke(p, ref p.forwardEndOfStroke, m_calculateEndOfStrokeForward, Y3DW_WheelSide.Front, Y3DW_WheelSide.Rear,
+                    p.suspensionShiftForward * p.suspensionShiftForward,
+                    m_endOfStrokeForwardSpring, m_endOfStrokeForwardDamper, riseAtOnce: false, n, v, body);
             }
         }
         for (int s = 0; s < sides.Length; s++) sides[s].forceVector *= m_yvsStiffness_Param;
@@ -80,39 +84,24 @@ public partial class Y3DW_WheelCollider
         return p[second].isGrounded && p[second].normal.LengthSquared() >= 1e-10f;
     }
 
-    void VerticalEndOfStroke(Y3DW_ColliderParameters p, int n, Vector3 v, Rigidbody? body)
+    /// <summary>
+    /// The hard stop past the end of an axis's travel, through the first side of the axis in contact: a spring on the
+    /// excess, against the wheel's approach only. The vertical stop takes a rise at once and smooths a fall; the
+    /// forward stop smooths both.
+    /// </summary>
+    void EndOfStroke(Y3DW_ColliderParameters p, ref float stroke, bool on, Y3DW_WheelSide first, Y3DW_WheelSide second, float excess,
+        float spring, float damper, bool riseAtOnce, int n, Vector3 v, Rigidbody? body)
     {
-        if (!m_calculateEndOfStrokeVertical) { p.verticalEndOfStroke = 0f; return; }
-        bool touching = StrokeSide(p, Y3DW_WheelSide.Bottom, Y3DW_WheelSide.Top, out var side);
-        float excess = MathF.Abs(p.suspensionShiftVertical) - suspensionDistance - m_endOfStrokeDistance;
-        if (!touching || !(excess > 0f)) { p.verticalEndOfStroke = 0f; return; }
+        if (!on || !StrokeSide(p, first, second, out var side) || !(excess > 0f)) { stroke = 0f; return; }
         var normal = p[side].normal;
         float u = Vector3.Dot(normal, v);
         if (u >= 0f) return;
-        float k = m_sprungMass * m_endOfStrokeVerticalSpring / n;
+        float k = m_sprungMass * spring / n;
         float deflection = MathF.Min(excess, radius(p.localOrigin.X) / 10f);
-        float e = -(u * k * deflection);
-        float previous = p.verticalEndOfStroke;
-        // A rise takes effect at once; a fall is smoothed.
-        if (previous > e) e = previous + (e - previous) * Mathx.Clamp01(dt * (1f - m_endOfStrokeVerticalDamper));
-        p.verticalEndOfStroke = e;
-        StrokeForce(p, side, normal * e, body);
-    }
-
-    void ForwardEndOfStroke(Y3DW_ColliderParameters p, int n, Vector3 v, Rigidbody? body)
-    {
-        if (!m_calculateEndOfStrokeForward) { p.forwardEndOfStroke = 0f; return; }
-        bool touching = StrokeSide(p, Y3DW_WheelSide.Front, Y3DW_WheelSide.Rear, out var side);
-        float shift2 = p.suspensionShiftForward * p.suspensionShiftForward;
-        if (!touching || !(shift2 > 0f)) { p.forwardEndOfStroke = 0f; return; }
-        var normal = p[side].normal;
-        float u = Vector3.Dot(normal, v);
-        if (u >= 0f) return;
-        float k = m_sprungMass * m_endOfStrokeForwardSpring / n;
-        float deflection = MathF.Min(shift2, radius(p.localOrigin.X) / 10f);
         float target = -(u * k * deflection);
-        p.forwardEndOfStroke += (target - p.forwardEndOfStroke) * Mathx.Clamp01(dt * (1f - m_endOfStrokeForwardDamper));
-        StrokeForce(p, side, normal * p.forwardEndOfStroke, body);
+        if (!riseAtOnce || stroke > target) target = stroke + (target - stroke) * Mathx.Clamp01(dt * (1f - damper));
+        stroke = target;
+        StrokeForce(p, side, normal * stroke, body);
     }
 
     void StrokeForce(Y3DW_ColliderParameters p, Y3DW_WheelSide side, Vector3 force, Rigidbody? body)
