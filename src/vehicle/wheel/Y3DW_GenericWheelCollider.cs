@@ -131,17 +131,7 @@ public class Y3DW_GenericWheelCollider
     {
         hit = default;
         if (Collider is not { } c) return false;
-        bool grounded = c.GetGroundHit(out var h);
-        hit.collider = h.collider; hit.topCollider = h.topCollider; hit.frontCollider = h.frontCollider; hit.rearCollider = h.rearCollider;
-        hit.point = h.point; hit.topPoint = h.topPoint; hit.frontPoint = h.frontPoint; hit.rearPoint = h.rearPoint;
-        hit.normal = h.normal; hit.topNormal = h.topNormal; hit.frontNormal = h.frontNormal; hit.rearNormal = h.rearNormal;
-        hit.force = h.force; hit.topForce = h.topForce; hit.frontForce = h.frontForce; hit.rearForce = h.rearForce;
-        hit.forwardSlip = h.forwardSlip; hit.sidewaysSlip = h.sidewaysSlip;
-        hit.topForwardSlip = h.topForwardSlip; hit.topSidewaysSlip = h.topSidewaysSlip;
-        hit.frontSidewaysSlip = h.frontSidewaysSlip; hit.frontVerticalSlip = h.frontVerticalSlip;
-        hit.rearSidewaysSlip = h.rearSidewaysSlip; hit.rearVerticalSlip = h.rearVerticalSlip;
-        hit.forwardDir = h.forwardDir; hit.sidewaysDir = h.sidewaysDir;
-        return grounded;
+        return c.GetGroundHit(out hit);
     }
 
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)

@@ -438,7 +438,7 @@ public partial class Y3DW_WheelCollider : Behaviour
 
     // ---- contact report and reset
 
-    public bool GetGroundHit(out Y3DW_WheelHit hit)
+    public bool GetGroundHit(out GenericWheelHit hit)
     {
         hit = default;
         var wt = wheelTransform ? wheelTransform! : Transform;
