@@ -413,10 +413,10 @@ public class Y3DW_GenericWheelCollider
     public bool showGizmosWheelResultantForceOnCenter { get => Collider?.m_showGizmosWheelResultantForceOnCenter ?? false; set { if (Collider is { } c) c.m_showGizmosWheelResultantForceOnCenter = value; } }
     public bool showGizmosWheelSlipForces { get => Collider?.m_showGizmosWheelSlipForces ?? false; set { if (Collider is { } c) c.m_showGizmosWheelSlipForces = value; } }
     public bool showGizmosWheelSuspensionForces { get => Collider?.m_showGizmosWheelSuspensionForces ?? false; set { if (Collider is { } c) c.m_showGizmosWheelSuspensionForces = value; } }
-    public bool showGizmosBottom { get => Collider?.m_showGizmosBottom ?? false; set { if (Collider is { } c) c.m_showGizmosBottom = value; } }
-    public bool showGizmosTop { get => Collider?.m_showGizmosTop ?? false; set { if (Collider is { } c) c.m_showGizmosTop = value; } }
-    public bool showGizmosFront { get => Collider?.m_showGizmosFront ?? false; set { if (Collider is { } c) c.m_showGizmosFront = value; } }
-    public bool showGizmosRear { get => Collider?.m_showGizmosRear ?? false; set { if (Collider is { } c) c.m_showGizmosRear = value; } }
+    public bool showGizmosBottom { get => Collider?.Side(Y3DW_WheelSide.Bottom).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Bottom).showGizmos = value; } }
+    public bool showGizmosTop { get => Collider?.Side(Y3DW_WheelSide.Top).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Top).showGizmos = value; } }
+    public bool showGizmosFront { get => Collider?.Side(Y3DW_WheelSide.Front).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Front).showGizmos = value; } }
+    public bool showGizmosRear { get => Collider?.Side(Y3DW_WheelSide.Rear).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Rear).showGizmos = value; } }
     public bool showGizmosEvaluatedSlip { get => Collider?.m_showGizmosEvaluatedSlip ?? false; set { if (Collider is { } c) c.m_showGizmosEvaluatedSlip = value; } }
     public bool showGizmosSlip { get => Collider?.m_showGizmosSlip ?? false; set { if (Collider is { } c) c.m_showGizmosSlip = value; } }
     public bool showGizmosVerticalForces { get => Collider?.m_showGizmosVerticalForces ?? false; set { if (Collider is { } c) c.m_showGizmosVerticalForces = value; } }

@@ -76,8 +76,7 @@ public partial class Y3DW_WheelCollider : Behaviour
     // Display switches: kept for the tuning tools, read by no step.
     public bool m_showGizmosSuspension, m_showGizmosRaycast, m_showGizmosRaycastForces, m_showGizmosWheelWeightForce,
         m_showGizmosWheelResultantForceOnContactPoint, m_showGizmosWheelForcesOnGround, m_showGizmosWheelResultantForceOnCenter,
-        m_showGizmosWheelSlipForces, m_showGizmosWheelSuspensionForces, m_showGizmosBottom, m_showGizmosTop, m_showGizmosFront,
-        m_showGizmosRear, m_showGizmosEvaluatedSlip, m_showGizmosSlip, m_showGizmosVerticalForces, m_showGizmosContactPoints;
+        m_showGizmosWheelSlipForces, m_showGizmosWheelSuspensionForces, m_showGizmosEvaluatedSlip, m_showGizmosSlip, m_showGizmosVerticalForces, m_showGizmosContactPoints;
 
     // ---- references and per-step state
 
@@ -180,10 +179,6 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool showGizmosWheelResultantForceOnCenter { get => m_showGizmosWheelResultantForceOnCenter; set => m_showGizmosWheelResultantForceOnCenter = value; }
     public bool showGizmosWheelSlipForces { get => m_showGizmosWheelSlipForces; set => m_showGizmosWheelSlipForces = value; }
     public bool showGizmosWheelSuspensionForces { get => m_showGizmosWheelSuspensionForces; set => m_showGizmosWheelSuspensionForces = value; }
-    public bool showGizmosBottom { get => m_showGizmosBottom; set => m_showGizmosBottom = value; }
-    public bool showGizmosTop { get => m_showGizmosTop; set => m_showGizmosTop = value; }
-    public bool showGizmosFront { get => m_showGizmosFront; set => m_showGizmosFront = value; }
-    public bool showGizmosRear { get => m_showGizmosRear; set => m_showGizmosRear = value; }
     public bool showGizmosEvaluatedSlip { get => m_showGizmosEvaluatedSlip; set => m_showGizmosEvaluatedSlip = value; }
     public bool showGizmosSlip { get => m_showGizmosSlip; set => m_showGizmosSlip = value; }
     public bool showGizmosVerticalForces { get => m_showGizmosVerticalForces; set => m_showGizmosVerticalForces = value; }

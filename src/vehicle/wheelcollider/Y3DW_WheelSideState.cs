@@ -22,8 +22,9 @@ public struct Y3DW_WheelSideState
     public Vector3 totalForceVector;
     /// <summary>The side's load against the sprung weight, smoothed; friction stiffens with it when that is on.</summary>
     public float compression, stiffnessMult;
-    /// <summary>Colour of the side's rays for the tuning tools.</summary>
+    /// <summary>Colour of the side's rays, and whether the tuning tools draw them.</summary>
     public Color color;
+    public bool showGizmos;
 
     public Y3DW_WheelSideState(Color color)
     {
