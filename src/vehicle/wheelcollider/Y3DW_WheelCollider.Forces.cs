@@ -129,8 +129,7 @@ public partial class Y3DW_WheelCollider
         {
             float kShift = Mathx.Clamp01(dt * (1f - m_shiftFromSlipDamper));
             float kDamp = Mathx.Clamp01(dt * (1f - m_slipForceDamp));
-            // The engine's wheel gives the bottom contact only.
-            int count = own ? Y3DW_WheelSides.Count : 1;
+            int count = SidesInUse;
             for (int i = 0; i < yvs_param.Length; i++)
             {
                 var p = yvs_param[i];

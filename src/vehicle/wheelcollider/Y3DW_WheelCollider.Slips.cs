@@ -14,9 +14,7 @@ public partial class Y3DW_WheelCollider
         float sprung = sprungForce;
         float k = Mathx.Clamp01((1f - m_yvsFrictionDepFromCompressionDamper) * dt);
         float f = Mathx.Clamp01(m_yvsFrictionDepFromCompressionFraction);
-        bool own = OwnRays;
-        // The engine's wheel gives the bottom contact only.
-        int count = own ? Y3DW_WheelSides.Count : 1;
+        int count = SidesInUse;
         for (int side = 0; side < count; side++)
         {
             ref var state = ref sides[side];
@@ -112,7 +110,7 @@ public partial class Y3DW_WheelCollider
         {
             float c = a * circumference * numGrounded;
             wheelConstantSingle = c;
-            int count = OwnRays ? Y3DW_WheelSides.Count : 1;
+            int count = SidesInUse;
             for (int i = 0; i < yvs_param.Length; i++)
             {
                 var p = yvs_param[i];

@@ -117,6 +117,9 @@ public partial class Y3DW_WheelCollider : Behaviour
 
     bool OwnRays => m_suspensionType == Y3DW_SuspensionType.YVSSuspensions;
 
+    /// <summary>The sides the wheel works out, in side order: all four with its own rays, the bottom only on the engine's wheel.</summary>
+    int SidesInUse => OwnRays ? Y3DW_WheelSides.Count : 1;
+
     // ---- properties
 
     public Y3DW_SuspensionType suspensionType { get => m_suspensionType; set => m_suspensionType = value; }
