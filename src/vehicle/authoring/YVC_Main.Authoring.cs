@@ -47,7 +47,14 @@ public partial class YVC_Main
     {
         var mesh = i >= 0 && i < wheelMeshes.Count ? wheelMeshes[i] : null;
         if (!mesh.IsAlive() || trWheelCollidersContainer is null) return;
-        var wheelObject = trWheelCollidersContainer.Find(mesh!.Name)?.GameObject ?? new GameObject(mesh.Name);
+        var wheelObject = trWheelCollidersContainer.Find(mesh!.Name)?.GameObject;
+        if (wheelObject is null)
+        {
+            // Into the container before its components go on: made loose in the scene, the collider would start
+            // at once, building its tyre colliders before the car gave it a size and outside the car's body.
+            wheelObject = new GameObject(mesh.Name);
+            wheelObject.Transform.SetParent(trWheelCollidersContainer, false);
+        }
         var roles = yvcVS.yvcWheelSettings;
         if (roles.Count < i + 1) roles.Add(new YVC_WheelSettings());
         var local = Transform.InverseTransformPoint(mesh.Position);
