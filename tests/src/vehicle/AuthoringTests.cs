@@ -114,6 +114,14 @@ public class AuthoringTests : IDisposable
             // its wheel and tyre parts, sized before the author gave it the wheel's size.
             Assert.Equal(0, w.ChildCount);
         }
+
+        // A rear wheel made first, on a car with no roles yet, gets its own entry; the others are left blank.
+        car.yvcVS.yvcWheelSettings.Clear();
+        EngineObject.DestroyImmediate(car.trWheelCollidersContainer.GetChild(3).GameObject);
+        car.GenerateWheelCollider(3, car.trWheelCollidersContainer);
+        Assert.Equal(4, car.yvcVS.yvcWheelSettings.Count);
+        Assert.True(car.yvcVS.yvcWheelSettings[3].isHandbrakeTorque);
+        Assert.False(car.yvcVS.yvcWheelSettings[0].isBrakeTorque);
     }
 
     [Fact]
