@@ -12,7 +12,7 @@ namespace Torquetown.App.Content;
 /// </summary>
 static class CarAuthoring
 {
-    /// <summary>Fans per scanned layer; the scan reads the shell's ends to a few millimetres.</summary>
+    /// <summary>Rays in each of a layer's four fans: sixteen heights through the layer are enough to find the shell's ends.</summary>
     const int ScanRays = 16;
 
     /// <summary>
