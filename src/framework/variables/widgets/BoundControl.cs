@@ -13,6 +13,7 @@ sealed class BoundControl
 {
     VariableSubscription? subscription;
 
+    /// <summary>In play, brings the event system manager into being for a control just made.</summary>
     public static void Created()
     {
         if (Application.IsPlaying) EventSystemManager.Instance?.WakeUp();
