@@ -73,11 +73,7 @@ public sealed class RectTransform : Component
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.SizeDelta = sizeDelta;
-        rt.AnchoredPosition = anchoredPosition;
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.AnchoredPosition) = (anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
         return rt;
     }
 
