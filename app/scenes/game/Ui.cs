@@ -62,19 +62,14 @@ public static class Ui
     }
 
     public static Label Label(Transform parent, string name, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Stretch(parent, name).GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        return label;
-    }
+        => AddLabel(Stretch(parent, name), text, fontSize, color, alignment);
 
     public static Label Label(Transform parent, string name, string text, int fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
+        => AddLabel(Rect(parent, name, anchor, size, position), text, fontSize, color, alignment);
+
+    static Label AddLabel(RectTransform rt, string text, int fontSize, Color color, TextAnchor alignment)
     {
-        var label = Rect(parent, name, anchor, size, position).GameObject.AddComponent<Label>();
+        var label = rt.GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
