@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Coupling;
@@ -9,14 +10,14 @@ public class CouplingTests : IDisposable
 {
     const float Frame = 0.02f;
     readonly HeadlessHost host = new();
-    readonly CarFixture tractor, trailer;
+    readonly TestCar tractor, trailer;
     readonly Transform hitch, eye;
     readonly GameObject stand;
 
     public CouplingTests()
     {
         Time.FixedDeltaTime = Frame;
-        tractor = new CarFixture(configure: f =>
+        tractor = TestCars.Controller(configure: f =>
         {
             var b = f.Root.AddComponent<Rigidbody>();
             b.UseGravity = false;
@@ -26,7 +27,7 @@ public class CouplingTests : IDisposable
             p.Transform.LocalPosition = new Vector3(0f, 0.5f, -2.5f);
             f.Car.tractorAttachmentPoint = p;
         }, journal: false);
-        trailer = new CarFixture(configure: f =>
+        trailer = TestCars.Controller(configure: f =>
         {
             f.Car.yvcVS.isTrailer = true;
             f.Root.Name = "Trailer";
@@ -180,7 +181,7 @@ public class ResetAndSpawnTests : IDisposable
     public void A_reset_lifts_and_levels_the_car_holds_it_for_a_quarter_second_and_releases_it_at_rest()
     {
         Time.FixedDeltaTime = Frame;
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Root.Transform.SetPositionAndRotation(new Vector3(3f, 2f, 4f), Quat.Euler(40f, 90f, 70f));
             c.Root.AddComponent<Rigidbody>().UseGravity = false;
@@ -223,11 +224,11 @@ public class ResetAndSpawnTests : IDisposable
     [Fact]
     public void The_spawn_height_puts_the_tyres_on_the_spawn_point()
     {
-        var f = new CarFixture(configure: c => { foreach (var w in c.Car.yvc_wheels) w!.radius = 0.33f; }, journal: false);
+        var f = TestCars.Controller(configure: c => { foreach (var w in c.Car.yvc_wheels) w!.radius = 0.33f; }, journal: false);
         Assert.Equal(0.3f - 0.33f, f.Car.SetSpownQuote(), 5);
 
         using var log = Log.Capture();
-        var bare = new CarFixture(wheels: Array.Empty<Vector3>(), journal: false);
+        var bare = TestCars.Controller(wheels: Array.Empty<Vector3>(), journal: false);
         Assert.Equal(0f, bare.Car.SetSpownQuote());
     }
 }

@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -13,11 +14,11 @@ public class EngineModelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A default car (200 km/h, five gears, 800..7500 rpm) with its gear table, at a 0.02 s step.</summary>
-    static YVC_Main Car(Action<CarFixture>? configure = null)
+    static YVC_Main Car(Action<TestCar>? configure = null)
     {
-        var f = new CarFixture(journal: false, configure: c =>
+        var f = TestCars.Controller(journal: false, configure: c =>
         {
-            DriveFixture.RearDrive(c);
+            TestCars.RearDrive(c);
             configure?.Invoke(c);
         });
         f.Car.fixed_time_dt = 1f;

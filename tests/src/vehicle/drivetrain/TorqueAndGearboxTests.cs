@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -12,11 +13,11 @@ public class TorqueAndGearboxTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static YVC_Main Car(Action<CarFixture>? configure = null)
+    static YVC_Main Car(Action<TestCar>? configure = null)
     {
-        var f = new CarFixture(journal: false, configure: c =>
+        var f = TestCars.Controller(journal: false, configure: c =>
         {
-            DriveFixture.RearDrive(c);
+            TestCars.RearDrive(c);
             configure?.Invoke(c);
         });
         f.Car.fixed_time_dt = 1f;
