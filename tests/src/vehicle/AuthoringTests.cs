@@ -71,6 +71,7 @@ public class AuthoringTests : IDisposable
         var f = TestCars.Controller(configure: c =>
         {
             c.Car.CreateWheelCollidersContainer();
+            c.Car.yvcVS.yvcWheelSettings.Clear();
             for (int i = 0; i < 4; i++) c.Car.yvcVS.yvcWheelSettings.Add(new YVC_WheelSettings { isSteer = true, isMotorTorque = true });
         });
         var car = f.Car;

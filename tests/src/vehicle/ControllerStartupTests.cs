@@ -131,7 +131,7 @@ public class ControllerStartupTests : IDisposable
     public void A_car_without_usable_colliders_warns_and_goes_on()
     {
         using var log = Log.Capture();
-        var f = TestCars.Controller();
+        var f = TestCars.Controller(mount: CarMount.Bare);
         Assert.Contains(YVC_Main.NoCollidersMessage, log.Warnings);
         Assert.Same(f.Com, f.Car.trVehicleCOM);
     }

@@ -198,7 +198,8 @@ public sealed class EngineSoundTests : IDisposable
     public void Past_the_culling_distance_every_request_removes_its_source_and_past_the_roll_off_every_source_goes()
     {
         YVS_Camera? rig = null;
-        var f = TestCars.Controller(configure: c =>
+        // A car with no body, so the bare rig stays wherever the test puts it.
+        var f = TestCars.Controller(mount: CarMount.Bare, configure: c =>
         {
             c.Car.yvcVS.audioCullingDistance = 50f;
             rig = new GameObject("YVS Camera").AddComponent<YVS_Camera>();

@@ -41,7 +41,8 @@ public sealed class RigFixture
         if (withCar)
         {
             Rigidbody? body = null;
-            TestCar = TestCars.Controller(journal: false, configure: f =>
+            // A car without a shell: the chase distances below are measured from the car's centre alone.
+            TestCar = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: f =>
             {
                 body = f.Root.AddComponent<Rigidbody>();
                 body.UseGravity = false;

@@ -40,10 +40,11 @@ public static class TestCars
 
     /// <summary>
     /// A controller car with the controller's default settings and wheels of 0.33 m: a root with the controller,
-    /// wheel objects with their colliders and models, and a centre-of-mass marker. It is built inactive,
+    /// wheel objects with their colliders and models, a centre-of-mass marker and, unless <paramref name="mount"/>
+    /// is <see cref="CarMount.Bare"/>, a box body shell, a rigid body and rear drive. It is built inactive,
     /// <paramref name="configure"/> adjusts it, then it is switched on (its creation start-up runs).
     /// </summary>
-    public static TestCar Controller(Vector3[]? wheels = null, Action<TestCar>? configure = null, bool journal = true)
+    public static TestCar Controller(Vector3[]? wheels = null, Action<TestCar>? configure = null, bool journal = true, CarMount mount = CarMount.Lifted)
     {
         var s = new YVC_VehicleSettings();
         s.front_Suspension_Radius = s.rear_Suspension_Radius = 0.33f;
@@ -51,7 +52,18 @@ public static class TestCars
         s.front_Suspension_Width = s.rear_Suspension_Width = 0.22f;
         // The record's own springs are zero, which the controller refuses; these are the values it falls back to.
         s.front_YVSSuspension_Spring_y = s.rear_YVSSuspension_Spring_y = 37000f;
-        return Build(new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, configure));
+        var spec = new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, configure);
+        if (mount == CarMount.Bare) return Build(spec);
+        return Build(spec with
+        {
+            Body = (new Vector3(1.6f, 0.5f, 3.6f), new Vector3(0f, 0.3f, 0f)),
+            Kinematic = mount == CarMount.Lifted,
+            Configure = c =>
+            {
+                if (c.Car.yvc_wheels.Length == 4) RearDrive(c);
+                configure?.Invoke(c);
+            },
+        });
     }
 
     /// <summary>Four wheels: front pair steered, rear pair driven, all braked, rear handbraked.</summary>
@@ -211,6 +223,7 @@ public static class TestCars
         /// <summary>A box collider (size, centre) and a rigid body from the settings; none when null.</summary>
         public (Vector3 Size, Vector3 Centre)? Body { get; init; }
         public bool Player { get; init; }
+        public bool Kinematic { get; init; }
     }
 
     static TestCar Build(Spec spec)
@@ -226,10 +239,15 @@ public static class TestCars
             box.Size = size;
             box.Center = centre;
             body = root.AddComponent<Rigidbody>();
-            body.Mass = spec.Settings.vehicleRigidbody_mass;
-            body.Drag = spec.Settings.vehicleRigidbody_drag;
-            body.AngularDrag = spec.Settings.vehicleRigidbody_angularDrag;
-            body.CenterOfMass = spec.Settings.vehicleCOMPosition;
+            body.IsKinematic = spec.Kinematic;
+            // A preset carries its body's figures; the controller's bare defaults leave the body's own.
+            if (spec.Settings.vehicleRigidbody_mass > 0f)
+            {
+                body.Mass = spec.Settings.vehicleRigidbody_mass;
+                body.Drag = spec.Settings.vehicleRigidbody_drag;
+                body.AngularDrag = spec.Settings.vehicleRigidbody_angularDrag;
+                body.CenterOfMass = spec.Settings.vehicleCOMPosition;
+            }
         }
         var main = root.AddComponent<YVC_Main>();
         main.yvcVS = spec.Settings;

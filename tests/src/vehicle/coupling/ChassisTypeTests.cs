@@ -15,9 +15,9 @@ public class ChassisTypeTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static TestCar Car(YVC_ChassisInertiaType type, bool body = true) => TestCars.Controller(configure: c =>
+    static TestCar Car(YVC_ChassisInertiaType type, bool body = true) => TestCars.Controller(mount: body ? CarMount.Free : CarMount.Bare, configure: c =>
     {
-        if (body) c.Root.AddComponent<Rigidbody>().Mass = 900f;
+        if (body) c.Body.Mass = 900f;
         var chassis = new GameObject("Chassis");
         chassis.Transform.SetParent(c.Root.Transform, false);
         var shell = new GameObject("Shell");

@@ -19,22 +19,20 @@ public class CouplingTests : IDisposable
         Time.FixedDeltaTime = Frame;
         tractor = TestCars.Controller(configure: f =>
         {
-            var b = f.Root.AddComponent<Rigidbody>();
-            b.UseGravity = false;
-            b.Mass = 1500f;
+            f.Body.UseGravity = false;
+            f.Body.Mass = 1500f;
             var p = new GameObject("TractorAttachmentPoint");
             p.Transform.SetParent(f.Root.Transform, false);
             p.Transform.LocalPosition = new Vector3(0f, 0.5f, -2.5f);
             f.Car.tractorAttachmentPoint = p;
-        }, journal: false);
+        }, journal: false, mount: CarMount.Free);
         trailer = TestCars.Controller(configure: f =>
         {
             f.Car.yvcVS.isTrailer = true;
             f.Root.Name = "Trailer";
             f.Root.Transform.Position = new Vector3(0f, 0f, -5f);
-            var b = f.Root.AddComponent<Rigidbody>();
-            b.UseGravity = false;
-            b.Mass = 600f;
+            f.Body.UseGravity = false;
+            f.Body.Mass = 600f;
             var p = new GameObject("TrailerAttachmentPoint");
             p.Transform.SetParent(f.Root.Transform, false);
             p.Transform.LocalPosition = new Vector3(0f, 0.5f, 2.5f);
@@ -42,7 +40,7 @@ public class CouplingTests : IDisposable
             var s = new GameObject("Stand");
             s.Transform.SetParent(f.Root.Transform, false);
             f.Car.trailer.trailerStand = s;
-        }, journal: false);
+        }, journal: false, mount: CarMount.Free);
         hitch = tractor.Car.tractorAttachmentPoint!.Transform;
         eye = trailer.Car.trailerAttachmentPoint!.Transform;
         stand = trailer.Car.trailer.trailerStand!;
@@ -184,8 +182,8 @@ public class ResetAndSpawnTests : IDisposable
         var f = TestCars.Controller(configure: c =>
         {
             c.Root.Transform.SetPositionAndRotation(new Vector3(3f, 2f, 4f), Quat.Euler(40f, 90f, 70f));
-            c.Root.AddComponent<Rigidbody>().UseGravity = false;
-        }, journal: false);
+            c.Body.UseGravity = false;
+        }, journal: false, mount: CarMount.Free);
         var body = f.Root.GetComponent<Rigidbody>()!;
         body.Velocity = new Vector3(5f, 0f, 0f);
         body.AngularVelocity = new Vector3(1f, 2f, 0f);
