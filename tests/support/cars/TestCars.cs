@@ -52,6 +52,8 @@ public static class TestCars
         s.front_Suspension_Width = s.rear_Suspension_Width = 0.22f;
         // The record's own springs are zero, which the controller refuses; these are the values it falls back to.
         s.front_YVSSuspension_Spring_y = s.rear_YVSSuspension_Spring_y = 37000f;
+        // No body shell is built to lean on a joint.
+        s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
         var spec = new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, configure);
         if (mount == CarMount.Bare) return Build(spec);
         return Build(spec with
@@ -108,6 +110,8 @@ public static class TestCars
         Time.FixedDeltaTime = TestCar.Step;
         Asphalt(5000f);
         var s = SportsCarPreset.Make();
+        // The box body has no shell to lean on a joint.
+        s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
         tune?.Invoke(s);
         return Build(new Spec(SportsCarPreset.Name, s, SportsWheels, s.vehicleCOMPosition, Journal: false, Configure: null)
         {
