@@ -7,6 +7,6 @@ public enum CarMount
     Lifted,
     /// <summary>The same car on a free body, under gravity unless the test says otherwise.</summary>
     Free,
-    /// <summary>The controller and its wheels only: no body, no shell, no drive roles (for tests that add or leave out those parts).</summary>
+    /// <summary>The controller and its wheels only: no body and no shell (for tests that add or leave out those parts).</summary>
     Bare,
 }

@@ -12,7 +12,7 @@ namespace Torquetown.Tests.Support;
 /// game registers them before its scenes, so a car meets the same resources it meets in the Driving scene.
 /// </summary>
 /// <remarks>
-/// <see cref="Controller"/> is the code-built controller car (no body unless asked), <see cref="Sports"/> the
+/// <see cref="Controller"/> is the code-built controller car (on a lift unless asked otherwise), <see cref="Sports"/> the
 /// sports-car preset on a body over asphalt, <see cref="Player"/> a rear-drive car the player drives from a
 /// chosen device, <see cref="OnTrack"/> one of the game's own cars (built by the app) on a long asphalt plate,
 /// and <see cref="OnWheelColliders"/> a box body on four bare wheel colliders with no controller.
@@ -40,8 +40,8 @@ public static class TestCars
 
     /// <summary>
     /// A controller car with the controller's default settings and wheels of 0.33 m: a root with the controller,
-    /// wheel objects with their colliders and models, a centre-of-mass marker and, unless <paramref name="mount"/>
-    /// is <see cref="CarMount.Bare"/>, a box body shell, a rigid body and rear drive. It is built inactive,
+    /// wheel objects with their colliders and models, rear drive on four wheels, a centre-of-mass marker and,
+    /// unless <paramref name="mount"/> is <see cref="CarMount.Bare"/>, a box body shell and a rigid body. It is built inactive,
     /// <paramref name="configure"/> adjusts it, then it is switched on (its creation start-up runs).
     /// </summary>
     public static TestCar Controller(Vector3[]? wheels = null, Action<TestCar>? configure = null, bool journal = true, CarMount mount = CarMount.Lifted)
@@ -54,22 +54,17 @@ public static class TestCars
         s.front_YVSSuspension_Spring_y = s.rear_YVSSuspension_Spring_y = 37000f;
         // No body shell is built to lean on a joint.
         s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
-        var spec = new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, configure);
-        if (mount == CarMount.Bare) return Build(spec);
-        return Build(spec with
+        var spec = new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, c =>
         {
-            Body = (new Vector3(1.6f, 0.5f, 3.6f), new Vector3(0f, 0.3f, 0f)),
-            Kinematic = mount == CarMount.Lifted,
-            Configure = c =>
-            {
-                if (c.Car.yvc_wheels.Length == 4) RearDrive(c);
-                configure?.Invoke(c);
-            },
+            if (c.Car.yvc_wheels.Length == 4) RearDrive(c);
+            configure?.Invoke(c);
         });
+        if (mount == CarMount.Bare) return Build(spec);
+        return Build(spec with { Body = (new Vector3(1.6f, 0.5f, 3.6f), new Vector3(0f, 0.3f, 0f)), Kinematic = mount == CarMount.Lifted });
     }
 
     /// <summary>Four wheels: front pair steered, rear pair driven, all braked, rear handbraked.</summary>
-    public static void RearDrive(TestCar c)
+    static void RearDrive(TestCar c)
     {
         var ws = c.Car.yvcVS.yvcWheelSettings;
         ws.Clear();
@@ -78,7 +73,7 @@ public static class TestCars
     }
 
     /// <summary>
-    /// A rear-drive controller car driven by the player; with <paramref name="device"/> the scene has a canvas on
+    /// The controller car driven by the player; with <paramref name="device"/> the scene has a canvas on
     /// which that device is chosen (and <paramref name="scheme"/> for the touch screen), as the player chooses it.
     /// </summary>
     public static TestCar Player(YVC_Controller? device = null, Action<TestCar>? configure = null,
@@ -89,7 +84,6 @@ public static class TestCars
         if (device is not null) canvas = new GameObject("Canvas").AddComponent<YVC_CanvasSceneManager>();
         var car = Controller(journal: false, configure: c =>
         {
-            RearDrive(c);
             c.Car.isPlayer = true;
             configure?.Invoke(c);
         });

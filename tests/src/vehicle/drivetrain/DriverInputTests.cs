@@ -131,7 +131,7 @@ public class DriverInputTests : IDisposable
     public void Only_the_players_car_follows_the_keys()
     {
         var player = TestCars.Player(YVC_Controller.Keyboard);
-        var other = TestCars.Controller(journal: false, configure: TestCars.RearDrive);
+        var other = TestCars.Controller(journal: false);
         sim.PressKey(KeyCode.UpArrow);
         sim.PressKey(KeyCode.RightArrow);
         host.Run(5, 0.02f);

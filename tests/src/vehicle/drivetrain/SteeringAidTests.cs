@@ -15,7 +15,7 @@ public class SteeringAidTests : IDisposable
 
     static YVC_Main Car()
     {
-        var f = TestCars.Controller(journal: false, configure: TestCars.RearDrive);
+        var f = TestCars.Controller(journal: false);
         f.Car.fixed_time_dt = 1f;
         return f.Car;
     }
