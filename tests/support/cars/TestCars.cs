@@ -3,7 +3,6 @@ using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
-using AppCar = Torquetown.App.Content.PresetCar;
 
 namespace Torquetown.Tests.Support;
 
@@ -12,8 +11,8 @@ namespace Torquetown.Tests.Support;
 /// game registers them before its scenes, so a car meets the same resources it meets in the Driving scene.
 /// </summary>
 /// <remarks>
-/// <see cref="Controller"/> is the code-built controller car (on a lift unless asked otherwise), <see cref="Sports"/> the
-/// sports-car preset on a body over asphalt, <see cref="Player"/> a rear-drive car the player drives from a
+/// <see cref="Controller"/> is the code-built controller car (on a lift unless asked otherwise),
+/// <see cref="Sports"/> the sports-car preset on a body over asphalt, <see cref="Player"/> a rear-drive car the player drives from a
 /// chosen device, <see cref="OnTrack"/> one of the game's own cars (built by the app) on a long asphalt plate,
 /// and <see cref="OnWheelColliders"/> a box body on four bare wheel colliders with no controller.
 /// </remarks>
@@ -41,8 +40,8 @@ public static class TestCars
     /// <summary>
     /// A controller car with the controller's default settings and wheels of 0.33 m: a root with the controller,
     /// wheel objects with their colliders and models, rear drive on four wheels, a centre-of-mass marker and,
-    /// unless <paramref name="mount"/> is <see cref="CarMount.Bare"/>, a box body shell and a rigid body. It is built inactive,
-    /// <paramref name="configure"/> adjusts it, then it is switched on (its creation start-up runs).
+    /// unless <paramref name="mount"/> is <see cref="CarMount.Bare"/>, a box body shell and a rigid body. It is
+    /// built inactive, <paramref name="configure"/> adjusts it, then it is switched on (its creation start-up runs).
     /// </summary>
     public static TestCar Controller(Vector3[]? wheels = null, Action<TestCar>? configure = null, bool journal = true, CarMount mount = CarMount.Lifted)
     {
@@ -125,7 +124,7 @@ public static class TestCars
         Time.FixedDeltaTime = TestCar.Step;
         Asphalt(6000f);
         bool changed = tune is not null || prepare is not null;
-        var root = AppCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: !changed);
+        var root = PresetCar.Build(variant, new Vector3(0f, 0.05f, -2900f), Quaternion.Identity, switchedOn: !changed);
         var main = root.GetComponent<YVC_Main>()!;
         if (changed)
         {
