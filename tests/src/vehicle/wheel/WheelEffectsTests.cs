@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheel;
@@ -14,7 +15,7 @@ public class WheelEffectsTests : IDisposable
 {
     const float Frame = 0.02f;
     readonly HeadlessHost host = new();
-    readonly CarFixture car;
+    readonly TestCar car;
     readonly YVC_Wheel wheel;
     readonly Y3DW_WheelCollider collider;
     readonly YVC_GroundMaterial asphalt;
@@ -25,7 +26,7 @@ public class WheelEffectsTests : IDisposable
         var ground = new GameObject("Road") { IsStatic = true };
         var box = ground.AddComponent<BoxCollider>();
         box.SharedMaterial = GroundMaterials.Asphalt;
-        car = new CarFixture(journal: false);
+        car = TestCars.Controller(journal: false);
         Time.FixedDeltaTime = 0f;
         wheel = car.Wheel(0);
         collider = wheel.wheelCollider.yvsWheelCollider!;
@@ -33,8 +34,8 @@ public class WheelEffectsTests : IDisposable
         wheel.wheelHit.collider = box;
         wheel.wheelHit.point = wheel.Transform.Position - new Vector3(0f, 0.3f, 0f);
         wheel.wheelHit.normal = Vector3.UnitY;
-        collider.m_isBottomGrounded = true;
-        collider.bottomCompression = 0.5f;
+        collider.Side(Y3DW_WheelSide.Bottom).isGrounded = true;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.5f;
     }
 
     public void Dispose() => host.Dispose();
@@ -83,13 +84,13 @@ public class WheelEffectsTests : IDisposable
         Assert.False(Bottom.trailStarted);
 
         asphalt.trailerAlwaysActive = true;
-        collider.bottomCompression = 0.2f;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.2f;
         host.Step(Frame);
         var first = Bottom.trail!;
         Assert.Equal(0.2f, first.GameObject.GetComponent<YVC_SkidTrail>()!.alpha, 5);
 
         // The wanted alpha rises from 0.2 to 0.6: that piece ends, and the next frame starts one at 0.6.
-        collider.bottomCompression = 0.6f;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.6f;
         host.Step(Frame);
         Assert.False(Bottom.trailStarted);
         host.Step(Frame);
@@ -144,12 +145,12 @@ public class WheelEffectsTests : IDisposable
 public class TyreImpactTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly CarFixture car;
+    readonly TestCar car;
     readonly YVC_Wheel wheel;
 
     public TyreImpactTests()
     {
-        car = new CarFixture(configure: f =>
+        car = TestCars.Controller(configure: f =>
         {
             var s = f.Car.yvcVS;
             for (int i = 0; i < 3; i++) s.audioClip_tireImpact[i] = AudioClip.Create($"Impact {i}", 4800, 1, 48000);
