@@ -79,6 +79,7 @@ public class StealthOpeningAndChoiceTests
             Assert.Equal(i == played ? StealthMenuScene.ChosenCardColor : StealthMenuScene.CardColor, face.Color);
             // Replaying an earlier mission keeps the later ones reached.
             Assert.Equal(i <= stored, face.GetComponent<Button>()!.Interactable);
+            Assert.Equal(i <= stored, face.Transform.Find("Name")!.GetComponent<Label>()!.Color.A > 0.9f);
         }
 
         Click(world, sim, "Play");

@@ -44,7 +44,10 @@ public class Level1 : Behaviour
 
     void Show()
     {
-        if (Button) Button!.Interactable = LevelNumSet <= Reached();
+        bool reached = LevelNumSet <= Reached();
+        if (Button) Button!.Interactable = reached;
+        // A level not reached yet shows its name faded, so the card reads as shut.
+        if (LevelName) LevelName!.Color = LevelName.Color with { A = reached ? 1f : 0.35f };
         if (Face) Face!.Color = Preferences.GetInt(GameKeys.Level) == LevelNumSet ? ChosenColor : OpenColor;
     }
 }
