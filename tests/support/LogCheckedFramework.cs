@@ -56,9 +56,12 @@ public sealed class LogCheckedMethodRunner(ITestMethod testMethod, IReflectionTy
     readonly IMessageSink diagnostics = diagnostics;
     readonly object[] constructorArguments = constructorArguments;
 
+    /// <summary>Where unexpected lines are written instead of failing the test (a survey run), or null.</summary>
+    public string? ReportFile { get; init; } = TestLog.SurveyFile;
+
     protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
     {
-        var checking = new CheckingBus(MessageBus);
+        var checking = new CheckingBus(MessageBus, ReportFile);
         // Set before the case runs, so the test's flow (and all it starts) carries it; a table's rows share it.
         TestLog.Own(checking.Slot);
         var summary = await testCase.RunAsync(diagnostics, checking, constructorArguments, new ExceptionAggregator(Aggregator), CancellationTokenSource);
@@ -67,7 +70,7 @@ public sealed class LogCheckedMethodRunner(ITestMethod testMethod, IReflectionTy
     }
 
     /// <summary>Opens a test's log when it starts and turns its pass into a failure when the log says so.</summary>
-    sealed class CheckingBus(IMessageBus inner) : IMessageBus
+    sealed class CheckingBus(IMessageBus inner, string? reportFile) : IMessageBus
     {
         public readonly StrongBox<TestLog?> Slot = new();
         public int Failed;
@@ -81,7 +84,10 @@ public sealed class LogCheckedMethodRunner(ITestMethod testMethod, IReflectionTy
                     break;
                 case ITestResultMessage result when Slot.Value is { } log:
                     Slot.Value = null;
-                    string? why = log.Close();
+                    string? why;
+                    // A fault of the check fails the test; it must never take the runner down.
+                    try { why = log.Close(reportFile); }
+                    catch (Exception ex) { why = $"the log check failed: {ex}"; }
                     if (why is not null && message is ITestPassed passed)
                     {
                         Failed++;

@@ -20,8 +20,8 @@ public sealed class TestLog
     static readonly AsyncLocal<StrongBox<TestLog?>?> owner = new();
     static readonly List<TestLog> running = new();
 
-    /// <summary>When set, unexpected lines are appended to this file instead of failing their test.</summary>
-    static readonly string? reportFile = Environment.GetEnvironmentVariable("TORQUETOWN_LOG_REPORT");
+    /// <summary>Where a survey run appends unexpected lines instead of failing their test, or null.</summary>
+    public static readonly string? SurveyFile = Environment.GetEnvironmentVariable("TORQUETOWN_LOG_REPORT");
 
     readonly List<LogEntry> unexpected = new();
     readonly List<LogExpect> expectations = new();
@@ -95,9 +95,9 @@ public sealed class TestLog
 
     /// <summary>
     /// Ends the test's log; returns why the test fails (lines nobody expected, expectations no line met), or null.
-    /// With a report file set, the reasons go to the file and the test is not failed.
+    /// With a <paramref name="reportFile"/>, the reasons go to the file and the test is not failed.
     /// </summary>
-    internal string? Close()
+    internal string? Close(string? reportFile)
     {
         lock (running) running.Remove(this);
         List<LogEntry> lines;
@@ -120,7 +120,8 @@ public sealed class TestLog
             var report = new StringBuilder();
             foreach (var e in unmet) report.Append(Name).Append("\tunmet\t").AppendLine(e.ToString());
             foreach (var l in lines) report.Append(Name).Append('\t').Append(l.Level).Append('\t').AppendLine(FirstLine(l.Message));
-            File.AppendAllText(reportFile, report.ToString());
+            // A line may hold text that is not valid UTF-16 (a test of bad input); it is written with replacements.
+            File.AppendAllText(reportFile, report.ToString(), new UTF8Encoding(false));
         }
         return null;
     }

@@ -84,7 +84,7 @@ public class TestLogTests
         var cases = rows.Select(r => (IXunitTestCase)new XunitTestCase(sink, TestMethodDisplay.Method, TestMethodDisplayOptions.None, testMethod, r)).ToList();
         var bus = new Recorder();
         var runner = new LogCheckedMethodRunner(testMethod, (IReflectionTypeInfo)testClass.Class, (IReflectionMethodInfo)testMethod.Method, cases, sink, bus,
-            new ExceptionAggregator(), new CancellationTokenSource(), []);
+            new ExceptionAggregator(), new CancellationTokenSource(), []) { ReportFile = null };
         await runner.RunAsync();
         return bus.Results.ToList();
     }
