@@ -3,6 +3,7 @@ using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
@@ -33,6 +34,8 @@ public class BadStoreGameTests : IDisposable
     [MemberData(nameof(DamagedStores))]
     public void The_menu_and_settings_open_with_every_readable_value_and_the_player_is_told(string what, byte[] bytes)
     {
+        using var expectA = LogExpect.Error("cannot be read");
+        using var expectB = LogExpect.Error("The stored level progress is not valid");
         File.WriteAllBytes(PrefsPath, bytes);
         Preferences.UseFile(PrefsPath);
         GameScenes.RegisterAll();

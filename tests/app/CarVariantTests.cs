@@ -137,6 +137,7 @@ public class CarModelTests
     public void Models_share_meshes_and_paint_but_a_drivable_car_keeps_its_own_body_to_dent()
     {
         using var host = new HeadlessHost();
+        VehicleSettingsAssets.Register();
         var a = PresetCar.BuildModel(CarVariant.All[0]);
         var b = PresetCar.BuildModel(CarVariant.All[0]);
         var other = PresetCar.BuildModel(CarVariant.All[1]);

@@ -49,12 +49,7 @@ public class CharacterActionTests
     {
         using var expect = LogExpect.Warning("no scene named 'Nowhere'");
         using var world = new CharacterFixture(floor: false);
-        // The scene as a game's has it: the player and a camera on it.
-        SceneManager.Register("Yard", _ =>
-        {
-            CharacterFixture.MakeCamera(new Vector3(0f, 2f, -5f), Vector3.Zero);
-            Make<PlayerCharacter>(Vector3.Zero, name: "Hero");
-        });
+        SceneManager.Register("Yard", _ => Make<PlayerCharacter>(Vector3.Zero, name: "Hero"));
         using var log = Log.Capture();
         List(Make<ActionLoadScenePlayer>(a => a.sceneName = new StringProperty("Nowhere"))).Execute();
         world.Host.Step(Dt);

@@ -93,11 +93,7 @@ public class TouchStickTests : IDisposable
     }
 
     /// <summary>The player as a scene has it: on a capsule controller, with a main camera looking on.</summary>
-    static Mosaiq.Characters.PlayerCharacter Player()
-    {
-        CharacterFixture.MakeCamera(new Vector3(0f, 2f, -5f), Vector3.Zero);
-        return CharacterFixture.Make<Mosaiq.Characters.PlayerCharacter>(Vector3.Zero, name: "Player");
-    }
+    static Mosaiq.Characters.PlayerCharacter Player() => CharacterFixture.Make<Mosaiq.Characters.PlayerCharacter>(Vector3.Zero, name: "Player");
 
     [Fact]
     public void The_manager_hides_the_stick_for_a_player_out_of_control_and_on_a_scene_without_a_player()
