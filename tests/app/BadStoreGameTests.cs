@@ -34,8 +34,8 @@ public class BadStoreGameTests : IDisposable
     [MemberData(nameof(DamagedStores))]
     public void The_menu_and_settings_open_with_every_readable_value_and_the_player_is_told(string what, byte[] bytes)
     {
-        using var expectA = LogExpect.Error("cannot be read");
-        using var expectB = LogExpect.Error("The stored level progress is not valid");
+        // The damage is reported where it lies: in the store's own values or in the level progress kept in it.
+        using var expect = LogExpect.Error(what.Contains("level progress", StringComparison.Ordinal) ? "The stored level progress is not valid" : "cannot be read");
         File.WriteAllBytes(PrefsPath, bytes);
         Preferences.UseFile(PrefsPath);
         GameScenes.RegisterAll();

@@ -125,7 +125,7 @@ public class TuningPanelTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     public void Values_out_of_range_are_clamped_or_refused_and_the_car_never_holds_a_nan(float bad)
     {
-        using var expect = LogExpect.Warning("a value of NaN was ignored");
+        using var expect = float.IsNaN(bad) ? LogExpect.Warning("a value of NaN was ignored") : null;
         Click("Engine Button");
         foreach (var s in new[] { canvas.motorTorqueSlider!, canvas.finalGearRatioSlider!, canvas.maximumSpeedSlider!, canvas.gearShiftDelayTimeSlider! })
             s.Value = bad;

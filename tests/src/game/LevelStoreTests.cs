@@ -74,7 +74,8 @@ public class LevelStoreTests : GameFixture
     [InlineData("{\"Items\":[{\"ID\":1,\"Name\":\"\\udc00\"}]}")]
     public void Unreadable_or_empty_progress_keeps_the_configured_list(string stored)
     {
-        using var expect = LogExpect.Error("The stored level progress is not valid");
+        // An empty list or object is no damage; anything unreadable is reported.
+        using var expect = stored is "{}" or "{\"Items\":[]}" ? null : LogExpect.Error("The stored level progress is not valid");
         using var log = Log.Capture();
         Preferences.SetString(GameKeys.LevelData, stored);
         Preferences.SetInt("CarLock04", 1);

@@ -102,7 +102,7 @@ public class MissionTests : GameFixture
     [InlineData(int.MinValue, "Passenger0", 1)]
     public void Mission_numbers_stay_between_the_first_and_one_past_the_last_and_never_wrap(int stored, string label, int after)
     {
-        using var expect = LogExpect.Warning("The stored mission number");
+        using var expect = stored is < 0 or > 39 ? LogExpect.Warning("The stored mission number") : null;
         MAINMENU.LevelMode = 0;
         Preferences.SetInt(GameKeys.LevelID, stored);
         Preferences.SetInt(GameKeys.Money, 50);
