@@ -11,7 +11,7 @@ namespace Torquetown.Bench;
 /// Twenty of the game's cars around the listener, every one sounding at once: its engine held in a cross-fade
 /// at half throttle (low and medium bands, on and off the throttle), its turbo, nitrous and wind, all through
 /// the vehicle mixer with the interior low-pass on. The cars' own sound steps make and set the sources each
-/// frame; the mix is timed apart from the frame.
+/// frame; the mix is timed apart from the frame, and the cars' sound steps apart from both.
 /// </summary>
 public sealed class CarSoundBenchmark : IBenchmark
 {
@@ -68,6 +68,16 @@ public sealed class CarSoundBenchmark : IBenchmark
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         double audioSeconds = chunks * Chunk / (double)rate;
+
+        // The cars' own sound steps (the layers' volumes and pitches, culling, brakes and wind), after the mix is timed.
+        const int steps = 500;
+        long stepBytes = GC.GetAllocatedBytesForCurrentThread();
+        var stepping = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++)
+            foreach (var car in cars) car.UpdateSounds();
+        stepping.Stop();
+        stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepBytes;
+
         int sources = 0;
         foreach (var car in cars) sources += car.GameObject.GetComponentsInChildren<AudioSource>().Length;
 
@@ -75,6 +85,8 @@ public sealed class CarSoundBenchmark : IBenchmark
         Report.Figure("bytes-per-chunk", (double)bytes / chunks, "B");
         Report.Figure("sources", sources, "");
         Report.Figure("voices-mixed", Math.Min(sources, AudioSettings.MaxVoices), "");
+        Report.Figure("sound-step-us-per-car", stepping.Elapsed.TotalMicroseconds / steps / Cars, "us");
+        Report.Figure("sound-step-bytes-per-car", (double)stepBytes / steps / Cars, "B");
     }
 
     static void Frame(HeadlessHost host, YVC_Main[] cars, float dt)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Torquetown.Engine;
 
@@ -161,17 +162,19 @@ public sealed class AudioEngine : EngineModule
         var listener = Listener;
         bool hasListener = listener is not null && listener.IsActiveAndEnabled;
         Vector3 lp = default, lv = default;
-        Quaternion lr = Quaternion.Identity;
+        Quaternion toListener = Quaternion.Identity;
+        // Velocities are smoothed over a few frames so that uneven frame times do not wobble the pitch.
+        float smoothing = 1f - MathF.Exp(-dt / 0.06f);
         if (hasListener)
         {
             var t = listener!.Transform;
             lp = t.Position;
-            lr = t.Rotation;
+            toListener = Quaternion.Inverse(t.Rotation);
             if (!listener.Tracked) { listener.Tracked = true; listener.Velocity = Vector3.Zero; }
             else if (dt > 1e-5f)
             {
                 var raw = (lp - listener.LastPosition) / dt;
-                listener.Velocity += (raw - listener.Velocity) * (1f - MathF.Exp(-dt / 0.06f));
+                listener.Velocity += (raw - listener.Velocity) * smoothing;
             }
             listener.LastPosition = lp;
             lv = listener.Velocity;
@@ -183,13 +186,17 @@ public sealed class AudioEngine : EngineModule
                 s.Tracked = false;
                 continue;
             }
-            s.Spatialize(hasListener, lp, lr, lv, dt);
+            s.Spatialize(hasListener, lp, toListener, lv, dt, smoothing);
         }
     }
 
     // ---- mixing ------------------------------------------------------------------------------
 
+    // The mixing loops are compiled optimised at once: left to tiering they ran unoptimised for many seconds
+    // while the game's frames kept the compiler busy, at three times the cost.
+
     /// <summary>Mixes <paramref name="frames"/> frames of interleaved stereo into <paramref name="interleavedStereo"/> (overwritten).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(float[] interleavedStereo, int frames)
     {
         if (interleavedStereo is null || frames < 0 || interleavedStereo.Length < 2 * frames)
@@ -222,6 +229,7 @@ public sealed class AudioEngine : EngineModule
                                  && (!AudioSettings.ListenerPaused || s.IgnoreListenerPause);
 
     /// <summary>Above the voice budget, the least important sources are kept silent (their clips still run).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ChooseAudible()
     {
         int count = 0;
@@ -251,6 +259,7 @@ public sealed class AudioEngine : EngineModule
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RenderBlock(Span<float> output, int frames)
     {
         output.Clear();
@@ -285,6 +294,7 @@ public sealed class AudioEngine : EngineModule
         if (master != 1f) for (int i = 0; i < output.Length; i++) output[i] *= master;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MixSource(AudioSource s, Span<float> bus, int frames, double rateStep, int rate)
     {
         float l1 = s.TargetLeft, r1 = s.TargetRight;
@@ -334,6 +344,7 @@ public sealed class AudioEngine : EngineModule
     }
 
     /// <summary>Sums a mixer's groups into their parents, children first (they were added after their parents).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void MixGroups(AudioMixer mixer, Span<float> output, int frames, int rate)
     {
         var groups = mixer.Groups;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Torquetown.Engine;
 
 /// <summary>
@@ -51,6 +53,7 @@ public sealed class AudioMixerGroup : EngineObject
     internal static float DecibelsToGain(float db) => db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
 
     /// <summary>Filters and scales this block of the bus in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Process(int frames, int sampleRate)
     {
         var bus = Bus.AsSpan(0, 2 * frames);

@@ -277,8 +277,12 @@ public sealed class AudioSource : Behaviour
         return min / Math.Min(distance, max);
     }
 
-    /// <summary>Sets the gains and Doppler pitch for this frame from the source's place relative to the listener.</summary>
-    internal void Spatialize(bool hasListener, Vector3 listenerPosition, Quaternion listenerRotation, Vector3 listenerVelocity, float dt)
+    /// <summary>
+    /// Sets the gains and Doppler pitch for this frame from the source's place relative to the listener
+    /// (<paramref name="toListener"/> turns world directions into the listener's; <paramref name="smoothing"/> is the
+    /// frame's share of the velocity smoothing).
+    /// </summary>
+    internal void Spatialize(bool hasListener, Vector3 listenerPosition, Quaternion toListener, Vector3 listenerVelocity, float dt, float smoothing)
     {
         float gain = mute ? 0f : volume;
         float pan = panStereo;
@@ -294,10 +298,8 @@ public sealed class AudioSource : Behaviour
             }
             else if (dt > 1e-5f)
             {
-                // Smoothed over a few frames so that uneven frame times do not wobble the pitch.
                 var raw = (position - LastPosition) / dt;
-                float k = 1f - MathF.Exp(-dt / 0.06f);
-                Velocity += (raw - Velocity) * k;
+                Velocity += (raw - Velocity) * smoothing;
                 LastPosition = position;
             }
 
@@ -309,7 +311,7 @@ public sealed class AudioSource : Behaviour
                 attenuation = Attenuation(rolloffMode, distance, minDistance, maxDistance);
                 if (distance > 1e-4f)
                 {
-                    var local = Vector3.Transform(offset, Quaternion.Inverse(listenerRotation));
+                    var local = Vector3.Transform(offset, toListener);
                     pan3D = local.X / distance * (1f - spread / 180f);
                     if (dopplerLevel > 0f)
                     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Torquetown.Engine;
 
 /// <summary>
@@ -49,6 +51,7 @@ internal struct Biquad
     public void Reset() => zl1 = zl2 = zr1 = zr2 = 0f;
 
     /// <summary>Filters interleaved stereo frames in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessStereo(Span<float> stereo, int frames)
     {
         float l1 = zl1, l2 = zl2, r1 = zr1, r2 = zr2;
@@ -70,6 +73,7 @@ internal struct Biquad
     }
 
     /// <summary>Filters one mono stream in place (the left state is used).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessMono(Span<float> samples)
     {
         float s1 = zl1, s2 = zl2;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Torquetown.Engine;
 
 /// <summary>
@@ -45,11 +47,16 @@ internal sealed class Voice
         Position = pos;
     }
 
+    // One frame in the 32.32 fixed point of a run, and the fraction's bits as a float.
+    const double FixedOne = 4294967296.0;
+    const float FixedFraction = 1f / 4294967296f;
+
     /// <summary>
     /// Adds <paramref name="frames"/> resampled frames into interleaved stereo, the gains ramping from
     /// (<paramref name="l0"/>, <paramref name="r0"/>) to (<paramref name="l1"/>, <paramref name="r1"/>) across the span.
     /// A mono clip feeds both sides; a stereo clip keeps its channels.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void Mix(Span<float> stereo, int frames, double step, float l0, float l1, float r0, float r1)
     {
         if (!Active || Clip is null || frames <= 0 || stereo.Length < 2 * frames) return;
@@ -70,35 +77,44 @@ internal sealed class Voice
                 // Frames whose next neighbour is inside the clip run without checks; the clip keeps one
                 // silent frame past its end, so rounding at the edge of the run still reads valid memory.
                 int n = pos < lastInside ? (int)Math.Min(frames - i, Math.Ceiling((lastInside - pos) / step)) : 0;
-                if (mono)
+                if (n > 0)
                 {
-                    for (int k = 0; k < n; k++)
+                    // The run steps a 32.32 fixed-point offset from its first frame: an integer add a frame
+                    // instead of a chain of double adds and conversions, the same position to 2^-32 of a frame.
+                    int first = (int)pos;
+                    ulong at = (ulong)((pos - first) * FixedOne);
+                    ulong by = (ulong)(step * FixedOne);
+                    float* run = data + (mono ? first : 2 * first);
+                    if (mono)
                     {
-                        int idx = (int)pos;
-                        float a = data[idx];
-                        float s = a + (data[idx + 1] - a) * (float)(pos - idx);
-                        o[0] += s * gl;
-                        o[1] += s * gr;
-                        o += 2;
-                        gl += dl;
-                        gr += dr;
-                        pos += step;
+                        for (int k = 0; k < n; k++)
+                        {
+                            float* f = run + (int)(at >> 32);
+                            float a = f[0];
+                            float s = a + (f[1] - a) * ((uint)at * FixedFraction);
+                            o[0] += s * gl;
+                            o[1] += s * gr;
+                            o += 2;
+                            gl += dl;
+                            gr += dr;
+                            at += by;
+                        }
                     }
-                }
-                else
-                {
-                    for (int k = 0; k < n; k++)
+                    else
                     {
-                        int idx = (int)pos;
-                        float frac = (float)(pos - idx);
-                        float* f = data + 2 * idx;
-                        o[0] += (f[0] + (f[2] - f[0]) * frac) * gl;
-                        o[1] += (f[1] + (f[3] - f[1]) * frac) * gr;
-                        o += 2;
-                        gl += dl;
-                        gr += dr;
-                        pos += step;
+                        for (int k = 0; k < n; k++)
+                        {
+                            float* f = run + 2 * (int)(at >> 32);
+                            float frac = (uint)at * FixedFraction;
+                            o[0] += (f[0] + (f[2] - f[0]) * frac) * gl;
+                            o[1] += (f[1] + (f[3] - f[1]) * frac) * gr;
+                            o += 2;
+                            gl += dl;
+                            gr += dr;
+                            at += by;
+                        }
                     }
+                    pos = first + (double)(at >> 32) + (uint)at / FixedOne;
                 }
                 i += n;
                 if (i >= frames) break;

@@ -108,9 +108,7 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         CollectRayHits(origin, direction, maxDistance, layerMask, triggers, 0f);
-        int n = Math.Min(results.Length, hitScratch.Count);
-        for (int i = 0; i < n; i++) results[i] = hitScratch[i];
-        return n;
+        return CopyInto(hitScratch, results, nameof(RaycastNonAlloc));
     }
 
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -142,10 +140,34 @@ public static class Physics
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => SphereCast(ray.Origin, radius, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <summary>Every collider the sphere touches on its way, nearest first.</summary>
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         CollectRayHits(origin, direction, maxDistance, layerMask, triggers, radius);
         return hitScratch.ToArray();
+    }
+
+    /// <summary>
+    /// Like <see cref="SphereCastAll"/> into a caller's array; returns how many were written. A full array holds
+    /// the nearest hits, so a caller that finds it full may ask again with a larger one.
+    /// </summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers, radius);
+        return CopyInto(hitScratch, results, nameof(SphereCastNonAlloc));
+    }
+
+    /// <summary>Copies the first of the collected results (the nearest, for casts) into a caller's array; how many it took.</summary>
+    static int CopyInto<T>(List<T> collected, T[] results, string query)
+    {
+        if (results is null)
+        {
+            Log.Warning($"Physics.{query} was given no array for its results; none are returned.");
+            return 0;
+        }
+        int n = Math.Min(results.Length, collected.Count);
+        collected.CopyTo(0, results, 0, n);
+        return n;
     }
 
     static void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, float radius)
@@ -180,9 +202,7 @@ public static class Physics
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         CollectOverlaps(center, center, radius, layerMask, triggers);
-        int n = Math.Min(results.Length, colliderScratch.Count);
-        for (int i = 0; i < n; i++) results[i] = colliderScratch[i];
-        return n;
+        return CopyInto(colliderScratch, results, nameof(OverlapSphereNonAlloc));
     }
 
     public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -93,6 +93,23 @@ public class Template2SceneTests : GameScenesFixture
     }
 
     [Fact]
+    public void The_ground_test_answers_for_where_the_player_stands_now_within_a_frame()
+    {
+        Assert.True(player.IsGrounded());
+        var standing = player.Transform.Position;
+        // Lifted and set down again between two questions of one frame, as a reset or a script would.
+        player.Transform.Position = standing + new Vector3(0f, 1.5f, 0f);
+        Assert.False(player.IsGrounded());
+        player.Transform.Position = standing;
+        Assert.True(player.IsGrounded());
+
+        player.Transform.Position = standing + new Vector3(0f, 1.5f, 0f);
+        host.Step(Frame);
+        Assert.False(player.IsGrounded());
+        Assert.False(player.GetAnim!.GetBool(player.groundedBool), "the animator hears the fall in the same frame");
+    }
+
+    [Fact]
     public void The_mouse_turns_the_camera_and_its_pitch_stays_under_a_lowered_maximum()
     {
         float yaw = camera.angleH;

@@ -26,6 +26,9 @@ public sealed class PlayerBasicCode : Behaviour
     public List<GenericBehaviour> overridingBehaviours = new();
     public Rigidbody? rBody;
     public Vector3 colExtents;
+    // The last ground test and when and where it was made.
+    (int Frame, float Step, bool InStep, Vector3 At)? groundAsked;
+    bool grounded;
 
     public float GetH => h;
     public float GetV => v;
@@ -187,11 +190,20 @@ public sealed class PlayerBasicCode : Behaviour
         lastDirection = flat;
     }
 
-    /// <summary>A sphere as wide as the body, cast down from just above it, finds ground within 0.2 below its feet.</summary>
+    /// <summary>
+    /// A sphere as wide as the body, cast down from just above it, finds ground within 0.2 below its feet. The
+    /// manager, the movement and jump steps and the root-motion mover all ask; the answer is cast once and kept
+    /// while nothing can have moved: the same physics step (or the same frame outside the steps) at the same place.
+    /// </summary>
     public bool IsGrounded()
     {
+        var position = Transform.Position;
+        var asked = (Time.FrameCount, Time.FixedTime, Time.InPhysicsStep, position);
+        if (groundAsked == asked) return grounded;
         float r = colExtents.X;
-        var origin = Transform.Position + Vector3.UnitY * 2f * r;
-        return Physics.SphereCast(origin, r, -Vector3.UnitY, out _, r + 0.2f);
+        var origin = position + Vector3.UnitY * 2f * r;
+        grounded = Physics.SphereCast(origin, r, -Vector3.UnitY, out _, r + 0.2f);
+        groundAsked = asked;
+        return grounded;
     }
 }

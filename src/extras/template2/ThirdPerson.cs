@@ -28,6 +28,8 @@ public sealed class ThirdPerson : Behaviour
     public float defaultFOV, targetFOV, targetMaxVerticalAngle;
     public bool isCustomOffset;
     Camera? camera;
+    // Pulling in, the camera sweeps up to thirty times a frame: into one buffer, not an array each.
+    RaycastHit[] hits = new RaycastHit[8];
 
     public float GetH => angleH;
 
@@ -131,10 +133,13 @@ public sealed class ThirdPerson : Behaviour
     {
         float length = along.Length();
         if (length < 1e-5f) return false;
-        var hits = Physics.SphereCastAll(origin, CheckRadius, along / length, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        foreach (var hit in hits)
+        int count;
+        // A full buffer may have left hits out: it grows and the sweep runs again, so every hit is looked at.
+        while ((count = Physics.SphereCastNonAlloc(origin, CheckRadius, along / length, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) == hits.Length)
+            hits = new RaycastHit[hits.Length * 2];
+        for (int i = 0; i < count; i++)
         {
-            var t = hit.Collider?.Transform;
+            var t = hits[i].Collider?.Transform;
             if (t is null) continue;
             if (t == player || t.IsChildOf(player!)) continue;
             if (ignoreCamera && (t == Transform || t.IsChildOf(Transform))) continue;

@@ -254,6 +254,41 @@ public class QueryTests : IDisposable
         Assert.Equal(new Collider[] { a, b }, hits.Select(h => h.Collider!).ToArray());
     }
 
+    [Theory]
+    [InlineData(8, QueryTriggerInteraction.Ignore)]
+    [InlineData(8, QueryTriggerInteraction.Collide)]
+    [InlineData(4, QueryTriggerInteraction.Collide)]   // exactly full
+    [InlineData(2, QueryTriggerInteraction.Collide)]   // too small: the nearest two
+    [InlineData(1, QueryTriggerInteraction.Ignore)]
+    [InlineData(0, QueryTriggerInteraction.Ignore)]
+    public void A_sphere_sweep_into_a_buffer_finds_what_the_allocating_one_finds_nearest_first(int size, QueryTriggerInteraction triggers)
+    {
+        // Four shapes along the sweep, out of creation order, one of them a trigger; one beside it is missed.
+        Build.StaticShape<SphereCollider>(new Vector3(-0.9f, 0f, 12f), "far sphere");
+        Build.StaticShape<BoxCollider>(new Vector3(0.8f, 0.3f, 4f), "near box");
+        var trigger = Build.StaticShape<BoxCollider>(new Vector3(0f, 0f, 7f), "trigger");
+        trigger.IsTrigger = true;
+        Build.StaticShape<CapsuleCollider>(new Vector3(0.2f, 0f, 9f), "capsule");
+        Build.StaticShape<BoxCollider>(new Vector3(3f, 0f, 6f), "beside");
+        host.Step();
+
+        var all = P.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 20f, P.DefaultRaycastLayers, triggers);
+        var buffer = new RaycastHit[size];
+        int n = P.SphereCastNonAlloc(Vector3.Zero, 0.5f, Vector3.UnitZ, buffer, 20f, P.DefaultRaycastLayers, triggers);
+
+        Assert.Equal(triggers == QueryTriggerInteraction.Collide ? 4 : 3, all.Length);
+        Assert.Equal(System.Math.Min(size, all.Length), n);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.Same(all[i].Collider, buffer[i].Collider);
+            Assert.Equal(all[i].Distance, buffer[i].Distance);
+            Assert.Equal(all[i].Point, buffer[i].Point);
+            Assert.Equal(all[i].Normal, buffer[i].Normal);
+            if (i > 0) Assert.True(buffer[i].Distance >= buffer[i - 1].Distance);
+        }
+        for (int i = n; i < size; i++) Assert.Null(buffer[i].Collider);
+    }
+
     [Fact]
     public void Overlaps_find_the_colliders_a_sphere_or_capsule_touches()
     {
