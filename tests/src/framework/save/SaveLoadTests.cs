@@ -121,7 +121,7 @@ public class SaveKeyTests
     [InlineData("{\"keys\":[3],\"values\":[{\"date\":\"not a date\"}]}", 3)]
     public void LastSaveIsTheLatestDateAndTiesKeepTheFirst(string table, int expected)
     {
-        using var expect = LogExpect.Warning("its date 'not a date' cannot be read");
+        using var expect = table.Contains("not a date", StringComparison.Ordinal) ? LogExpect.Warning("its date 'not a date' cannot be read") : null;
         using var world = new SaveWorld();
         world.Start(loadLevel: false);
         Preferences.SetString("gamedata:profiles", table);
