@@ -4,7 +4,7 @@ namespace Torquetown.App;
 
 /// <summary>
 /// The game's command-line options, all checked before the window opens. A fault (an unknown option, a
-/// missing or bad value, an unknown scene or script) is reported with the usage text, and the game exits
+/// missing or bad value, an unknown scene) is reported with the usage text, and the game exits
 /// with <see cref="UsageExitCode"/>.
 /// </summary>
 public sealed record CommandLine
@@ -20,9 +20,7 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = DefaultFrames;
-    public string? Script { get; init; }
-    public string? Output { get; init; }
-    /// <summary>--real-time: a scripted run or a screenshot steps by the real frame time instead of a fixed one.</summary>
+    /// <summary>--real-time: a screenshot steps by the real frame time instead of a fixed one.</summary>
     public bool RealTime { get; init; }
     /// <summary>--help was given: show <see cref="Usage"/> and open nothing.</summary>
     public bool Help { get; init; }
@@ -33,17 +31,15 @@ public sealed record CommandLine
           --size WxH         window size, from 320x240; larger than the screen is shrunk to fit
           --screenshot PATH  save one frame as a PNG after --frames frames and close
           --frames N         frames before the screenshot, 1 or more (30 by default)
-          --script NAME      play a scripted run by itself
-          --out DIR          where a scripted run saves its screenshots (the current folder by default)
-          --real-time        a scripted run or a screenshot steps by the real frame time, not a fixed 1/30 s
+          --real-time        a screenshot steps by the real frame time, not a fixed 1/30 s
           --help             show this text
         """;
 
     /// <summary>
     /// Reads <paramref name="args"/>; null when they are faulty, with <paramref name="error"/> saying what is
-    /// wrong. <paramref name="scenes"/> and <paramref name="scripts"/> are the names that may be asked for.
+    /// wrong. <paramref name="scenes"/> are the names that may be asked for.
     /// </summary>
-    public static CommandLine? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> scenes, IReadOnlyCollection<string> scripts, out string error)
+    public static CommandLine? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> scenes, out string error)
     {
         var result = new CommandLine();
         error = "";
@@ -81,14 +77,6 @@ public sealed record CommandLine
                     }
                     result = result with { Scene = value };
                     break;
-                case "--script":
-                    if (!scripts.Contains(value))
-                    {
-                        error = $"there is no script '{value}'; the scripts are: {string.Join(", ", scripts)}";
-                        return null;
-                    }
-                    result = result with { Script = value };
-                    break;
                 case "--size":
                     if (!TryParseSize(value, out int width, out int height))
                     {
@@ -114,20 +102,12 @@ public sealed record CommandLine
                     if (!TryFolderPath(value, "--screenshot", out error)) return null;
                     result = result with { Screenshot = value };
                     break;
-                case "--out":
-                    if (value.Trim().Length == 0)
-                    {
-                        error = "--out needs a folder";
-                        return null;
-                    }
-                    result = result with { Output = value };
-                    break;
             }
         }
         return result;
     }
 
-    static readonly HashSet<string> Options = new(StringComparer.Ordinal) { "--scene", "--script", "--size", "--frames", "--screenshot", "--out" };
+    static readonly HashSet<string> Options = new(StringComparer.Ordinal) { "--scene", "--size", "--frames", "--screenshot" };
 
     static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,17 +1,24 @@
-using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
 
 namespace Torquetown.App;
 
 public static class Program
 {
-    /// <summary>The frame time a scripted run steps by, unless <c>--real-time</c> is given.</summary>
-    public const float ScriptFrameSeconds = 1f / 30f;
+    /// <summary>The frame time a screenshot or a game played by a program steps by, unless <c>--real-time</c> is given.</summary>
+    public const float FixedFrameSeconds = 1f / 30f;
 
     /// <summary>Opens the game window; the options are described in <see cref="CommandLine.Usage"/>.</summary>
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>
+    /// Reads the player's options and opens the game window. <paramref name="autoplay"/>, when given, runs once
+    /// the scenes are registered and before the first one opens: a program that plays the game by itself adds
+    /// what plays it there. Such a run steps a fixed frame time, as a screenshot does, so it plays the same at any
+    /// machine speed.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Action? autoplay = null)
     {
-        var options = CommandLine.Parse(args, RegisteredScenes(), TestScripts.Names.ToArray(), out var error);
+        var options = CommandLine.Parse(args, RegisteredScenes(), out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"Torquetown: {error}");
@@ -23,21 +30,18 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
-        // A scripted run plays on a data folder of its own unless one is named, so it never touches the player's save.
-        using var scriptData = options.Script is not null ? ScriptDataFolder.Claim() : null;
         var host = new WindowHost(new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             ScreenshotPath = options.Screenshot,
             ScreenshotAfterFrames = options.Frames,
-            // A fixed step plays a scripted run or a screenshot the same at any machine speed.
-            FixedFrameSeconds = (options.Script is not null || options.Screenshot is not null) && !options.RealTime ? ScriptFrameSeconds : 0f,
+            FixedFrameSeconds = (autoplay is not null || options.Screenshot is not null) && !options.RealTime ? FixedFrameSeconds : 0f,
         });
         return host.Run(() =>
         {
             GameScenes.RegisterAll();
-            if (options.Script is not null) TestScripts.Start(options.Script, options.Output ?? Directory.GetCurrentDirectory());
+            autoplay?.Invoke();
         }, options.Scene);
     }
 

@@ -35,11 +35,11 @@ public class CarBodyTests
         Assert.True(glass.Min.Y >= body.Belt - TailDropAllowance(body) && glass.Max.Y <= body.Roof + 0.05f, $"{name}: glass from {glass.Min.Y} to {glass.Max.Y}");
 
         // The lower body's collider spans the shell; the cabin's sits under the roof.
-        var lower = t.Find("Colliders/Body Collider")!.GetComponent<BoxCollider>()!;
-        var cabin = t.Find("Colliders/Cabin Collider")!.GetComponent<BoxCollider>()!;
+        var lower = BodyCollider(t, 0);
+        var cabin = BodyCollider(t, 1);
         Assert.Equal(body.Length, lower.Size.Z, 3);
         Assert.Equal(body.Width, lower.Size.X, 3);
-        Assert.Equal(body.Roof, cabin.Transform.LocalPosition.Y + cabin.Size.Y * 0.5f, 3);
+        Assert.Equal(body.Roof, cabin.Center.Y + cabin.Size.Y * 0.5f, 3);
 
         // Wheels, models and the settings' pivots stand where the body's wheelbase and track put them.
         var main = car.GetComponent<YVC_Main>()!;
@@ -76,6 +76,10 @@ public class CarBodyTests
 
     // The glasshouse of a body with a falling tail deck starts a little below the waist at the back.
     static float TailDropAllowance(CarBody body) => body.TailDrop + 0.03f;
+
+    /// <summary>The box the body scan made for one layer of the body: 0 the lower body, 1 the cabin.</summary>
+    static BoxCollider BodyCollider(Transform car, int layer) =>
+        car.Find($"{PresetCar.CollidersName}/{YVC_Main.BodyCollidersPrefix}{layer}")!.GetComponent<BoxCollider>()!;
 
     [Fact]
     public void The_five_bodies_differ_in_size_and_shape()
@@ -118,7 +122,7 @@ public class CarBodyTests
         host.Run(50, 0.02f);
         var shell = car.Transform.Find("Chassis/pivot/Body")!.GetComponent<MeshFilter>()!.SharedMesh!;
         Assert.All(shell.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z)));
-        Assert.Equal(CarBody.Default.Length, car.Transform.Find("Colliders/Body Collider")!.GetComponent<BoxCollider>()!.Size.Z, 3);
+        Assert.Equal(CarBody.Default.Length, BodyCollider(car.Transform, 0).Size.Z, 3);
         Assert.True(float.IsFinite(car.Transform.Position.Y));
         Assert.Single(log.Errors);
     }

@@ -7,10 +7,9 @@ namespace Torquetown.Tests.App;
 public class CommandLineTests
 {
     static readonly string[] Scenes = { "LoadMian", "First", "Driving" };
-    static readonly string[] Scripts = { "end-to-end" };
     static readonly string Here = Path.Combine(Path.GetTempPath(), "shot.png");
 
-    static CommandLine? Parse(string[] args, out string error) => CommandLine.Parse(args, Scenes, Scripts, out error);
+    static CommandLine? Parse(string[] args, out string error) => CommandLine.Parse(args, Scenes, out error);
 
     public static TheoryData<string[], string> Faults => new()
     {
@@ -30,11 +29,11 @@ public class CommandLineTests
         { new[] { "--size", "1280x720x3" }, "--size wants WIDTHxHEIGHT" },
         { new[] { "--size", "1e3x720" }, "--size wants WIDTHxHEIGHT" },
         { new[] { "--scene", "Nope" }, "there is no scene 'Nope'; the scenes are: LoadMian, First, Driving" },
-        { new[] { "--script", "fly" }, "there is no script 'fly'; the scripts are: end-to-end" },
+        { new[] { "--script", "end-to-end" }, "unknown option '--script'" },
         { new[] { "--screenshot", "" }, "--screenshot needs a file path" },
         { new[] { "--screenshot", Path.GetTempPath() }, "is a folder" },
         { new[] { "--screenshot", "/no/such/folder/shot.png" }, "the folder '/no/such/folder' does not exist" },
-        { new[] { "--out", " " }, "--out needs a folder" },
+        { new[] { "--out", "runs" }, "unknown option '--out'" },
         { new[] { "--scene=First" }, "unknown option '--scene=First'" },
     };
 
@@ -50,14 +49,14 @@ public class CommandLineTests
     public void Good_options_are_all_read_and_the_last_of_a_repeated_one_counts()
     {
         var options = Parse(new[] { "--scene", "First", "--size", "800x600", "--screenshot", Here, "--frames", "7",
-            "--script", "end-to-end", "--real-time", "--out", "runs", "--scene", "Driving" }, out var error)!;
+            "--real-time", "--scene", "Driving" }, out var error)!;
         Assert.Equal("", error);
-        Assert.Equal(("Driving", 800, 600, Here, 7, "end-to-end", "runs", true, false),
-            (options.Scene, options.Width, options.Height, options.Screenshot, options.Frames, options.Script, options.Output, options.RealTime, options.Help));
+        Assert.Equal(("Driving", 800, 600, Here, 7, true, false),
+            (options.Scene, options.Width, options.Height, options.Screenshot, options.Frames, options.RealTime, options.Help));
 
         var defaults = Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal(("LoadMian", 1280, 720, null, 30, null, false),
-            (defaults.Scene, defaults.Width, defaults.Height, defaults.Screenshot, defaults.Frames, defaults.Script, defaults.RealTime));
+        Assert.Equal(("LoadMian", 1280, 720, null, 30, false),
+            (defaults.Scene, defaults.Width, defaults.Height, defaults.Screenshot, defaults.Frames, defaults.RealTime));
         Assert.True(Parse(new[] { "--help" }, out _)!.Help);
     }
 

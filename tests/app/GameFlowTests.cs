@@ -1,8 +1,8 @@
 using System.Numerics;
 using Torquetown.App.Scenes;
-using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Scripts;
 using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;

@@ -8,11 +8,11 @@ using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
-/// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by the app's own script.</summary>
+/// <summary>The whole game in its window: loaders, menu, garage and a paid fare, clicked and driven by a script.</summary>
 public class GameFlowWindowTests
 {
-    // Started with no data folder given, as a person would start it: the run plays on a folder of its own
-    // and leaves the player's save alone.
+    // Started with no data folder given: the run plays on a folder of its own, gone when it ends, and leaves
+    // the player's save alone.
     [WindowFact]
     public void Story_garage_and_a_paid_fare_from_the_first_loader()
     {

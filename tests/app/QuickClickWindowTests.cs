@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Torquetown.Tests.Scripts;
 using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
@@ -16,10 +17,7 @@ public class QuickClickWindowTests
         Assert.NotNull(xtest);
 
         var folder = Directory.CreateTempSubdirectory("torquetown-click-").FullName;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll"), "--script", "real-click", "--out", folder, "--size", "800x600" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data");
+        var psi = ScriptRun.StartInfo(RealClickScript.ScriptName, folder, Path.Combine(folder, "data"), "--size", "800x600");
         using var app = Process.Start(psi)!;
         var lines = new BlockingCollection<string>();
         app.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };

@@ -4,6 +4,7 @@ using Torquetown.App.Scenes;
 using Torquetown.App.Scenes.Stealth;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Scripts;
 using Torquetown.Tests.Src.Game;
 using Torquetown.Tests.Support;
 

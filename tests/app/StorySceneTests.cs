@@ -1,9 +1,9 @@
 using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
-using Torquetown.App.Scenes.Tests;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Scripts;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;

@@ -17,8 +17,12 @@ public static class ChildProgram
                 return 0;
             case [Torquetown.Tests.App.ReproducibleDriveTests.HelperName, .. var rest]:
                 return Torquetown.Tests.App.ReproducibleDriveTests.PrintDrive(rest);
+            case [Scripts.ScriptProgram.Name, var script, .. var rest]:
+                return Scripts.ScriptProgram.Run(script, rest);
+            case [Torquetown.Tests.App.ReproducibleDriveTests.SceneHelperName]:
+                return Torquetown.Tests.App.ReproducibleDriveTests.PrintDrivingScenePose();
             default:
-                Console.Error.WriteLine($"usage: {SaveLoop} PATH | {Torquetown.Tests.App.ReproducibleDriveTests.HelperName} [SECONDS]");
+                Console.Error.WriteLine($"usage: {SaveLoop} PATH | {Torquetown.Tests.App.ReproducibleDriveTests.HelperName} [SECONDS] | {Torquetown.Tests.App.ReproducibleDriveTests.SceneHelperName} | {Scripts.ScriptProgram.Usage}");
                 return 2;
         }
     }

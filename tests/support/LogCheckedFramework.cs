@@ -10,8 +10,10 @@ namespace Torquetown.Tests.Support;
 /// (<see cref="TestLog"/>): a test whose code logged a line it did not expect, or that expected a line which never
 /// came, is reported failed. The check spans the test class's constructor and disposal as well as the method.
 /// </summary>
-public sealed class LogCheckedFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
+public sealed class LogCheckedFramework : XunitTestFramework
 {
+    public LogCheckedFramework(IMessageSink messageSink) : base(messageSink) => TestLog.Listen();
+
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
         new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 

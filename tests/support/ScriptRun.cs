@@ -1,33 +1,51 @@
 using System.Diagnostics;
+using Torquetown.Tests.Scripts;
 
 namespace Torquetown.Tests.Support;
 
-/// <summary>Runs one of the app's scripted test runs (<c>--script NAME</c>) in its own process and returns what it printed.</summary>
+/// <summary>
+/// Runs one of the scripted runs of the game (<see cref="TestScripts"/>) in its own process, the test assembly
+/// run as a program opening the real game window (<see cref="ScriptProgram"/>), and returns what it printed.
+/// </summary>
 public static class ScriptRun
 {
-    public static (string output, string folder) Run(string script, params string[] extraArgs) =>
-        Run(script, (env, folder) => env["TORQUETOWN_DATA_DIR"] = Path.Combine(folder, "data"), extraArgs);
+    public static (string output, string folder) Run(string script, params string[] extraArgs)
+    {
+        var folder = NewFolder();
+        return Play(script, folder, StartInfo(script, folder, Path.Combine(folder, "data"), ["--size", "1280x720", .. extraArgs]));
+    }
 
     /// <summary>
-    /// Runs a script as a player would start it, with no data folder given: the player's own folders are under
-    /// <paramref name="home"/> (a temporary folder standing in for the home folder).
+    /// Runs a script with no data folder given: the player's own folders are under <paramref name="home"/> (a
+    /// temporary folder standing in for the home folder).
     /// </summary>
-    public static (string output, string folder) RunWithoutDataFolder(string script, string home, params string[] extraArgs) =>
-        Run(script, (env, _) =>
-        {
-            env.Remove("TORQUETOWN_DATA_DIR");
-            env["HOME"] = home;
-            env["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
-        }, extraArgs);
-
-    static (string output, string folder) Run(string script, Action<IDictionary<string, string?>, string> environment, string[] extraArgs)
+    public static (string output, string folder) RunWithoutDataFolder(string script, string home, params string[] extraArgs)
     {
-        var folder = Directory.CreateTempSubdirectory("torquetown-script-").FullName;
-        var app = Path.Combine(AppContext.BaseDirectory, "Torquetown.App.dll");
+        var folder = NewFolder();
+        var psi = StartInfo(script, folder, null, ["--size", "1280x720", .. extraArgs]);
+        psi.Environment["HOME"] = home;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
+        return Play(script, folder, psi);
+    }
+
+    static string NewFolder() => Directory.CreateTempSubdirectory("torquetown-script-").FullName;
+
+    /// <summary>
+    /// The process that plays <paramref name="script"/>, saving its screenshots into <paramref name="folder"/>, on
+    /// the data folder <paramref name="data"/> (a temporary one of its own when null), with the game's options.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(string script, string folder, string? data, params string[] gameArgs)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--script", script, "--out", folder, "--size", "1280x720" }) psi.ArgumentList.Add(a);
-        foreach (var a in extraArgs) psi.ArgumentList.Add(a);
-        environment(psi.Environment, folder);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Torquetown.Tests.dll"), ScriptProgram.Name, script, "--out", folder })
+            psi.ArgumentList.Add(a);
+        if (data is not null) { psi.ArgumentList.Add("--data"); psi.ArgumentList.Add(data); }
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    static (string output, string folder) Play(string script, string folder, ProcessStartInfo psi)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

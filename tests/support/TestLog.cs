@@ -31,8 +31,16 @@ public sealed class TestLog
 
     public string Name { get; }
 
-    [ModuleInitializer]
-    internal static void Listen() => Log.AddListener(Route);
+    static int listening;
+
+    /// <summary>
+    /// Starts handing the log's lines to the tests, once; the test framework calls it, so the assembly run as a
+    /// program (a scripted run's child) keeps its log to itself.
+    /// </summary>
+    internal static void Listen()
+    {
+        if (Interlocked.Exchange(ref listening, 1) == 0) Log.AddListener(Route);
+    }
 
     /// <summary>The test the current flow belongs to, or null outside any test.</summary>
     public static TestLog? Current => owner.Value?.Value;

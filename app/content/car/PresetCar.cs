@@ -7,8 +7,8 @@ namespace Torquetown.App.Content;
 
 /// <summary>
 /// Builds the game's cars: a <see cref="CarVariant"/>'s generated body with the objects the vehicle controller
-/// looks up by name, the colliders, wheels, centre of mass and anchors placed from that body, and the settings
-/// of its vehicle preset. Unless built as one of the variants it is the preset car: the default hatchback body
+/// looks up by name, the colliders, wheels, centre of mass and exhaust made by the controller's authoring
+/// operations and kept to that body's figures (<see cref="CarAuthoring"/>), and the settings of its vehicle preset. Unless built as one of the variants it is the preset car: the default hatchback body
 /// in red, tuned as the sports car.
 /// </summary>
 public static class PresetCar
@@ -16,7 +16,7 @@ public static class PresetCar
     public const string RootName = "Preset Car";
     public const string ChassisName = "Chassis", ChassisPivotName = "pivot", ChassisComName = "Chassis COM", CamerasName = "Cameras",
         FirstPersonName = "First person", ExternalFixedName = "External fixed", SteeringWheelName = "Steering Wheel",
-        WheelCollidersName = YVC_Main.WheelCollidersContainerName, WheelModelsName = "Wheel Models", CollidersName = "Colliders",
+        WheelModelsName = "Wheel Models", CollidersName = "Colliders",
         TowHitchName = "Tow Hitch";
     public const float TrailerHitchHeight = 0.45f;
 
@@ -61,37 +61,14 @@ public static class PresetCar
         var t = root.Transform;
 
         var shape = variant.Body;
-        TownKit.Child(t, YVC_Main.ComMarkerName, shape.CentreOfMass);
+        // Its own meshes and materials: a drivable body can be dented.
+        var look = CarLook.Make(shape);
+        // The markers the authoring steps place (below), the chassis and its pivot.
+        TownKit.Child(t, YVC_Main.ComMarkerName, Vector3.Zero);
         var chassis = TownKit.Child(t, ChassisName, Vector3.Zero);
         var pivot = TownKit.Child(chassis.Transform, ChassisPivotName, Vector3.Zero);
-        // The shell's own centre of mass, as high above the joint it leans on as the body stands over its roll centre.
-        var chassisCom = TownKit.Child(chassis.Transform, ChassisComName, new Vector3(0f, 0.35f, 0f));
-        BuildColliders(t, shape);
-        var wheelColliders = TownKit.Child(t, WheelCollidersName, Vector3.Zero).Transform;
-        var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
-        var models = new List<Transform?>();
-        // Its own meshes and materials: a drivable body can be dented.
-        var steering = BuildLook(pivot.Transform, wheelModels, variant, CarLook.Make(shape), models);
-        BuildCameraMounts(pivot.Transform, shape);
-
-        var wheels = new YVC_Wheel?[WheelNames.Length];
-        for (int i = 0; i < WheelNames.Length; i++)
-        {
-            var model = models[i]!;
-            var wheelObject = TownKit.Child(wheelColliders, "Wheel " + WheelNames[i], shape.WheelPosition(i));
-            var collider = wheelObject.AddComponent<Y3DW_WheelCollider>();
-            collider.width = shape.WheelWidth;
-            collider.centerRadius = shape.WheelRadius;
-            collider.borderRadius = shape.WheelRadius * CarVariant.TyreBorderShare;
-            var wheel = wheelObject.AddComponent<YVC_Wheel>();
-            wheel.wheelCollider.yvsWheelCollider = collider;
-            wheel.radius = shape.WheelRadius;
-            wheel.wheelOriginalPosition = model.LocalPosition;
-            wheel.wheelOriginalScale = model.LocalScale;
-            wheels[i] = wheel;
-        }
-
-        foreach (var tr in t.DepthFirst()) tr.GameObject.Layer = vehicleLayer;
+        TownKit.Child(pivot.Transform, ChassisComName, Vector3.Zero);
+        CarAuthoring.BodyColliders(t, TownKit.Child(t, CollidersName, Vector3.Zero).Transform, shape, look.Body, vehicleLayer);
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = variant.Mass;
@@ -99,22 +76,29 @@ public static class PresetCar
         body.AngularDrag = 0.4f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         body.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
-
         var main = root.AddComponent<YVC_Main>();
         main.yvcVS = Settings(variant);
-        main.yvc_wheels = wheels;
-        main.wheelMeshes = models;
         main.trChassis = chassis.Transform;
         main.trChassisPivot = pivot.Transform;
-        main.trChassisCOM = chassisCom.Transform;
-        main.trVehicleCOM = t.Find(YVC_Main.ComMarkerName);
+
+        // The wheel objects' container goes before the models' folder, as the car's children have always stood.
+        main.CreateWheelCollidersContainer();
+        var wheelModels = TownKit.Child(t, WheelModelsName, Vector3.Zero).Transform;
+        var models = new List<Transform?>();
+        var steering = BuildLook(pivot.Transform, wheelModels, variant, look, models);
+        BuildCameraMounts(pivot.Transform, shape);
+        main.wheelMeshes = models;
+        CarAuthoring.Wheels(main, shape);
+        // The shell's own centre of mass, as high above the joint it leans on as the body stands over its roll centre.
+        CarAuthoring.Markers(main, pivot.Transform.Find(ExhaustName)!, shape.Exhaust, new Vector3(0f, 0.35f, 0f));
+
+        foreach (var tr in t.DepthFirst()) tr.GameObject.Layer = vehicleLayer;
+
         main.trSteeringWheel = steering;
         // The car's sounds come from its middle; start-up moves the container onto the centre of mass.
         main.goAudioContainer = TownKit.Child(t, "Audio Container", Vector3.Zero);
         main.vehicleRigidbody = body;
         main.isPlayer = player;
-        // The controller's authoring step finds each wheel's tyre mesh.
-        main.IsNotLOD_Over0();
         // Where a trailer's drawbar eye couples, under the rear bumper at the trailer's hitch height.
         main.tractorAttachmentPoint = TownKit.Child(t, TowHitchName, new Vector3(0f, TrailerHitchHeight, -BodyLength * 0.5f - 0.1f));
         // What the vehicle overlay (F4) draws for these cars.
@@ -206,7 +190,7 @@ public static class PresetCar
         for (int i = 0; i < WheelNames.Length; i++)
         {
             var at = shape.WheelPosition(i);
-            var model = TownKit.Child(wheelModels, "Wheel Model " + WheelNames[i], at);
+            var model = TownKit.Child(wheelModels, "Wheel " + WheelNames[i], at);
             // The right-hand wheels face outwards too: the model is turned half round.
             if (at.X > 0f) model.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
             TownKit.Show(model, look.Wheel, look.WheelFinish);
@@ -235,14 +219,6 @@ public static class PresetCar
         var rear = TownKit.Child(fixedMounts, "Rear Wheel View", new Vector3(shape.Width * 0.5f + 0.15f, 0.5f, shape.Tail + 0.6f));
         rear.Transform.LocalRotation = Quat.Euler(5f, -8f, 0f);
         rear.AddComponent<YVS_ExternalFixedCamera>().addConfigurableJoint = false;
-    }
-
-    /// <summary>Box colliders following the body, the lower body's and the cabin's; the wheels carry their own contact.</summary>
-    static void BuildColliders(Transform car, CarBody shape)
-    {
-        var colliders = TownKit.Child(car, CollidersName, Vector3.Zero).Transform;
-        foreach (var (name, (centre, size)) in new[] { ("Body Collider", shape.LowerBox), ("Cabin Collider", shape.CabinBox) })
-            TownKit.Child(colliders, name, centre).AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>The same two boxes on a shown car's own object (a parked car is one solid thing to run into).</summary>

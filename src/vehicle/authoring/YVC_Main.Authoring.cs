@@ -47,9 +47,17 @@ public partial class YVC_Main
     {
         var mesh = i >= 0 && i < wheelMeshes.Count ? wheelMeshes[i] : null;
         if (!mesh.IsAlive() || trWheelCollidersContainer is null) return;
-        var wheelObject = trWheelCollidersContainer.Find(mesh!.Name)?.GameObject ?? new GameObject(mesh.Name);
+        var wheelObject = trWheelCollidersContainer.Find(mesh!.Name)?.GameObject;
+        if (wheelObject is null)
+        {
+            // Into the container before its components go on: made loose in the scene, the collider would start
+            // at once, building its tyre colliders before the car gave it a size and outside the car's body.
+            wheelObject = new GameObject(mesh.Name);
+            wheelObject.Transform.SetParent(trWheelCollidersContainer, false);
+        }
         var roles = yvcVS.yvcWheelSettings;
-        if (roles.Count < i + 1) roles.Add(new YVC_WheelSettings());
+        // Up to entry i: a wheel made out of order would otherwise write its roles into another wheel's entry.
+        while (roles.Count < i + 1) roles.Add(new YVC_WheelSettings());
         var local = Transform.InverseTransformPoint(mesh.Position);
         if (wheelObject.GetComponent<YVC_Wheel>() is null)
         {
@@ -57,7 +65,7 @@ public partial class YVC_Main
             var collider = wheelObject.GetComponent<Y3DW_WheelCollider>() ?? wheelObject.AddComponent<Y3DW_WheelCollider>();
             var wheel = wheelObject.AddComponent<YVC_Wheel>();
             wheel.wheelCollider = new Y3DW_GenericWheelCollider { yvsWheelCollider = collider };
-            var e = roles[Math.Min(i, roles.Count - 1)];
+            var e = roles[i];
             e.isSteer = local.Z > 0f;
             e.isHandbrakeTorque = mesh.LocalPosition.Z < 0f;
             e.isBrakeTorque = true;

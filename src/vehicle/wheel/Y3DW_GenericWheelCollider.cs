@@ -109,11 +109,11 @@ public class Y3DW_GenericWheelCollider
 
     public bool isGrounded => Collider?.isGrounded ?? false;
 
-    public float compression { get => Collider?.bottomCompression ?? 0f; set => m_compression = value; }
-    public float topCompression => Collider?.topCompression ?? 0f;
-    public float frontCompression => Collider?.frontCompression ?? 0f;
-    public float rearCompression => Collider?.rearCompression ?? 0f;
-    public float stiffnessMult { get => Collider?.bottomStiffnessMult ?? 0f; set => m_stiffnessMult = value; }
+    public float compression { get => Collider?.Side(Y3DW_WheelSide.Bottom).compression ?? 0f; set => m_compression = value; }
+    public float topCompression => Collider?.Side(Y3DW_WheelSide.Top).compression ?? 0f;
+    public float frontCompression => Collider?.Side(Y3DW_WheelSide.Front).compression ?? 0f;
+    public float rearCompression => Collider?.Side(Y3DW_WheelSide.Rear).compression ?? 0f;
+    public float stiffnessMult { get => Collider?.Side(Y3DW_WheelSide.Bottom).stiffnessMult ?? 0f; set => m_stiffnessMult = value; }
 
     public float forwardStiffness
     {
@@ -131,17 +131,7 @@ public class Y3DW_GenericWheelCollider
     {
         hit = default;
         if (Collider is not { } c) return false;
-        bool grounded = c.GetGroundHit(out var h);
-        hit.collider = h.collider; hit.topCollider = h.topCollider; hit.frontCollider = h.frontCollider; hit.rearCollider = h.rearCollider;
-        hit.point = h.point; hit.topPoint = h.topPoint; hit.frontPoint = h.frontPoint; hit.rearPoint = h.rearPoint;
-        hit.normal = h.normal; hit.topNormal = h.topNormal; hit.frontNormal = h.frontNormal; hit.rearNormal = h.rearNormal;
-        hit.force = h.force; hit.topForce = h.topForce; hit.frontForce = h.frontForce; hit.rearForce = h.rearForce;
-        hit.forwardSlip = h.forwardSlip; hit.sidewaysSlip = h.sidewaysSlip;
-        hit.topForwardSlip = h.topForwardSlip; hit.topSidewaysSlip = h.topSidewaysSlip;
-        hit.frontSidewaysSlip = h.frontSidewaysSlip; hit.frontVerticalSlip = h.frontVerticalSlip;
-        hit.rearSidewaysSlip = h.rearSidewaysSlip; hit.rearVerticalSlip = h.rearVerticalSlip;
-        hit.forwardDir = h.forwardDir; hit.sidewaysDir = h.sidewaysDir;
-        return grounded;
+        return c.GetGroundHit(out hit);
     }
 
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
@@ -325,26 +315,26 @@ public class Y3DW_GenericWheelCollider
 
     public bool bottomActiveCollision
     {
-        get => EngineMode || (Collider?.m_bottomActiveCollision ?? false);
-        set { if (Collider is { } c) c.bottomActiveCollision = value; }
+        get => EngineMode || (Collider?.Side(Y3DW_WheelSide.Bottom).activeCollision ?? false);
+        set { Collider?.SetActiveCollision(Y3DW_WheelSide.Bottom, value); }
     }
 
     public bool topActiveCollision
     {
-        get => !EngineMode && (Collider?.m_topActiveCollision ?? false);
-        set { if (Collider is { } c) c.topActiveCollision = value; }
+        get => !EngineMode && (Collider?.Side(Y3DW_WheelSide.Top).activeCollision ?? false);
+        set { Collider?.SetActiveCollision(Y3DW_WheelSide.Top, value); }
     }
 
     public bool frontActiveCollision
     {
-        get => !EngineMode && (Collider?.m_frontActiveCollision ?? false);
-        set { if (Collider is { } c) c.frontActiveCollision = value; }
+        get => !EngineMode && (Collider?.Side(Y3DW_WheelSide.Front).activeCollision ?? false);
+        set { Collider?.SetActiveCollision(Y3DW_WheelSide.Front, value); }
     }
 
     public bool rearActiveCollision
     {
-        get => !EngineMode && (Collider?.m_rearActiveCollision ?? false);
-        set { if (Collider is { } c) c.rearActiveCollision = value; }
+        get => !EngineMode && (Collider?.Side(Y3DW_WheelSide.Rear).activeCollision ?? false);
+        set { Collider?.SetActiveCollision(Y3DW_WheelSide.Rear, value); }
     }
 
     public bool applyWheelForces
@@ -356,22 +346,22 @@ public class Y3DW_GenericWheelCollider
     public bool applyForceToOther { get => OwnFlag(static c => c.m_applyForceToOther); set { if (Collider is { } c) c.m_applyForceToOther = value; } }
     public bool calculateEndOfStrokeVertical { get => OwnFlag(static c => c.m_calculateEndOfStrokeVertical); set { if (Collider is { } c) c.m_calculateEndOfStrokeVertical = value; } }
     public bool calculateEndOfStrokeForward { get => OwnFlag(static c => c.m_calculateEndOfStrokeForward); set { if (Collider is { } c) c.m_calculateEndOfStrokeForward = value; } }
-    public bool bottomSlipForceActive { get => OwnFlag(static c => c.bottomSlipForceActive); set { if (Collider is { } c) c.bottomSlipForceActive = value; } }
-    public bool topSlipForceActive { get => OwnFlag(static c => c.topSlipForceActive); set { if (Collider is { } c) c.topSlipForceActive = value; } }
-    public bool frontSlipForceActive { get => OwnFlag(static c => c.frontSlipForceActive); set { if (Collider is { } c) c.frontSlipForceActive = value; } }
-    public bool rearSlipForceActive { get => OwnFlag(static c => c.rearSlipForceActive); set { if (Collider is { } c) c.rearSlipForceActive = value; } }
-    public bool bottomFrictionForceActive { get => OwnFlag(static c => c.bottomFrictionForceActive); set { if (Collider is { } c) c.bottomFrictionForceActive = value; } }
-    public bool topFrictionForceActive { get => OwnFlag(static c => c.topFrictionForceActive); set { if (Collider is { } c) c.topFrictionForceActive = value; } }
-    public bool frontFrictionForceActive { get => OwnFlag(static c => c.frontFrictionForceActive); set { if (Collider is { } c) c.frontFrictionForceActive = value; } }
-    public bool rearFrictionForceActive { get => OwnFlag(static c => c.rearFrictionForceActive); set { if (Collider is { } c) c.rearFrictionForceActive = value; } }
+    public bool bottomSlipForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Bottom).slipForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Bottom).slipForceActive = value; } }
+    public bool topSlipForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Top).slipForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Top).slipForceActive = value; } }
+    public bool frontSlipForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Front).slipForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Front).slipForceActive = value; } }
+    public bool rearSlipForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Rear).slipForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Rear).slipForceActive = value; } }
+    public bool bottomFrictionForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Bottom).frictionForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Bottom).frictionForceActive = value; } }
+    public bool topFrictionForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Top).frictionForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Top).frictionForceActive = value; } }
+    public bool frontFrictionForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Front).frictionForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Front).frictionForceActive = value; } }
+    public bool rearFrictionForceActive { get => OwnFlag(static c => c.Side(Y3DW_WheelSide.Rear).frictionForceActive); set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Rear).frictionForceActive = value; } }
     public bool applyWheelWeightForce { get => OwnFlag(static c => c.m_applyWheelWeightForce); set { if (Collider is { } c) c.m_applyWheelWeightForce = value; } }
     public bool applyShiftFromSlip { get => OwnFlag(static c => c.m_applyShiftFromSlip); set { if (Collider is { } c) c.m_applyShiftFromSlip = value; } }
     public bool yvsFrictionDepFromCompressionActive { get => OwnFlag(static c => c.m_yvsFrictionDepFromCompressionActive); set { if (Collider is { } c) c.m_yvsFrictionDepFromCompressionActive = value; } }
     public bool reduceHorizontalAngle { get => OwnFlag(static c => c.m_reduceHorizontalAngle); set { if (Collider is { } c) c.m_reduceHorizontalAngle = value; } }
     public bool extendVerticalAngleWhenHorizontalOff { get => OwnFlag(static c => c.m_extendVerticalAngleWhenHorizontalOff); set { if (Collider is { } c) c.m_extendVerticalAngleWhenHorizontalOff = value; } }
-    public bool isTopGrounded => OwnFlag(static c => c.m_isTopGrounded);
-    public bool isFrontGrounded => OwnFlag(static c => c.m_isFrontGrounded);
-    public bool isRearGrounded => OwnFlag(static c => c.m_isRearGrounded);
+    public bool isTopGrounded => OwnFlag(static c => c.IsGrounded(Y3DW_WheelSide.Top));
+    public bool isFrontGrounded => OwnFlag(static c => c.IsGrounded(Y3DW_WheelSide.Front));
+    public bool isRearGrounded => OwnFlag(static c => c.IsGrounded(Y3DW_WheelSide.Rear));
 
     public float endOfStrokeDistance { get => OwnValue(static c => c.m_endOfStrokeDistance); set { if (Collider is { } c) c.m_endOfStrokeDistance = value; } }
     public float endOfStrokeForwardSpring { get => OwnValue(static c => c.m_endOfStrokeForwardSpring); set { if (Collider is { } c) c.m_endOfStrokeForwardSpring = value; } }
@@ -423,10 +413,10 @@ public class Y3DW_GenericWheelCollider
     public bool showGizmosWheelResultantForceOnCenter { get => Collider?.m_showGizmosWheelResultantForceOnCenter ?? false; set { if (Collider is { } c) c.m_showGizmosWheelResultantForceOnCenter = value; } }
     public bool showGizmosWheelSlipForces { get => Collider?.m_showGizmosWheelSlipForces ?? false; set { if (Collider is { } c) c.m_showGizmosWheelSlipForces = value; } }
     public bool showGizmosWheelSuspensionForces { get => Collider?.m_showGizmosWheelSuspensionForces ?? false; set { if (Collider is { } c) c.m_showGizmosWheelSuspensionForces = value; } }
-    public bool showGizmosBottom { get => Collider?.m_showGizmosBottom ?? false; set { if (Collider is { } c) c.m_showGizmosBottom = value; } }
-    public bool showGizmosTop { get => Collider?.m_showGizmosTop ?? false; set { if (Collider is { } c) c.m_showGizmosTop = value; } }
-    public bool showGizmosFront { get => Collider?.m_showGizmosFront ?? false; set { if (Collider is { } c) c.m_showGizmosFront = value; } }
-    public bool showGizmosRear { get => Collider?.m_showGizmosRear ?? false; set { if (Collider is { } c) c.m_showGizmosRear = value; } }
+    public bool showGizmosBottom { get => Collider?.Side(Y3DW_WheelSide.Bottom).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Bottom).showGizmos = value; } }
+    public bool showGizmosTop { get => Collider?.Side(Y3DW_WheelSide.Top).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Top).showGizmos = value; } }
+    public bool showGizmosFront { get => Collider?.Side(Y3DW_WheelSide.Front).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Front).showGizmos = value; } }
+    public bool showGizmosRear { get => Collider?.Side(Y3DW_WheelSide.Rear).showGizmos ?? false; set { if (Collider is { } c) c.Side(Y3DW_WheelSide.Rear).showGizmos = value; } }
     public bool showGizmosEvaluatedSlip { get => Collider?.m_showGizmosEvaluatedSlip ?? false; set { if (Collider is { } c) c.m_showGizmosEvaluatedSlip = value; } }
     public bool showGizmosSlip { get => Collider?.m_showGizmosSlip ?? false; set { if (Collider is { } c) c.m_showGizmosSlip = value; } }
     public bool showGizmosVerticalForces { get => Collider?.m_showGizmosVerticalForces ?? false; set { if (Collider is { } c) c.m_showGizmosVerticalForces = value; } }

@@ -28,11 +28,11 @@ public partial class YVC_Wheel
         RenderSide(Bottom, wheelCollider.isGrounded, bottomSkidParticles, bottomWheelSlipAmountSideways, bottomWheelSlipAmountForward, g, damp, sidewaysAmount, forwardAmount, wheelHit.point);
         var c = Collider;
         if (c is null || c.m_suspensionType == Y3DW_SuspensionType.NimbraSuspension) return;
-        if (c.m_topActiveCollision)
+        if (c.Side(Y3DW_WheelSide.Top).activeCollision)
             RenderSide(Top, wheelCollider.isTopGrounded, topSkidParticles, topWheelSlipAmountSideways, topWheelSlipAmountForward, g, damp, sidewaysAmount, forwardAmount, wheelHit.topPoint);
-        if (c.m_frontActiveCollision)
+        if (c.Side(Y3DW_WheelSide.Front).activeCollision)
             RenderSide(Front, wheelCollider.isFrontGrounded, frontSkidParticles, frontWheelSlipAmountSideways, frontWheelSlipAmountForward, g, damp, sidewaysAmount, forwardAmount, wheelHit.frontPoint);
-        if (c.m_rearActiveCollision)
+        if (c.Side(Y3DW_WheelSide.Rear).activeCollision)
             RenderSide(Rear, wheelCollider.isRearGrounded, rearSkidParticles, rearWheelSlipAmountSideways, rearWheelSlipAmountForward, g, damp, sidewaysAmount, forwardAmount, wheelHit.rearPoint);
     }
 

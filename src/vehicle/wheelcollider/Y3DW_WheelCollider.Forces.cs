@@ -10,116 +10,104 @@ public partial class Y3DW_WheelCollider
     public void YVSSuspensionForces(float step)
     {
         if (!OwnRays || !m_applyWheelForces) return;
-        bottomForceVector = topForceVector = frontForceVector = rearForceVector = Vector3.Zero;
+        for (int s = 0; s < sides.Length; s++) sides[s].forceVector = Vector3.Zero;
         int n = numGrounded;
         var v = wheelVelocity;
         var body = m_attachedRigidbody;
-        bool vertical = m_bottomActiveCollision || m_topActiveCollision;
-        bool horizontal = m_frontActiveCollision || m_rearActiveCollision;
+        bool vertical = VerticalActive, horizontal = HorizontalActive;
         var spring = suspensionSpring.m_spring;
         var damper = suspensionSpring.m_damper;
 
         for (int i = 0; i < yvs_param.Length; i++)
         {
             var p = yvs_param[i];
-            p.bottomSuspensionForce = p.topSuspensionForce = p.frontSuspensionForce = p.rearSuspensionForce = Vector3.Zero;
+            for (int s = 0; s < p.sides.Length; s++) p.sides[s].suspensionForce = Vector3.Zero;
             if (!p.isActive) continue;
 
             if (vertical)
             {
-                float fs = (p.suspensionShiftVertical - finalSuspensionDistance) * spring.Y;
-                float fd = (p.suspensionShiftVertical - p.suspensionShiftVerticalPrev) / step * damper.Y;
-                if (m_limitDamper) fd = Mathx.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
-                float f = fs + fd;
-                if (f > 0f && m_bottomActiveCollision && p.isBottomGrounded)
-                {
-                    float u = Vector3.Dot(v, p.bottomNormal);
-                    if (u > 0f) f /= u * m_wheelDampingRate + 1f;
-                    p.bottomSuspensionForce = p.bottomNormal * f / n;
-                    bottomForceVector += p.bottomSuspensionForce;
-                    PushWithReaction(body, p.bottomSuspensionForce, p.bottomWorldContactPoint, p.bottomCollider);
-                }
-                else if (f < 0f && m_topActiveCollision && p.isTopGrounded)
-                {
-                    float u = Vector3.Dot(v, p.topNormal);
-                    if (u > 0f) f /= u * m_wheelDampingRate + 1f;
-                    p.topSuspensionForce = p.topNormal * -f / n;
-                    topForceVector += p.topSuspensionForce;
-                    PushWithReaction(body, p.topSuspensionForce, p.topWorldContactPoint, p.topCollider);
-                }
-                VerticalEndOfStroke(p, n, v, body);
+                float f = SpringAndDamper(p.suspensionShiftVertical - finalSuspensionDistance, p.suspensionShiftVertical, p.suspensionShiftVerticalPrev, step, spring.Y, damper.Y);
+                AxisSpring(p, Y3DW_WheelSide.Bottom, Y3DW_WheelSide.Top, f, n, v, body);
+                EndOfStroke(p, ref p.verticalEndOfStroke, m_calculateEndOfStrokeVertical, Y3DW_WheelSide.Bottom, Y3DW_WheelSide.Top,
+                    MathF.Abs(p.suspensionShiftVertical) - suspensionDistance - m_endOfStrokeDistance,
+                    m_endOfStrokeVerticalSpring, m_endOfStrokeVerticalDamper, riseAtOnce: true, n, v, body);
             }
 
             if (horizontal)
             {
-                float fs = p.suspensionShiftForward * spring.Z;
-                float fd = (p.suspensionShiftForward - p.suspensionShiftForwardPrev) / step * damper.Z;
-                if (m_limitDamper) fd = Mathx.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
-                float f = fs + fd;
-                if (f < 0f && m_frontActiveCollision && p.isFrontGrounded)
-                {
-                    float u = Vector3.Dot(v, p.frontNormal);
-                    if (u > 0f) f /= u * m_wheelDampingRate + 1f;
-                    p.frontSuspensionForce = p.frontNormal * -f / n;
-                    frontForceVector += p.frontSuspensionForce;
-                    PushWithReaction(body, p.frontSuspensionForce, p.frontWorldContactPoint, p.frontCollider);
-                }
-                else if (f > 0f && m_rearActiveCollision && p.isRearGrounded)
-                {
-                    float u = Vector3.Dot(v, p.rearNormal);
-                    if (u > 0f) f /= u * m_wheelDampingRate + 1f;
-                    p.rearSuspensionForce = p.rearNormal * f / n;
-                    rearForceVector += p.rearSuspensionForce;
-                    PushWithReaction(body, p.rearSuspensionForce, p.rearWorldContactPoint, p.rearCollider);
-                }
-                ForwardEndOfStroke(p, n, v, body);
+                float f = SpringAndDamper(p.suspensionShiftForward, p.suspensionShiftForward, p.suspensionShiftForwardPrev, step, spring.Z, damper.Z);
+                AxisSpring(p, Y3DW_WheelSide.Rear, Y3DW_WheelSide.Front, f, n, v, body);
+                EndOfStroke(p, ref p.forwardEndOfStroke, m_calculateEndOfStrokeForward, Y3DW_WheelSide.Front, Y3DW_WheelSide.Rear,
+                    p.suspensionShiftForward * p.suspensionShiftForward,
+                    m_endOfStrokeForwardSpring, m_endOfStrokeForwardDamper, riseAtOnce: false, n, v, body);
             }
         }
-        bottomForceVector *= m_yvsStiffness_Param;
-        topForceVector *= m_yvsStiffness_Param;
-        frontForceVector *= m_yvsStiffness_Param;
-        rearForceVector *= m_yvsStiffness_Param;
+        for (int s = 0; s < sides.Length; s++) sides[s].forceVector *= m_yvsStiffness_Param;
     }
 
-    void VerticalEndOfStroke(Y3DW_ColliderParameters p, int n, Vector3 v, Rigidbody? body)
+    float SpringAndDamper(float compression, float shift, float previousShift, float step, float spring, float damper)
     {
-        if (!m_calculateEndOfStrokeVertical) { p.verticalEndOfStroke = 0f; return; }
-        bool bottom = p.isBottomGrounded && p.bottomNormal.LengthSquared() >= 1e-10f;
-        bool top = !bottom && p.isTopGrounded && p.topNormal.LengthSquared() >= 1e-10f;
-        float excess = MathF.Abs(p.suspensionShiftVertical) - suspensionDistance - m_endOfStrokeDistance;
-        if ((!bottom && !top) || !(excess > 0f)) { p.verticalEndOfStroke = 0f; return; }
-        var normal = bottom ? p.bottomNormal : p.topNormal;
+        float fs = compression * spring;
+        float fd = (shift - previousShift) / step * damper;
+        if (m_limitDamper) fd = Mathx.Clamp(fd, -MathF.Abs(fs), MathF.Abs(fs));
+        return fs + fd;
+    }
+
+    /// <summary>
+    /// An axis's spring force pushes through the side it presses: a positive force through the side whose penetration
+    /// is positive (bottom, rear), a negative one through the other (top, front).
+    /// </summary>
+    void AxisSpring(Y3DW_ColliderParameters p, Y3DW_WheelSide positive, Y3DW_WheelSide negative, float f, int n, Vector3 v, Rigidbody? body)
+    {
+        if (f > 0f && Touches(p, positive)) SideSpring(p, positive, f, n, v, body);
+        else if (f < 0f && Touches(p, negative)) SideSpring(p, negative, -f, n, v, body);
+    }
+
+    bool Touches(Y3DW_ColliderParameters p, Y3DW_WheelSide side) => Side(side).activeCollision && p[side].isGrounded;
+
+    void SideSpring(Y3DW_ColliderParameters p, Y3DW_WheelSide side, float f, int n, Vector3 v, Rigidbody? body)
+    {
+        ref var c = ref p[side];
+        float u = Vector3.Dot(v, c.normal);
+        if (u > 0f) f /= u * m_wheelDampingRate + 1f;
+        c.suspensionForce = c.normal * f / n;
+        Side(side).forceVector += c.suspensionForce;
+        PushWithReaction(body, c.suspensionForce, c.worldContactPoint, c.collider);
+    }
+
+    /// <summary>The side of an axis whose contact takes the end-of-stroke force: the first with a usable normal, or none.</summary>
+    static bool StrokeSide(Y3DW_ColliderParameters p, Y3DW_WheelSide first, Y3DW_WheelSide second, out Y3DW_WheelSide side)
+    {
+        side = first;
+        if (p[first].isGrounded && p[first].normal.LengthSquared() >= 1e-10f) return true;
+        side = second;
+        return p[second].isGrounded && p[second].normal.LengthSquared() >= 1e-10f;
+    }
+
+    /// <summary>
+    /// The hard stop past the end of an axis's travel, through the first side of the axis in contact: a spring on the
+    /// excess, against the wheel's approach only. The vertical stop takes a rise at once and smooths a fall; the
+    /// forward stop smooths both.
+    /// </summary>
+    void EndOfStroke(Y3DW_ColliderParameters p, ref float stroke, bool on, Y3DW_WheelSide first, Y3DW_WheelSide second, float excess,
+        float spring, float damper, bool riseAtOnce, int n, Vector3 v, Rigidbody? body)
+    {
+        if (!on || !StrokeSide(p, first, second, out var side) || !(excess > 0f)) { stroke = 0f; return; }
+        var normal = p[side].normal;
         float u = Vector3.Dot(normal, v);
         if (u >= 0f) return;
-        float k = m_sprungMass * m_endOfStrokeVerticalSpring / n;
+        float k = m_sprungMass * spring / n;
         float deflection = MathF.Min(excess, radius(p.localOrigin.X) / 10f);
-        float e = -(u * k * deflection);
-        float previous = p.verticalEndOfStroke;
-        // A rise takes effect at once; a fall is smoothed.
-        if (previous > e) e = previous + (e - previous) * Mathx.Clamp01(dt * (1f - m_endOfStrokeVerticalDamper));
-        p.verticalEndOfStroke = e;
-        var force = normal * e;
-        if (bottom) bottomForceVector += force; else topForceVector += force;
-        Push(body, force, (bottom ? p.bottomWorldContactPoint : p.topWorldContactPoint) + appPointDistance);
+        float target = -(u * k * deflection);
+        if (!riseAtOnce || stroke > target) target = stroke + (target - stroke) * Mathx.Clamp01(dt * (1f - damper));
+        stroke = target;
+        StrokeForce(p, side, normal * stroke, body);
     }
 
-    void ForwardEndOfStroke(Y3DW_ColliderParameters p, int n, Vector3 v, Rigidbody? body)
+    void StrokeForce(Y3DW_ColliderParameters p, Y3DW_WheelSide side, Vector3 force, Rigidbody? body)
     {
-        if (!m_calculateEndOfStrokeForward) { p.forwardEndOfStroke = 0f; return; }
-        bool front = p.isFrontGrounded && p.frontNormal.LengthSquared() >= 1e-10f;
-        bool rear = !front && p.isRearGrounded && p.rearNormal.LengthSquared() >= 1e-10f;
-        float shift2 = p.suspensionShiftForward * p.suspensionShiftForward;
-        if ((!front && !rear) || !(shift2 > 0f)) { p.forwardEndOfStroke = 0f; return; }
-        var normal = front ? p.frontNormal : p.rearNormal;
-        float u = Vector3.Dot(normal, v);
-        if (u >= 0f) return;
-        float k = m_sprungMass * m_endOfStrokeForwardSpring / n;
-        float deflection = MathF.Min(shift2, radius(p.localOrigin.X) / 10f);
-        float target = -(u * k * deflection);
-        p.forwardEndOfStroke += (target - p.forwardEndOfStroke) * Mathx.Clamp01(dt * (1f - m_endOfStrokeForwardDamper));
-        var force = normal * p.forwardEndOfStroke;
-        if (front) frontForceVector += force; else rearForceVector += force;
-        Push(body, force, (front ? p.frontWorldContactPoint : p.rearWorldContactPoint) + appPointDistance);
+        Side(side).forceVector += force;
+        Push(body, force, p[side].worldContactPoint + appPointDistance);
     }
 
     void PushWithReaction(Rigidbody? body, Vector3 force, Vector3 contactPoint, Collider? other)
@@ -130,7 +118,7 @@ public partial class Y3DW_WheelCollider
         if (otherBody is not null && otherBody && otherBody != body) Push(otherBody, -force, contactPoint);
     }
 
-    /// <summary>Friction forces per ray and contact kind, and the shift of the wheel that friction causes.</summary>
+    /// <summary>Friction forces per ray and side, and the shift of the wheel that friction causes.</summary>
     public void SlipForces()
     {
         if (!m_applyWheelForces) return;
@@ -141,77 +129,44 @@ public partial class Y3DW_WheelCollider
         {
             float kShift = Mathx.Clamp01(dt * (1f - m_shiftFromSlipDamper));
             float kDamp = Mathx.Clamp01(dt * (1f - m_slipForceDamp));
+            int count = SidesInUse;
             for (int i = 0; i < yvs_param.Length; i++)
             {
                 var p = yvs_param[i];
-                p.bottomForwardSlipForce = p.bottomSidewaySlipForce = Vector3.Zero;
+                ref var bottom = ref p[Y3DW_WheelSide.Bottom];
+                bottom.forwardSlipForce = bottom.sidewaysSlipForce = Vector3.Zero;
                 if (!p.isActive) continue;
-
-                if (m_bottomActiveCollision && p.isBottomGrounded)
-                {
-                    var a = p.bottomForwardDir * p.bottomEvaluatedForwardSlip / n;
-                    var s = p.bottomSidewaysDir * p.bottomEvaluatedSidewaysSlip / n;
-                    p.bottomForwardSlipForce = a;
-                    p.bottomSidewaySlipForce = s;
-                    p.bottomTotalSlipForce += (a - s - p.bottomTotalSlipForce) * kDamp;
-                    bottomTotalForceVector = bottomForceVector + p.bottomTotalSlipForce;
-                    if (bottomSlipForceActive)
-                    {
-                        PushWithReaction(body, p.bottomTotalSlipForce, p.bottomWorldContactPoint, p.bottomCollider);
-                        if (own && m_applyShiftFromSlip) ShiftAlong(ref p.bottomShift, a, kShift);
-                    }
-                }
-                if (!own) continue;
-
-                p.topForwardSlipForce = p.topSidewaysSlipForce = Vector3.Zero;
-                if (m_topActiveCollision && p.isTopGrounded)
-                {
-                    var a = p.topForwardDir * p.topEvaluatedForwardSlip / n;
-                    var s = p.topSidewaysDir * p.topEvaluatedSidewaysSlip / n;
-                    p.topForwardSlipForce = a;
-                    p.topSidewaysSlipForce = s;
-                    topTotalForceVector = topForceVector + (a - s);
-                    if (topSlipForceActive)
-                    {
-                        PushWithReaction(body, a - s, p.topWorldContactPoint, p.topCollider);
-                        if (m_applyShiftFromSlip) ShiftAlong(ref p.topShift, a, kShift);
-                    }
-                }
-
-                p.frontVerticalSlipForce = p.frontSidewaysSlipForce = Vector3.Zero;
-                if (m_frontActiveCollision && p.isFrontGrounded)
-                {
-                    var a = p.frontForwardDir * p.frontEvaluatedVerticalSlip / n;
-                    var s = p.frontSidewaysDir * p.frontEvaluatedSidewaysSlip / n;
-                    p.frontVerticalSlipForce = a;
-                    p.frontSidewaysSlipForce = s;
-                    p.frontTotalSlipForce += (a / horizontalPowerReductor - s - p.frontTotalSlipForce) * kDamp;
-                    frontTotalForceVector = frontForceVector + p.frontTotalSlipForce;
-                    if (frontSlipForceActive)
-                    {
-                        PushWithReaction(body, p.frontTotalSlipForce, p.frontWorldContactPoint, p.frontCollider);
-                        if (m_applyShiftFromSlip) ShiftUp(ref p.frontShift, a, kShift);
-                    }
-                }
-
-                p.rearVerticalSlipForce = p.rearSidewaysSlipForce = Vector3.Zero;
-                if (m_rearActiveCollision && p.isRearGrounded)
-                {
-                    var a = p.rearForwardDir * p.rearEvaluatedVerticalSlip / n;
-                    var s = p.rearSidewaysDir * p.rearEvaluatedSidewaysSlip / n;
-                    p.rearVerticalSlipForce = a;
-                    p.rearSidewaysSlipForce = s;
-                    p.rearTotalSlipForce += (-a / horizontalPowerReductor - s - p.rearTotalSlipForce) * kDamp;
-                    rearTotalForceVector = rearForceVector + p.rearTotalSlipForce;
-                    if (rearSlipForceActive)
-                    {
-                        PushWithReaction(body, p.rearTotalSlipForce, p.rearWorldContactPoint, p.rearCollider);
-                        if (m_applyShiftFromSlip) ShiftUp(ref p.rearShift, a, kShift);
-                    }
-                }
+                for (int s = 0; s < count; s++) SideSlipForce(p, (Y3DW_WheelSide)s, n, kDamp, kShift, own, body);
             }
         }
         followColliders = true;
+    }
+
+    void SideSlipForce(Y3DW_ColliderParameters p, Y3DW_WheelSide side, int n, float kDamp, float kShift, bool own, Rigidbody? body)
+    {
+        ref var c = ref p[side];
+        c.forwardSlipForce = c.sidewaysSlipForce = Vector3.Zero;
+        ref var state = ref Side(side);
+        if (!state.activeCollision || !c.isGrounded) return;
+        var a = c.forwardDir * c.evaluatedForwardSlip / n;
+        var s = c.sidewaysDir * c.evaluatedSidewaysSlip / n;
+        c.forwardSlipForce = a;
+        c.sidewaysSlipForce = s;
+        // The top's friction acts at once; the others are smoothed, and front and rear lose the horizontal reduction.
+        Vector3 friction;
+        switch (side)
+        {
+            case Y3DW_WheelSide.Bottom: friction = c.totalSlipForce += (a - s - c.totalSlipForce) * kDamp; break;
+            case Y3DW_WheelSide.Top: friction = a - s; break;
+            case Y3DW_WheelSide.Front: friction = c.totalSlipForce += (a / horizontalPowerReductor - s - c.totalSlipForce) * kDamp; break;
+            default: friction = c.totalSlipForce += (-a / horizontalPowerReductor - s - c.totalSlipForce) * kDamp; break;
+        }
+        state.totalForceVector = state.forceVector + friction;
+        if (!state.slipForceActive) return;
+        PushWithReaction(body, friction, c.worldContactPoint, c.collider);
+        if (!own || !m_applyShiftFromSlip) return;
+        if (side.IsVertical()) ShiftAlong(ref c.shift, a, kShift);
+        else ShiftUp(ref c.shift, a, kShift);
     }
 
     void ShiftAlong(ref Vector3 shift, Vector3 force, float kShift)

@@ -50,21 +50,22 @@ public partial class Y3DW_WheelCollider
                     lenght = radius(x),
                     color = new Color(grey, grey, grey, 1f),
                 };
-                if (CheckFront(alpha)) JoinSector(p, ref p.isFront, m_frontActiveCollision, frontColor);
-                if (CheckRear(alpha)) JoinSector(p, ref p.isRear, m_rearActiveCollision, rearColor);
-                if (CheckBottom(a)) JoinSector(p, ref p.isBottom, m_bottomActiveCollision, bottomColor);
-                if (CheckTop(a)) JoinSector(p, ref p.isTop, m_topActiveCollision, topColor);
+                if (CheckFront(alpha)) JoinSector(p, Y3DW_WheelSide.Front);
+                if (CheckRear(alpha)) JoinSector(p, Y3DW_WheelSide.Rear);
+                if (CheckBottom(a)) JoinSector(p, Y3DW_WheelSide.Bottom);
+                if (CheckTop(a)) JoinSector(p, Y3DW_WheelSide.Top);
                 records[i * lateral + j] = p;
             }
         }
         yvs_param = records;
     }
 
-    static void JoinSector(Y3DW_ColliderParameters p, ref bool flag, bool kindOn, Color color)
+    void JoinSector(Y3DW_ColliderParameters p, Y3DW_WheelSide side)
     {
-        flag = true;
-        if (kindOn) { p.isActive = true; p.color = color; }
-        else p.color = AlphaColor(color, 0.075f);
+        p[side].inSector = true;
+        ref var state = ref Side(side);
+        if (state.activeCollision) { p.isActive = true; p.color = state.color; }
+        else p.color = AlphaColor(state.color, 0.075f);
     }
 
     float HorizontalHalfAngle => m_reduceHorizontalAngle ? PI_4 + PI_8 + PI_16 : PI_4;
@@ -80,8 +81,8 @@ public partial class Y3DW_WheelCollider
     {
         float q = m_reduceHorizontalAngle ? MathF.PI / 32f : PI_4;
         bool extend = m_extendVerticalAngleWhenHorizontalOff;
-        float rearEdge = extend && !m_rearActiveCollision ? PI_2 : PI_2 - q;
-        float frontEdge = extend && !m_frontActiveCollision ? THREE_PI_2 : THREE_PI_2 + q;
+        float rearEdge = extend && !Side(Y3DW_WheelSide.Rear).activeCollision ? PI_2 : PI_2 - q;
+        float frontEdge = extend && !Side(Y3DW_WheelSide.Front).activeCollision ? THREE_PI_2 : THREE_PI_2 + q;
         return Below(a, rearEdge) || Above(a, frontEdge);
     }
 
@@ -90,8 +91,8 @@ public partial class Y3DW_WheelCollider
     {
         float q = m_reduceHorizontalAngle ? PI_16 : PI_4;
         bool extend = m_extendVerticalAngleWhenHorizontalOff;
-        float rearEdge = extend && !m_rearActiveCollision ? PI_2 : PI_2 + q;
-        float frontEdge = extend && !m_frontActiveCollision ? THREE_PI_2 : THREE_PI_2 - q;
+        float rearEdge = extend && !Side(Y3DW_WheelSide.Rear).activeCollision ? PI_2 : PI_2 + q;
+        float frontEdge = extend && !Side(Y3DW_WheelSide.Front).activeCollision ? THREE_PI_2 : THREE_PI_2 - q;
         return Above(a, rearEdge) && Below(a, frontEdge);
     }
 
@@ -100,6 +101,9 @@ public partial class Y3DW_WheelCollider
     const float SectorEdge = 1e-5f;
     static bool Above(float angle, float bound) => angle > bound + SectorEdge;
     static bool Below(float angle, float bound) => angle < bound - SectorEdge;
+
+    bool VerticalActive => Side(Y3DW_WheelSide.Bottom).activeCollision || Side(Y3DW_WheelSide.Top).activeCollision;
+    bool HorizontalActive => Side(Y3DW_WheelSide.Front).activeCollision || Side(Y3DW_WheelSide.Rear).activeCollision;
 
     const int MinRaysPerJob = 8;
     const int InlineRayBatch = 64;
@@ -188,7 +192,7 @@ public partial class Y3DW_WheelCollider
 
     void ClearContactState()
     {
-        m_isBottomGrounded = m_isTopGrounded = m_isFrontGrounded = m_isRearGrounded = false;
+        for (int s = 0; s < sides.Length; s++) sides[s].isGrounded = false;
         numGrounded = 0;
         colliderSuspensionShiftSumVertical = colliderSuspensionShiftSumForward = colliderSuspensionShiftSumLateral = 0f;
     }
@@ -197,7 +201,7 @@ public partial class Y3DW_WheelCollider
     public void UpdateSuspensionNext()
     {
         float sd = suspensionDistance;
-        m_isTopGrounded = m_isFrontGrounded = m_isRearGrounded = false;
+        for (int s = (int)Y3DW_WheelSide.Top; s < sides.Length; s++) sides[s].isGrounded = false;
         colliderSuspensionShiftSumVertical = colliderSuspensionShiftSumForward = colliderSuspensionShiftSumLateral = 0f;
         numGrounded = 0;
         float maxBottom = 0f, minTop = 0f, minFront = 0f, maxRear = 0f;
@@ -208,8 +212,7 @@ public partial class Y3DW_WheelCollider
         var wheelRight = WheelAxis(Vector3.UnitX);
         var wheelForward = WheelAxis(Vector3.UnitZ);
         var bodyTransform = m_attachedRigidbody!.Transform;
-        bool vertical = m_bottomActiveCollision || m_topActiveCollision;
-        bool horizontal = m_frontActiveCollision || m_rearActiveCollision;
+        bool vertical = VerticalActive, horizontal = HorizontalActive;
         var results = rayBatch!.Results;
 
         for (int i = 0; i < yvs_param.Length; i++)
@@ -228,29 +231,8 @@ public partial class Y3DW_WheelCollider
                 var b = stepPosition + stepRight * p.localOrigin.X + worldCenter;
                 float y = Vector3.Transform(hit.Point - b, inverse).Y;
                 float pen = y + sd + p.localDirection.Y * p.lenght;
-                if (m_bottomActiveCollision && p.isBottom && pen > 0f)
-                {
-                    p.bottomPenetration = pen;
-                    p.bottomWorldContactPoint = hit.Point;
-                    p.bottomNormal = hit.Normal;
-                    p.bottomForwardDir = Vector3.Cross(wheelRight, hit.Normal);
-                    p.bottomSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
-                    p.bottomCollider = other;
-                    p.isBottomGrounded = true;
-                    numGrounded++;
-                }
-                if (m_topActiveCollision && p.isTop && pen < 0f)
-                {
-                    p.topPenetration = pen;
-                    p.topWorldContactPoint = hit.Point;
-                    p.topNormal = hit.Normal;
-                    p.topForwardDir = Vector3.Cross(wheelRight, hit.Normal);
-                    p.topSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
-                    p.topCollider = other;
-                    p.isTopGrounded = true;
-                    m_isTopGrounded = true;
-                    numGrounded++;
-                }
+                Touch(p, Y3DW_WheelSide.Bottom, pen, pen, hit, other, wheelRight, wheelForward);
+                Touch(p, Y3DW_WheelSide.Top, pen, pen, hit, other, wheelRight, wheelForward);
             }
 
             if (horizontal)
@@ -261,49 +243,29 @@ public partial class Y3DW_WheelCollider
                 var u = Vec3.Normalize(v);
                 float w = v.Z + p.localDirection.Z * p.lenght;
                 float square = MathF.Abs(Vector3.Dot(n, u));
-                if (m_frontActiveCollision && p.isFront && w < 0f)
-                {
-                    p.frontPenetration = square * w;
-                    p.frontWorldContactPoint = hit.Point;
-                    p.frontNormal = hit.Normal;
-                    p.frontForwardDir = Vector3.Cross(wheelRight, hit.Normal);
-                    p.frontSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
-                    p.frontCollider = other;
-                    p.isFrontGrounded = true;
-                    m_isFrontGrounded = true;
-                    numGrounded++;
-                }
-                if (m_rearActiveCollision && p.isRear && w > 0f)
-                {
-                    p.rearPenetration = square * w;
-                    p.rearWorldContactPoint = hit.Point;
-                    p.rearNormal = hit.Normal;
-                    p.rearForwardDir = Vector3.Cross(wheelRight, hit.Normal);
-                    p.rearSidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
-                    p.rearCollider = other;
-                    p.isRearGrounded = true;
-                    m_isRearGrounded = true;
-                    numGrounded++;
-                }
+                Touch(p, Y3DW_WheelSide.Front, w, square * w, hit, other, wheelRight, wheelForward);
+                Touch(p, Y3DW_WheelSide.Rear, w, square * w, hit, other, wheelRight, wheelForward);
             }
 
             p.suspensionShiftVerticalPrev = p.suspensionShiftVertical;
-            p.suspensionShiftVertical = p.topPenetration + p.bottomPenetration;
+            float bottom = p[Y3DW_WheelSide.Bottom].penetration, top = p[Y3DW_WheelSide.Top].penetration;
+            float front = p[Y3DW_WheelSide.Front].penetration, rear = p[Y3DW_WheelSide.Rear].penetration;
+            p.suspensionShiftVertical = top + bottom;
             p.suspensionShiftForwardPrev = p.suspensionShiftForward;
-            p.suspensionShiftForward = p.rearPenetration + p.frontPenetration;
+            p.suspensionShiftForward = rear + front;
 
-            maxBottom = MathF.Max(maxBottom, p.bottomPenetration);
-            minTop = MathF.Min(minTop, p.topPenetration);
-            minFront = MathF.Min(minFront, p.frontPenetration);
-            maxRear = MathF.Max(maxRear, p.rearPenetration);
+            maxBottom = MathF.Max(maxBottom, bottom);
+            minTop = MathF.Min(minTop, top);
+            minFront = MathF.Min(minFront, front);
+            maxRear = MathF.Max(maxRear, rear);
         }
 
         for (int i = 0; i < yvs_param.Length; i++)
         {
             var p = yvs_param[i];
             if (!p.isActive) continue;
-            if (p.topPenetration != 0f || p.bottomPenetration != 0f) colliderSuspensionShiftSumVertical += p.suspensionShiftVertical;
-            if (p.frontPenetration != 0f || p.rearPenetration != 0f) colliderSuspensionShiftSumForward += p.suspensionShiftForward;
+            if (p[Y3DW_WheelSide.Top].penetration != 0f || p[Y3DW_WheelSide.Bottom].penetration != 0f) colliderSuspensionShiftSumVertical += p.suspensionShiftVertical;
+            if (p[Y3DW_WheelSide.Front].penetration != 0f || p[Y3DW_WheelSide.Rear].penetration != 0f) colliderSuspensionShiftSumForward += p.suspensionShiftForward;
         }
         if (numGrounded > 0)
         {
@@ -312,12 +274,32 @@ public partial class Y3DW_WheelCollider
             colliderSuspensionShiftSumLateral /= numGrounded;
         }
 
-        m_isBottomGrounded = minTop + maxBottom - sd >= -sd / 2f;
+        Side(Y3DW_WheelSide.Bottom).isGrounded = minTop + maxBottom - sd >= -sd / 2f;
         var ct = colliderTransform!;
         colliderTransformPosition = ct.Position + Vector3.Transform(
             new Vector3(0f, MathF.Max(-sd / 2f, colliderSuspensionShiftSumVertical - sd), colliderSuspensionShiftSumForward), ct.Rotation);
         wheelTransformShift = new Vector3(0f, MathF.Max(-sd / 2f, minTop + maxBottom - sd), maxRear + minFront);
         poseLocalPosition = ct.LocalPosition + wheelTransformShift + m_center;
+    }
+
+    /// <summary>
+    /// The ray's contact on one side when the ray lies in the side's sector and its hit reaches inside the tyre there
+    /// (<paramref name="reach"/> of the side's sign).
+    /// </summary>
+    void Touch(Y3DW_ColliderParameters p, Y3DW_WheelSide side, float reach, float penetration, in RaycastHit hit, Collider? other, Vector3 wheelRight, Vector3 wheelForward)
+    {
+        ref var c = ref p[side];
+        if (!Side(side).activeCollision || !c.inSector || !(side.PenetrationSign() * reach > 0f)) return;
+        c.penetration = penetration;
+        c.worldContactPoint = hit.Point;
+        c.normal = hit.Normal;
+        c.forwardDir = Vector3.Cross(wheelRight, hit.Normal);
+        c.sidewaysDir = Vector3.Cross(hit.Normal, wheelForward);
+        c.collider = other;
+        c.isGrounded = true;
+        // The wheel stands on its bottom when its whole travel says so, not on any one ray (see below).
+        if (side != Y3DW_WheelSide.Bottom) Side(side).isGrounded = true;
+        numGrounded++;
     }
 
     public void UpdateSuspensionNimbra()
@@ -331,29 +313,30 @@ public partial class Y3DW_WheelCollider
             return;
         }
         var engineWheel = nimbraWheelCollider!;
-        var p = yvs_param[0];
+        ref var c = ref yvs_param[0][Y3DW_WheelSide.Bottom];
+        ref var bottom = ref Side(Y3DW_WheelSide.Bottom);
         if (engineWheel.GetGroundHit(out wheelHit))
         {
-            p.bottomWorldContactPoint = wheelHit.Point + (colliderTransform!.Position - prevPosition);
-            p.bottomCollider = wheelHit.Collider;
-            p.bottomNormal = wheelHit.Normal;
-            p.bottomForwardDir = Vector3.Cross(WheelAxis(Vector3.UnitX), wheelHit.Normal);
-            p.bottomSidewaysDir = Vector3.Cross(wheelHit.Normal, WheelAxis(Vector3.UnitZ));
-            p.isBottomGrounded = true;
+            c.worldContactPoint = wheelHit.Point + (colliderTransform!.Position - prevPosition);
+            c.collider = wheelHit.Collider;
+            c.normal = wheelHit.Normal;
+            c.forwardDir = Vector3.Cross(WheelAxis(Vector3.UnitX), wheelHit.Normal);
+            c.sidewaysDir = Vector3.Cross(wheelHit.Normal, WheelAxis(Vector3.UnitZ));
+            c.isGrounded = true;
             var target = wheelHit.Normal * wheelHit.Force * m_nimbraStiffness_Param;
-            bottomForceVector += (target - bottomForceVector) * Mathx.Clamp01(dt * 0.85f);
+            bottom.forceVector += (target - bottom.forceVector) * Mathx.Clamp01(dt * 0.85f);
             numGrounded = 1;
-            m_isBottomGrounded = true;
+            bottom.isGrounded = true;
             return;
         }
-        bottomForceVector -= bottomForceVector * Mathx.Clamp01(dt * 0.9f);
-        if (bottomForceVector.Length() < 0.1f)
+        bottom.forceVector -= bottom.forceVector * Mathx.Clamp01(dt * 0.9f);
+        if (bottom.forceVector.Length() < 0.1f)
         {
-            bottomForceVector = Vector3.Zero;
-            p.bottomWorldContactPoint = p.bottomNormal = Vector3.Zero;
-            p.bottomCollider = null;
-            p.isBottomGrounded = false;
-            m_isBottomGrounded = false;
+            bottom.forceVector = Vector3.Zero;
+            c.worldContactPoint = c.normal = Vector3.Zero;
+            c.collider = null;
+            c.isGrounded = false;
+            bottom.isGrounded = false;
             numGrounded = 0;
         }
     }

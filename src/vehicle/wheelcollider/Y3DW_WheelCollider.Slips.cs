@@ -14,28 +14,13 @@ public partial class Y3DW_WheelCollider
         float sprung = sprungForce;
         float k = Mathx.Clamp01((1f - m_yvsFrictionDepFromCompressionDamper) * dt);
         float f = Mathx.Clamp01(m_yvsFrictionDepFromCompressionFraction);
-        bottomCompression = Compress(bottomCompression, bottomForceVector, sprung, 1.5f, k, f);
-        bool own = OwnRays;
-        if (own)
+        int count = SidesInUse;
+        for (int side = 0; side < count; side++)
         {
-            topCompression = Compress(topCompression, topForceVector, sprung, 2f, k, f);
-            frontCompression = Compress(frontCompression, frontForceVector, sprung, 2f, k, f);
-            rearCompression = Compress(rearCompression, rearForceVector, sprung, 2f, k, f);
-        }
-        if (m_yvsFrictionDepFromCompressionActive)
-        {
-            bottomStiffnessMult = bottomCompression * bottomCompression;
-            if (own)
-            {
-                topStiffnessMult = topCompression * topCompression;
-                frontStiffnessMult = frontCompression * frontCompression;
-                rearStiffnessMult = rearCompression * rearCompression;
-            }
-        }
-        else
-        {
-            bottomStiffnessMult = 1f;
-            if (own) topStiffnessMult = frontStiffnessMult = rearStiffnessMult = 1f;
+            ref var state = ref sides[side];
+            // The bottom carries the car and may read up to 1.5 of its share; the other sides up to twice.
+            state.compression = Compress(state.compression, state.forceVector, sprung, side == (int)Y3DW_WheelSide.Bottom ? 1.5f : 2f, k, f);
+            state.stiffnessMult = m_yvsFrictionDepFromCompressionActive ? state.compression * state.compression : 1f;
         }
 
         float d = m_wheelAngularVelocity * ((circumferenceCenter + circumferenceBorder) * 0.5f) / 360f;
@@ -47,30 +32,17 @@ public partial class Y3DW_WheelCollider
         {
             var p = yvs_param[i];
             if (!p.isActive) continue;
-            p.bottomEvaluatedForwardSlip = p.bottomEvaluatedSidewaysSlip = 0f;
-            if (p.isBottomGrounded) p.bottomForwardSlip = d - ContactSpeed(v, r, p.bottomNormal);
-            if (own)
+            // A ray gives friction for one side at most: the first it touches of bottom, top, front, rear.
+            bool done = false;
+            for (int side = 0; side < count; side++)
             {
-                p.topEvaluatedForwardSlip = p.topEvaluatedSidewaysSlip = 0f;
-                p.frontEvaluatedVerticalSlip = p.frontEvaluatedSidewaysSlip = 0f;
-                p.rearEvaluatedVerticalSlip = p.rearEvaluatedSidewaysSlip = 0f;
-                if (p.isTopGrounded) p.topForwardSlip = -ContactSpeed(v, r, p.topNormal) - d;
-                if (p.isFrontGrounded) p.frontVerticalSlip = d - ContactSpeed(v, r, p.frontNormal);
-                if (p.isRearGrounded) p.rearVerticalSlip = -ContactSpeed(v, r, p.rearNormal) - d;
-                p.topSidewaysSlip = p.frontSidewaysSlip = p.rearSidewaysSlip = s;
+                ref var c = ref p.sides[side];
+                c.evaluatedForwardSlip = c.evaluatedSidewaysSlip = 0f;
+                if (c.isGrounded) c.forwardSlip = ((Y3DW_WheelSide)side).TreadSign() * d - ContactSpeed(v, r, c.normal);
+                c.sidewaysSlip = s;
+                if (!done) done = EvaluateSlip(sides[side].activeCollision && c.isGrounded, ref c.totalSlip, c.forwardSlip, s,
+                    out c.evaluatedForwardSlip, out c.evaluatedSidewaysSlip, staticParam, rotationParam, sides[side].stiffnessMult, speed);
             }
-            p.bottomSidewaysSlip = s;
-
-            // A ray gives friction for one kind at most: the first it touches of bottom, top, front, rear.
-            bool done = EvaluateSlip(m_bottomActiveCollision && p.isBottomGrounded, ref p.bottomTotalSlip, p.bottomForwardSlip, s,
-                out p.bottomEvaluatedForwardSlip, out p.bottomEvaluatedSidewaysSlip, staticParam, rotationParam, bottomStiffnessMult, speed);
-            if (!own) continue;
-            if (!done) done = EvaluateSlip(m_topActiveCollision && p.isTopGrounded, ref p.topTotalSlip, p.topForwardSlip, p.topSidewaysSlip,
-                out p.topEvaluatedForwardSlip, out p.topEvaluatedSidewaysSlip, staticParam, rotationParam, topStiffnessMult, speed);
-            if (!done) done = EvaluateSlip(m_frontActiveCollision && p.isFrontGrounded, ref p.frontTotalSlip, p.frontVerticalSlip, p.frontSidewaysSlip,
-                out p.frontEvaluatedVerticalSlip, out p.frontEvaluatedSidewaysSlip, staticParam, rotationParam, frontStiffnessMult, speed);
-            if (!done) EvaluateSlip(m_rearActiveCollision && p.isRearGrounded, ref p.rearTotalSlip, p.rearVerticalSlip, p.rearSidewaysSlip,
-                out p.rearEvaluatedVerticalSlip, out p.rearEvaluatedSidewaysSlip, staticParam, rotationParam, rearStiffnessMult, speed);
         }
     }
 
@@ -138,16 +110,24 @@ public partial class Y3DW_WheelCollider
         {
             float c = a * circumference * numGrounded;
             wheelConstantSingle = c;
-            bool own = OwnRays;
+            int count = SidesInUse;
             for (int i = 0; i < yvs_param.Length; i++)
             {
                 var p = yvs_param[i];
                 if (!p.isActive) continue;
-                if (m_bottomActiveCollision && bottomFrictionForceActive && p.isBottomGrounded) omega -= p.bottomEvaluatedForwardSlip / c;
-                if (!own) continue;
-                if (m_topActiveCollision && topFrictionForceActive && p.isTopGrounded) omega += p.topEvaluatedForwardSlip / c;
-                if (m_frontActiveCollision && frontFrictionForceActive && p.isFrontGrounded) omega += p.frontEvaluatedVerticalSlip / (c * horizontalPowerReductor);
-                if (m_rearActiveCollision && rearFrictionForceActive && p.isRearGrounded) omega -= p.rearEvaluatedVerticalSlip / (c * horizontalPowerReductor);
+                for (int side = 0; side < count; side++)
+                {
+                    ref var state = ref sides[side];
+                    ref var contact = ref p.sides[side];
+                    if (!state.activeCollision || !state.frictionForceActive || !contact.isGrounded) continue;
+                    // Bottom and rear friction hold the spin back, top and front drive it; front and rear share the horizontal reduction.
+                    float turn = side switch
+                    {
+                        (int)Y3DW_WheelSide.Bottom or (int)Y3DW_WheelSide.Top => contact.evaluatedForwardSlip / c,
+                        _ => contact.evaluatedForwardSlip / (c * horizontalPowerReductor),
+                    };
+                    if (side is (int)Y3DW_WheelSide.Bottom or (int)Y3DW_WheelSide.Rear) omega -= turn; else omega += turn;
+                }
             }
         }
         m_wheelAngularVelocity = SpinAfterTorques(omega, m_motorTorque, m_brakeTorque, m_wheelFriction, a);

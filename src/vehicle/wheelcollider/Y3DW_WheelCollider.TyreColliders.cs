@@ -64,7 +64,7 @@ public partial class Y3DW_WheelCollider
         RemoveTopTireCollider();
         if (!(m_width > 0f)) return;
         var (vertices, indices) = GenerateTopTireMesh();
-        trTopTireCollider = MakeTyreCollider(TopColliderName, vertices, indices, !m_topActiveCollision || raySize < 2);
+        trTopTireCollider = MakeTyreCollider(TopColliderName, vertices, indices, !Side(Y3DW_WheelSide.Top).activeCollision || raySize < 2);
     }
 
     public (Vector3[] vertices, int[] indices) GenerateRimMesh()
@@ -74,7 +74,7 @@ public partial class Y3DW_WheelCollider
     }
 
     public (Vector3[] vertices, int[] indices) GenerateTopTireMesh()
-        => TyreColliderMesh.Top(m_width / 2f, m_borderRadius, m_topColliderAngleOffset + m_angleOffset, m_frontActiveCollision);
+        => TyreColliderMesh.Top(m_width / 2f, m_borderRadius, m_topColliderAngleOffset + m_angleOffset, Side(Y3DW_WheelSide.Front).activeCollision);
 
     Transform MakeTyreCollider(string name, Vector3[] vertices, int[] indices, bool active)
     {

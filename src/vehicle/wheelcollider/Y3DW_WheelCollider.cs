@@ -25,7 +25,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public int m_lateralResolution = 2;
     /// <summary>Rotation of the ray fan and extra rotation of the top tyre collider, radians.</summary>
     public float m_angleOffset, m_topColliderAngleOffset;
-    public bool m_bottomActiveCollision, m_topActiveCollision, m_frontActiveCollision, m_rearActiveCollision;
+    /// <summary>Bottom, top, front and rear, indexed by <see cref="Y3DW_WheelSide"/>: the side's switches and summed forces.</summary>
+    public Y3DW_WheelSideState[] sides = Y3DW_WheelSideState.NewSides();
     public bool m_reduceHorizontalAngle, m_extendVerticalAngleWhenHorizontalOff;
     public bool translateRayFomWheelCenter;
     public float centerRadiusMult = 1f;
@@ -63,8 +64,6 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool m_applyShiftFromSlip;
     public float m_shiftFromSlipAmount = 0.5f, m_shiftFromSlipDamper = 0.5f;
     public float m_slipForceDamp = 0.5f;
-    public bool bottomSlipForceActive = true, topSlipForceActive = true, frontSlipForceActive = true, rearSlipForceActive = true;
-    public bool bottomFrictionForceActive = true, topFrictionForceActive = true, frontFrictionForceActive = true, rearFrictionForceActive = true;
     public bool m_calculateEndOfStrokeVertical = true, m_calculateEndOfStrokeForward = true;
     public float m_endOfStrokeDistance;
     public float m_endOfStrokeVerticalSpring, m_endOfStrokeVerticalDamper, m_endOfStrokeForwardSpring, m_endOfStrokeForwardDamper;
@@ -77,12 +76,7 @@ public partial class Y3DW_WheelCollider : Behaviour
     // Display switches: kept for the tuning tools, read by no step.
     public bool m_showGizmosSuspension, m_showGizmosRaycast, m_showGizmosRaycastForces, m_showGizmosWheelWeightForce,
         m_showGizmosWheelResultantForceOnContactPoint, m_showGizmosWheelForcesOnGround, m_showGizmosWheelResultantForceOnCenter,
-        m_showGizmosWheelSlipForces, m_showGizmosWheelSuspensionForces, m_showGizmosBottom, m_showGizmosTop, m_showGizmosFront,
-        m_showGizmosRear, m_showGizmosEvaluatedSlip, m_showGizmosSlip, m_showGizmosVerticalForces, m_showGizmosContactPoints;
-    public Color bottomColor = new(0f, 0f, 1f, 1f);
-    public Color topColor = new(0f, 1f, 1f, 1f);
-    public Color frontColor = new(0f, 1f, 0f, 1f);
-    public Color rearColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+        m_showGizmosWheelSlipForces, m_showGizmosWheelSuspensionForces, m_showGizmosEvaluatedSlip, m_showGizmosSlip, m_showGizmosVerticalForces, m_showGizmosContactPoints;
 
     // ---- references and per-step state
 
@@ -102,13 +96,8 @@ public partial class Y3DW_WheelCollider : Behaviour
     public float suspensionDistance, finalSuspensionDistance;
     public Vector3 appPointDistance;
     public int numGrounded;
-    public bool m_isBottomGrounded, m_isTopGrounded, m_isFrontGrounded, m_isRearGrounded;
     public float colliderSuspensionShiftSumVertical, colliderSuspensionShiftSumForward, colliderSuspensionShiftSumLateral;
     public Vector3 wheelTransformShift;
-    public Vector3 bottomForceVector, topForceVector, frontForceVector, rearForceVector;
-    public Vector3 bottomTotalForceVector, topTotalForceVector, frontTotalForceVector, rearTotalForceVector;
-    public float bottomCompression, topCompression, frontCompression, rearCompression;
-    public float bottomStiffnessMult, topStiffnessMult, frontStiffnessMult, rearStiffnessMult, lateralStiffnessMult;
     public float m_wheelAngularVelocity, m_RPM;
     public float wheelConstant, wheelConstantSingle;
     public Vector3 massForce;
@@ -127,6 +116,9 @@ public partial class Y3DW_WheelCollider : Behaviour
     [NonSerialized] bool reportedNoBody, reportedNoWidth, reportedBadStep, reportedBadForce, reportedNoEngineWheel;
 
     bool OwnRays => m_suspensionType == Y3DW_SuspensionType.YVSSuspensions;
+
+    /// <summary>The sides the wheel works out, in side order: all four with its own rays, the bottom only on the engine's wheel.</summary>
+    int SidesInUse => OwnRays ? Y3DW_WheelSides.Count : 1;
 
     // ---- properties
 
@@ -152,18 +144,14 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool applyWheelForces { get => m_applyWheelForces; set => m_applyWheelForces = value; }
     public bool applyForceToOther { get => m_applyForceToOther; set => m_applyForceToOther = value; }
 
-    public bool bottomActiveCollision { get => m_bottomActiveCollision; set { m_bottomActiveCollision = value; updateRay = true; } }
-    public bool frontActiveCollision { get => m_frontActiveCollision; set { m_frontActiveCollision = value; updateRay = true; } }
-    public bool rearActiveCollision { get => m_rearActiveCollision; set { m_rearActiveCollision = value; updateRay = true; } }
-    public bool topActiveCollision
+    public ref Y3DW_WheelSideState Side(Y3DW_WheelSide side) => ref sides[(int)side];
+
+    /// <summary>Switches a side's rays on or off; the fan is laid out again, and the top tyre collider stands in for the top rays.</summary>
+    public void SetActiveCollision(Y3DW_WheelSide side, bool on)
     {
-        get => m_topActiveCollision;
-        set
-        {
-            m_topActiveCollision = value;
-            updateRay = true;
-            if (trTopTireCollider) trTopTireCollider!.GameObject.SetActive(!value || raySize == 1);
-        }
+        Side(side).activeCollision = on;
+        updateRay = true;
+        if (side == Y3DW_WheelSide.Top && trTopTireCollider) trTopTireCollider!.GameObject.SetActive(!on || raySize == 1);
     }
 
     public bool reduceHorizontalAngle { get => m_reduceHorizontalAngle; set => m_reduceHorizontalAngle = value; }
@@ -194,10 +182,6 @@ public partial class Y3DW_WheelCollider : Behaviour
     public bool showGizmosWheelResultantForceOnCenter { get => m_showGizmosWheelResultantForceOnCenter; set => m_showGizmosWheelResultantForceOnCenter = value; }
     public bool showGizmosWheelSlipForces { get => m_showGizmosWheelSlipForces; set => m_showGizmosWheelSlipForces = value; }
     public bool showGizmosWheelSuspensionForces { get => m_showGizmosWheelSuspensionForces; set => m_showGizmosWheelSuspensionForces = value; }
-    public bool showGizmosBottom { get => m_showGizmosBottom; set => m_showGizmosBottom = value; }
-    public bool showGizmosTop { get => m_showGizmosTop; set => m_showGizmosTop = value; }
-    public bool showGizmosFront { get => m_showGizmosFront; set => m_showGizmosFront = value; }
-    public bool showGizmosRear { get => m_showGizmosRear; set => m_showGizmosRear = value; }
     public bool showGizmosEvaluatedSlip { get => m_showGizmosEvaluatedSlip; set => m_showGizmosEvaluatedSlip = value; }
     public bool showGizmosSlip { get => m_showGizmosSlip; set => m_showGizmosSlip = value; }
     public bool showGizmosVerticalForces { get => m_showGizmosVerticalForces; set => m_showGizmosVerticalForces = value; }
@@ -241,10 +225,15 @@ public partial class Y3DW_WheelCollider : Behaviour
         set { m_RPM = value; if (value == 0f) m_wheelAngularVelocity = 0f; }
     }
 
-    public bool isTopGrounded => m_isTopGrounded;
-    public bool isFrontGrounded => m_isFrontGrounded;
-    public bool isRearGrounded => m_isRearGrounded;
-    public bool isGrounded => m_isBottomGrounded || m_isTopGrounded || m_isFrontGrounded || m_isRearGrounded;
+    public bool IsGrounded(Y3DW_WheelSide side) => Side(side).isGrounded;
+    public bool isGrounded
+    {
+        get
+        {
+            for (int s = 0; s < sides.Length; s++) if (sides[s].isGrounded) return true;
+            return false;
+        }
+    }
     public float sprungForce => sprungMass * Physics.Gravity.Length();
     public float wheelRayWidth => m_width * (m_lateralResolution == 2 ? 0.75f : 0.9f);
 
@@ -290,7 +279,7 @@ public partial class Y3DW_WheelCollider : Behaviour
         for (int i = 0; i < yvs_param.Length; i++)
         {
             var p = yvs_param[i];
-            p.topPenetration = p.bottomPenetration = p.rearPenetration = p.frontPenetration = 0f;
+            for (int s = 0; s < p.sides.Length; s++) p.sides[s].penetration = 0f;
             p.suspensionShiftVertical = p.suspensionShiftVerticalPrev = p.suspensionShiftForward = p.suspensionShiftForwardPrev = 0f;
         }
     }
@@ -447,23 +436,24 @@ public partial class Y3DW_WheelCollider : Behaviour
 
     // ---- contact report and reset
 
-    public bool GetGroundHit(out Y3DW_WheelHit hit)
+    public bool GetGroundHit(out GenericWheelHit hit)
     {
         hit = default;
         var wt = wheelTransform ? wheelTransform! : Transform;
+        ref var bottom = ref Side(Y3DW_WheelSide.Bottom);
         if (!OwnRays)
         {
-            if (m_isBottomGrounded && yvs_param.Length > 0)
+            if (bottom.isGrounded && yvs_param.Length > 0)
             {
-                var p = yvs_param[0];
+                ref var c = ref yvs_param[0][Y3DW_WheelSide.Bottom];
                 hit.collider = wheelHit.Collider;
                 hit.point = hit.topPoint = hit.frontPoint = hit.rearPoint = wheelHit.Point;
                 hit.normal = wheelHit.Normal;
-                hit.force = bottomForceVector;
+                hit.force = bottom.forceVector;
                 hit.forwardDir = wheelHit.ForwardDir;
                 hit.sidewaysDir = wheelHit.SidewaysDir;
-                hit.forwardSlip = p.bottomForwardSlip;
-                hit.sidewaysSlip = p.bottomSidewaysSlip;
+                hit.forwardSlip = c.forwardSlip;
+                hit.sidewaysSlip = c.sidewaysSlip;
                 return true;
             }
             hit.forwardDir = wt.Forward;
@@ -471,64 +461,34 @@ public partial class Y3DW_WheelCollider : Behaviour
             return false;
         }
 
-        int bottom = -1, top = -1, front = -1, rear = -1;
-        float bestBottom = 0f, bestTop = 0f, bestFront = 0f, bestRear = 0f;
+        Span<int> best = stackalloc int[Y3DW_WheelSides.Count];
+        Span<float> deepest = stackalloc float[Y3DW_WheelSides.Count];
+        best.Fill(-1);
+        deepest.Clear();
         for (int i = 0; i < yvs_param.Length; i++)
         {
             var p = yvs_param[i];
             if (!p.isActive) continue;
-            // Each ray counts for the first kind it touches, in the order bottom, top, front, rear.
-            if (p.isBottomGrounded) Pick(ref bottom, ref bestBottom, i, p.bottomPenetration);
-            else if (p.isTopGrounded) Pick(ref top, ref bestTop, i, p.topPenetration);
-            else if (p.isFrontGrounded) Pick(ref front, ref bestFront, i, p.frontPenetration);
-            else if (p.isRearGrounded) Pick(ref rear, ref bestRear, i, p.rearPenetration);
+            // Each ray counts for the first side it touches, in the order bottom, top, front, rear.
+            for (int s = 0; s < p.sides.Length; s++)
+            {
+                if (!p.sides[s].isGrounded) continue;
+                Pick(ref best[s], ref deepest[s], i, p.sides[s].penetration);
+                break;
+            }
         }
         if (yvs_param.Length > 0)
         {
-            if (m_isBottomGrounded)
+            for (int s = 0; s < sides.Length; s++)
             {
-                var p = yvs_param[bottom < 0 ? 0 : bottom];
-                hit.collider = p.bottomCollider;
-                hit.normal = p.bottomNormal;
-                hit.point = MidPlane(wt, p.bottomWorldContactPoint);
-                hit.force = bottomForceVector;
-                hit.forwardSlip = p.bottomForwardSlip;
-                hit.sidewaysSlip = p.bottomSidewaysSlip;
-            }
-            if (m_isTopGrounded)
-            {
-                var p = yvs_param[top < 0 ? 0 : top];
-                hit.topCollider = p.topCollider;
-                hit.topNormal = p.topNormal;
-                hit.topPoint = MidPlane(wt, p.topWorldContactPoint);
-                hit.topForce = topForceVector;
-                hit.topForwardSlip = p.topForwardSlip;
-                hit.topSidewaysSlip = p.topSidewaysSlip;
-            }
-            if (m_isFrontGrounded)
-            {
-                var p = yvs_param[front < 0 ? 0 : front];
-                hit.frontCollider = p.frontCollider;
-                hit.frontNormal = p.frontNormal;
-                hit.frontPoint = MidPlane(wt, p.frontWorldContactPoint);
-                hit.frontForce = frontForceVector;
-                hit.frontSidewaysSlip = p.frontSidewaysSlip;
-                hit.frontVerticalSlip = p.frontVerticalSlip;
-            }
-            if (m_isRearGrounded)
-            {
-                var p = yvs_param[rear < 0 ? 0 : rear];
-                hit.rearCollider = p.rearCollider;
-                hit.rearNormal = p.rearNormal;
-                hit.rearPoint = MidPlane(wt, p.rearWorldContactPoint);
-                hit.rearForce = rearForceVector;
-                hit.rearSidewaysSlip = p.rearSidewaysSlip;
-                hit.rearVerticalSlip = p.rearVerticalSlip;
+                if (!sides[s].isGrounded) continue;
+                ref var c = ref yvs_param[best[s] < 0 ? 0 : best[s]].sides[s];
+                hit.SetSide((Y3DW_WheelSide)s, c.collider, c.normal, MidPlane(wt, c.worldContactPoint), sides[s].forceVector, c.forwardSlip, c.sidewaysSlip);
             }
         }
         hit.forwardDir = wt.Forward;
         hit.sidewaysDir = wt.Right;
-        return m_isBottomGrounded;
+        return bottom.isGrounded;
     }
 
     static void Pick(ref int best, ref float bestValue, int index, float penetration)
@@ -550,8 +510,7 @@ public partial class Y3DW_WheelCollider : Behaviour
         m_RPM = m_wheelAngularVelocity = 0f;
         colliderSuspensionShiftSumVertical = colliderSuspensionShiftSumForward = colliderSuspensionShiftSumLateral = 0f;
         wheelVelocity = Vector3.Zero;
-        bottomForceVector = topForceVector = frontForceVector = rearForceVector = Vector3.Zero;
-        bottomTotalForceVector = topTotalForceVector = frontTotalForceVector = rearTotalForceVector = Vector3.Zero;
+        for (int s = 0; s < sides.Length; s++) sides[s].forceVector = sides[s].totalForceVector = Vector3.Zero;
         wheelPositionChange = Vector3.Zero;
         for (int i = 0; i < yvs_param.Length; i++) yvs_param[i].ClearDynamicState();
     }

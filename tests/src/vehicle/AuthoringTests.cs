@@ -110,7 +110,18 @@ public class AuthoringTests : IDisposable
             var w = car.trWheelCollidersContainer.GetChild(i);
             Assert.Equal(CarFixture.FourWheels[i], w.LocalPosition);
             Assert.NotNull(w.GameObject.GetComponent<YVC_Wheel>()!.wheelCollider.yvsWheelCollider);
+            // Made on a car that is off, the collider waits for the car: started at once, it would already hold
+            // its wheel and tyre parts, sized before the author gave it the wheel's size.
+            Assert.Equal(0, w.ChildCount);
         }
+
+        // A rear wheel made first, on a car with no roles yet, gets its own entry; the others are left blank.
+        car.yvcVS.yvcWheelSettings.Clear();
+        EngineObject.DestroyImmediate(car.trWheelCollidersContainer.GetChild(3).GameObject);
+        car.GenerateWheelCollider(3, car.trWheelCollidersContainer);
+        Assert.Equal(4, car.yvcVS.yvcWheelSettings.Count);
+        Assert.True(car.yvcVS.yvcWheelSettings[3].isHandbrakeTorque);
+        Assert.False(car.yvcVS.yvcWheelSettings[0].isBrakeTorque);
     }
 
     [Fact]
@@ -147,20 +158,67 @@ public class AuthoringTests : IDisposable
         Assert.Equal(0.8f, f.Car.trChassisCOM!.Position.Y, 4);
     }
 
-    [Fact]
-    public void The_game_car_finds_each_wheels_tyre_in_its_model_through_the_authoring_step()
+    public static TheoryData<int> GameCars() => new(Enumerable.Range(0, CarVariant.All.Length));
+
+    /// <summary>
+    /// Each of the game's cars as its builder makes it through the authoring operations: four wheel objects named
+    /// like their models with the layout's roles and each its tyre, the body's boxes round the shell, and the
+    /// exhaust and centre-of-mass markers at the car's own figures rather than the operations' defaults.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GameCars))]
+    public void The_game_cars_are_set_up_through_the_authoring_operations(int index)
     {
         VehicleSettingsAssets.Register();
         CameraSettingsAssets.Register();
-        var root = GameCar.Build(new Vector3(10f, 0f, 5f), Quaternion.Identity);
+        var variant = CarVariant.All[index];
+        var shape = variant.Body;
+        var root = GameCar.Build(variant, new Vector3(10f, 0f, 5f), Quat.Euler(0f, 30f, 0f));
         var car = root.GetComponent<YVC_Main>()!;
+        var frame = root.Transform;
+
         Assert.Equal(4, car.yvc_wheels.Length);
+        var container = frame.Find(YVC_Main.WheelCollidersContainerName)!;
+        Assert.Equal(4, container.ChildCount);
         for (int i = 0; i < 4; i++)
         {
-            var tyre = car.yvc_wheels[i]!.tireMesh;
+            var wheel = car.yvc_wheels[i]!;
+            Assert.Same(container.GetChild(i), wheel.Transform);
+            Assert.Equal(car.wheelMeshes[i]!.Name, wheel.Name);
+            Assert.True(Vector3.Distance(shape.WheelPosition(i), wheel.Transform.LocalPosition) < 1e-4f, $"wheel {i} at {wheel.Transform.LocalPosition}");
+            Assert.Equal(shape.WheelRadius, wheel.wheelCollider.yvsWheelCollider!.centerRadius);
+            var tyre = wheel.tireMesh;
             Assert.NotNull(tyre);
             Assert.True(tyre == car.wheelMeshes[i] || tyre!.IsChildOf(car.wheelMeshes[i]!), $"wheel {i}'s tyre is {tyre!.Name}");
         }
+        var roles = car.yvcVS.yvcWheelSettings.Select(e => $"{(e.isSteer ? "S" : "-")}{(e.isMotorTorque ? "M" : "-")}{(e.isHandbrakeTorque ? "H" : "-")}{(e.isBrakeTorque ? "B" : "-")}");
+        Assert.Equal(new[] { "S--B", "S--B", "-MHB", "-MHB" }, roles);
+
+        // The body's boxes: the lower body nose to tail and the cabin over it, inside the shell's outline.
+        var shell = frame.Find(GameCar.ChassisName + "/" + GameCar.ChassisPivotName + "/Body")!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!.Bounds;
+        var boxes = frame.Find(GameCar.CollidersName)!.GameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        Assert.Equal(2, boxes.Length);
+        Assert.All(boxes, b => Assert.True(b.Enabled));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var b in boxes)
+        {
+            var c = frame.InverseTransformPoint(b.Transform.TransformPoint(b.Center));
+            min = Vector3.Min(min, c - b.Size * 0.5f);
+            max = Vector3.Max(max, c + b.Size * 0.5f);
+        }
+        Assert.Equal(shape.Clearance, min.Y, 3);
+        Assert.Equal(shape.Roof, max.Y, 3);
+        Assert.Equal(shape.Width, max.X - min.X, 3);
+        Assert.True(min.Z >= shell.Min.Z - 0.01f && max.Z <= shell.Max.Z + 0.01f, $"boxes from {min.Z} to {max.Z}, shell {shell.Min.Z} to {shell.Max.Z}");
+        Assert.True(max.Z - min.Z > (shell.Max.Z - shell.Min.Z) * 0.97f, $"boxes from {min.Z} to {max.Z}, shell {shell.Min.Z} to {shell.Max.Z}");
+
+        // The markers sit at the car's figures: the centre of mass low, the tailpipe under the rear bumper.
+        Assert.True(Vector3.Distance(shape.CentreOfMass, car.trVehicleCOM!.LocalPosition) < 1e-4f, $"centre of mass at {car.trVehicleCOM.LocalPosition}");
+        Assert.True(car.trVehicleCOM.LocalPosition.Y <= shape.WheelRadius * 0.65f + 1e-4f);
+        Assert.False(car.IsVehicleCOMDefaultPosition());
+        var exhaust = frame.Find(GameCar.ChassisName + "/" + GameCar.ChassisPivotName + "/" + GameCar.ExhaustName)!;
+        Assert.True(Vector3.Distance(shape.Exhaust, exhaust.LocalPosition) < 1e-4f, $"exhaust at {exhaust.LocalPosition}");
     }
 
     [Fact]

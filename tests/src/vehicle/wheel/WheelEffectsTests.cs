@@ -33,8 +33,8 @@ public class WheelEffectsTests : IDisposable
         wheel.wheelHit.collider = box;
         wheel.wheelHit.point = wheel.Transform.Position - new Vector3(0f, 0.3f, 0f);
         wheel.wheelHit.normal = Vector3.UnitY;
-        collider.m_isBottomGrounded = true;
-        collider.bottomCompression = 0.5f;
+        collider.Side(Y3DW_WheelSide.Bottom).isGrounded = true;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.5f;
     }
 
     public void Dispose() => host.Dispose();
@@ -83,13 +83,13 @@ public class WheelEffectsTests : IDisposable
         Assert.False(Bottom.trailStarted);
 
         asphalt.trailerAlwaysActive = true;
-        collider.bottomCompression = 0.2f;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.2f;
         host.Step(Frame);
         var first = Bottom.trail!;
         Assert.Equal(0.2f, first.GameObject.GetComponent<YVC_SkidTrail>()!.alpha, 5);
 
         // The wanted alpha rises from 0.2 to 0.6: that piece ends, and the next frame starts one at 0.6.
-        collider.bottomCompression = 0.6f;
+        collider.Side(Y3DW_WheelSide.Bottom).compression = 0.6f;
         host.Step(Frame);
         Assert.False(Bottom.trailStarted);
         host.Step(Frame);

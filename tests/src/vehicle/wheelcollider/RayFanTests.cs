@@ -29,16 +29,16 @@ public class RayFanTests
     {
         using var host = new HeadlessHost();
         var wc = Wheel(20, 2);
-        wc.bottomActiveCollision = true;
+        wc.SetActiveCollision(Y3DW_WheelSide.Bottom, true);
         wc.UpdateYVSParamSize();
 
         Assert.Equal(40, wc.yvs_param.Length);
         Assert.Equal(10, wc.yvs_param.Count(p => p.isActive));
         Assert.Equal("0,1,2,18,19", Steps(wc, p => p.isActive));
-        Assert.Equal("0,1,2,18,19", Steps(wc, p => p.isBottom));
-        Assert.Equal("3,4,5,6,7", Steps(wc, p => p.isRear));
-        Assert.Equal("8,9,10,11,12", Steps(wc, p => p.isTop));
-        Assert.Equal("13,14,15,16,17", Steps(wc, p => p.isFront));
+        Assert.Equal("0,1,2,18,19", Steps(wc, p => p[Y3DW_WheelSide.Bottom].inSector));
+        Assert.Equal("3,4,5,6,7", Steps(wc, p => p[Y3DW_WheelSide.Rear].inSector));
+        Assert.Equal("8,9,10,11,12", Steps(wc, p => p[Y3DW_WheelSide.Top].inSector));
+        Assert.Equal("13,14,15,16,17", Steps(wc, p => p[Y3DW_WheelSide.Front].inSector));
         // Two rows at ±0.375 of the width; each ray's length is the tyre radius at its row.
         Assert.Equal(-0.075f, wc.yvs_param[0].localOrigin.X, 6);
         Assert.Equal(0.075f, wc.yvs_param[1].localOrigin.X, 6);
@@ -59,10 +59,10 @@ public class RayFanTests
     {
         using var host = new HeadlessHost();
         var wc = Wheel(longitudinal, lateral);
-        wc.bottomActiveCollision = bottom;
-        wc.topActiveCollision = top;
-        wc.frontActiveCollision = front;
-        wc.rearActiveCollision = rear;
+        wc.SetActiveCollision(Y3DW_WheelSide.Bottom, bottom);
+        wc.SetActiveCollision(Y3DW_WheelSide.Top, top);
+        wc.SetActiveCollision(Y3DW_WheelSide.Front, front);
+        wc.SetActiveCollision(Y3DW_WheelSide.Rear, rear);
         wc.reduceHorizontalAngle = reduce;
         wc.extendVerticalAngleWhenHorizontalOff = extend;
         wc.angleOffset = offset;
@@ -79,9 +79,9 @@ public class RayFanTests
         wc.angleOffset = 0.3f;
         wc.UpdateYVSParamSize();
         var at320 = wc.yvs_param[32];
-        Assert.True(at320.isBottom && at320.isFront);
+        Assert.True(at320[Y3DW_WheelSide.Bottom].inSector && at320[Y3DW_WheelSide.Front].inSector);
         var at50 = wc.yvs_param[5];
-        Assert.False(at50.isBottom || at50.isTop || at50.isFront || at50.isRear);
+        Assert.False(at50[Y3DW_WheelSide.Bottom].inSector || at50[Y3DW_WheelSide.Top].inSector || at50[Y3DW_WheelSide.Front].inSector || at50[Y3DW_WheelSide.Rear].inSector);
         Assert.Equal(5 * 10f * MathF.PI / 180f - 0.3f, at50.alpha, 5);
     }
 
@@ -99,13 +99,13 @@ public class RayFanTests
     {
         using var host = new HeadlessHost();
         var wc = Wheel(20, 2);
-        wc.bottomActiveCollision = true;
+        wc.SetActiveCollision(Y3DW_WheelSide.Bottom, true);
         wc.UpdateYVSParamSize();
         var first = wc.yvs_param;
         wc.angleOffset = 1f;
         wc.UpdateYVSParamSize();
         Assert.Same(first, wc.yvs_param);
-        wc.topActiveCollision = true;
+        wc.SetActiveCollision(Y3DW_WheelSide.Top, true);
         wc.UpdateYVSParamSize();
         Assert.NotSame(first, wc.yvs_param);
         var second = wc.yvs_param;

@@ -49,7 +49,7 @@ public class TyreColliderTests
     {
         using var host = new HeadlessHost();
         var wc = Wheel();
-        wc.frontActiveCollision = front;
+        wc.SetActiveCollision(Y3DW_WheelSide.Front, front);
         var (vertices, indices) = wc.GenerateTopTireMesh();
         Assert.Equal(64, vertices.Length);
         Assert.Equal(96, indices.Length);
@@ -80,9 +80,9 @@ public class TyreColliderTests
 
         // Top rays on: the cap steps aside; off: it is back.
         wc.raySize = 22;
-        wc.topActiveCollision = true;
+        wc.SetActiveCollision(Y3DW_WheelSide.Top, true);
         Assert.False(wc.trTopTireCollider!.GameObject.ActiveSelf);
-        wc.topActiveCollision = false;
+        wc.SetActiveCollision(Y3DW_WheelSide.Top, false);
         Assert.True(wc.trTopTireCollider.GameObject.ActiveSelf);
 
         wc.useRimCollider = false;

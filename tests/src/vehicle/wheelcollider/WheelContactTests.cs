@@ -22,10 +22,10 @@ public class WheelContactTests
         WheelRig.Step(host);
 
         var ray = rig.Wheel.yvs_param[0];
-        Assert.Equal(contact, ray.isBottomGrounded);
-        Assert.Equal(penetration, ray.bottomPenetration, 4);
+        Assert.Equal(contact, ray[Y3DW_WheelSide.Bottom].isGrounded);
+        Assert.Equal(penetration, ray[Y3DW_WheelSide.Bottom].penetration, 4);
         Assert.Equal(grounded, rig.Wheel.GetGroundHit(out _));
-        Assert.False(ray.isTopGrounded);
+        Assert.False(ray[Y3DW_WheelSide.Top].isGrounded);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class WheelContactTests
         WheelRig.Step(host);
 
         Assert.True(rig.Wheel.yvs_param[0].hitByItSelf);
-        Assert.False(rig.Wheel.yvs_param[0].isBottomGrounded);
+        Assert.False(rig.Wheel.yvs_param[0][Y3DW_WheelSide.Bottom].isGrounded);
         Assert.Equal(0, rig.Wheel.numGrounded);
     }
 
@@ -104,6 +104,49 @@ public class WheelContactTests
         WheelRig.Step(host, 3);
         bool grounded = rig.Wheel.GetGroundHit(out var hit);
         return new Contact(grounded, rig.Wheel.numGrounded, hit.collider?.Name, hit.point, hit.normal, rig.Wheel.colliderSuspensionShiftSumVertical);
+    }
+
+    [Theory]
+    // the side an obstacle presses, where the obstacle's face lies from the wheel's mount (m), its outward normal.
+    // The tyre hangs 0.4 below the mount with a radius of 0.32; the fan is laid out around the mount.
+    [InlineData(Y3DW_WheelSide.Bottom, -0.464f, 0f, 0f, 1f, 0f)]   // deep enough to stand on
+    [InlineData(Y3DW_WheelSide.Top, -0.128f, 0f, 0f, -1f, 0f)]
+    [InlineData(Y3DW_WheelSide.Front, 0f, 0.272f, 0f, 0f, -1f)]
+    [InlineData(Y3DW_WheelSide.Rear, 0f, -0.272f, 0f, 0f, 1f)]
+    public void An_obstacle_on_one_side_of_the_tyre_is_that_sides_contact_and_pushes_the_wheel_away(Y3DW_WheelSide side,
+        float faceY, float faceZ, float normalX, float normalY, float normalZ)
+    {
+        using var host = new HeadlessHost();
+        var rig = new WheelRig(mountHeight: 1f, longitudinal: 21, lateral: 2, top: true);
+        rig.Interface.frontActiveCollision = true;
+        rig.Interface.rearActiveCollision = true;
+        // Rays start behind the axle, so that the top ones can meet what lies on the tyre.
+        rig.Interface.translateRayFomWheelCenter = true;
+        var normal = new Vector3(normalX, normalY, normalZ);
+        // A thin slab, its face toward the wheel on the given place, narrow enough that only the side's rays meet it.
+        const float thickness = 0.07f;
+        var obstacle = new GameObject("Obstacle") { IsStatic = true };
+        obstacle.Transform.Position = new Vector3(0f, 1f + faceY, faceZ) - normal * (thickness / 2f);
+        var box = obstacle.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, normalY != 0f ? thickness : 0.1f, normalZ != 0f ? thickness : 0.1f);
+        WheelRig.Step(host);
+
+        var wheel = rig.Wheel;
+        wheel.GetGroundHit(out var hit);
+        var (touched, force) = side switch
+        {
+            Y3DW_WheelSide.Bottom => (hit.collider, hit.force),
+            Y3DW_WheelSide.Top => (hit.topCollider, hit.topForce),
+            Y3DW_WheelSide.Front => (hit.frontCollider, hit.frontForce),
+            _ => (hit.rearCollider, hit.rearForce),
+        };
+        Assert.Same(box, touched);
+        Assert.True(Vector3.Dot(force, normal) > 0f, $"{side} force {force} does not push away from the obstacle");
+        Assert.Contains(wheel.yvs_param, p => p[side].isGrounded && p[side].penetration * side.PenetrationSign() > 0f);
+        // No other side claims the obstacle; only the bottom rays, which start above the axle, meet the top's slab as well.
+        foreach (var other in Y3DW_WheelSides.All)
+            if (other != side && !(side == Y3DW_WheelSide.Top && other == Y3DW_WheelSide.Bottom))
+                Assert.DoesNotContain(wheel.yvs_param, p => p[other].isGrounded);
     }
 
     [Fact]

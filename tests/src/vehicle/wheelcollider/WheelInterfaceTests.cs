@@ -120,7 +120,7 @@ public class WheelInterfaceTests
         Assert.Equal(0.25f, rig.Collider.targetSuspensionDistance);
         Assert.Equal(12f, rig.Engine.SteerAngle);
         Assert.Equal(12f, w.steerAngle);
-        Assert.True(rig.Collider.m_topActiveCollision);
+        Assert.True(rig.Collider.Side(Y3DW_WheelSide.Top).activeCollision);
         Assert.False(w.topActiveCollision);
         Assert.True(w.applyWheelForces);
         Assert.True(w.bottomActiveCollision);
@@ -164,7 +164,7 @@ public class WheelInterfaceTests
     {
         using var host = new HeadlessHost();
         var rig = new Rig(Y3DW_SuspensionType.YVSSuspensions);
-        rig.Collider.bottomCompression = 0.9f;
+        rig.Collider.Side(Y3DW_WheelSide.Bottom).compression = 0.9f;
         rig.Wheel.compression = 0.7f;
         Assert.Equal(0.9f, rig.Wheel.compression);
         Assert.Equal(0.7f, rig.Wheel.m_compression);

@@ -26,7 +26,7 @@ public class WheelLoadTests
             Assert.Equal(expected, w.colliderSuspensionShiftSumVertical, 2);
             // The recorded load is the applied spring force scaled by the stiffness parameter.
             float load = 1.5f * TestCar.Mass * g / 4f;
-            Assert.InRange(w.bottomForceVector.Length(), load * 0.99f, load * 1.01f);
+            Assert.InRange(w.Side(Y3DW_WheelSide.Bottom).forceVector.Length(), load * 0.99f, load * 1.01f);
         }
     }
 

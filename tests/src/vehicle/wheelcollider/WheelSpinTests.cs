@@ -76,8 +76,8 @@ public class WheelSpinTests
         rig.Wheel.wheelConstant = 0f;
         rig.Wheel.Slips();
         var ray = rig.Wheel.yvs_param[0];
-        Assert.True(ray.bottomForwardSlip > 0f);
-        Assert.Equal(0f, ray.bottomEvaluatedForwardSlip);
+        Assert.True(ray[Y3DW_WheelSide.Bottom].forwardSlip > 0f);
+        Assert.Equal(0f, ray[Y3DW_WheelSide.Bottom].evaluatedForwardSlip);
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Collections;
+using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Opens the garage (start it with <c>--scene Garage</c>) and saves a screenshot of each car in turn, the first
@@ -17,7 +19,7 @@ public sealed class GarageTourScript : TestScript
         yield return UntilScene(GarageScene.Name);
         yield return Frames(10);
         Shot("garage-car0");
-        for (int car = 1; car < Content.CarVariant.All.Length; car++)
+        for (int car = 1; car < CarVariant.All.Length; car++)
         {
             yield return Frames(2);
             yield return Click(GarageScene.NextButton);

@@ -1,9 +1,9 @@
-using Torquetown.App.Scenes.Stealth;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
-/// <summary>Scripted runs of the app for the window tests, started by the <c>--script NAME</c> option.</summary>
+/// <summary>The scripted runs of the game for the window tests, by name (see <see cref="ScriptProgram"/>).</summary>
 public static class TestScripts
 {
     static readonly Dictionary<string, Func<GameObject, TestScript>> scripts = new()

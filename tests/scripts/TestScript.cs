@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Torquetown.App.Scenes;
+using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// A scripted run of the app for the window tests: it plays through the app's own input (the input simulator),
@@ -40,6 +43,14 @@ public abstract class TestScript : Behaviour
             yield return null;
         }
         Fail("scene " + name + " never opened");
+    }
+
+    /// <summary>The player's car in the open scene; null, and the run failed, when there is none.</summary>
+    protected YVC_Main? PlayerCar()
+    {
+        var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
+        if (car is null) Fail("no player car in the scene " + SceneManager.GetActiveScene().Name);
+        return car;
     }
 
     protected static IEnumerator Frames(int n)

@@ -2,11 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Mosaiq.Cameras;
-using Torquetown.App.Scenes.Tests;
+using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Stealth;
 using Torquetown.Engine;
 using Torquetown.Game;
 
-namespace Torquetown.App.Scenes.Stealth;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Walks the player through a stealth level in the adventure camera through the app's own input: holds W

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Picks the driver's view with keypad 2, saves a screenshot of the cockpit at a standstill, holds the
@@ -20,8 +20,7 @@ public sealed class CockpitDriveScript : TestScript
     {
         yield return UntilScene(DrivingScene.Name);
         yield return Frames(20);
-        var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
-        if (car is null) { Fail("no player car in the driving scene"); yield break; }
+        if (PlayerCar() is not { } car) yield break;
         input!.PressKey(KeyCode.Keypad2);
         yield return Frames(2);
         input.ReleaseKey(KeyCode.Keypad2);

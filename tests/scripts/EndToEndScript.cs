@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Plays the game from the first loader to a paid fare through the app's own input: clicks Story, selects the

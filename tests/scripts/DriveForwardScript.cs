@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
-using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Holds the throttle key of the driving scene's car for three seconds and reports how far the car went
@@ -20,8 +19,7 @@ public sealed class DriveForwardScript : TestScript
     {
         yield return UntilScene(DrivingScene.Name);
         yield return Frames(30);
-        var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
-        if (car is null) { Fail("no player car in the driving scene"); yield break; }
+        if (PlayerCar() is not { } car) yield break;
         var start = car.Transform.Position;
         var forward = car.Transform.Forward;
         float realStart = Time.UnscaledTime;

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Torquetown.App.Scenes;
+using Torquetown.App.Scenes.Stealth;
 using Torquetown.Engine;
-using Torquetown.App.Scenes.Tests;
 using Torquetown.Game;
 
-namespace Torquetown.App.Scenes.Stealth;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Plays the stealth mode from the main menu through the app's own input: clicks Stealth, then Play, walks

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// In the driving scene, with the chase camera and then the first-person camera, holds the steering keys left and
@@ -20,7 +20,7 @@ public sealed class DriverHandsScript : TestScript
     {
         yield return UntilScene(DrivingScene.Name);
         yield return Frames(30);
-        var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
+        var car = PlayerCar();
         var rig = EngineObject.FindObjectOfType<YVS_Camera>();
         var driver = car?.yvc_driver;
         if (car is null || rig is null || driver?.DriverAnimator is null || driver.yvc_SteeringWheelHand is null) { Fail("no car, camera rig or seated driver"); yield break; }

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Opens the friction-curve panel of the driving scene's car through the tuning menu, clicks the front forward

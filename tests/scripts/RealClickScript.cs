@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Waits at the main menu for a click from the desktop itself (the window's real devices, no simulator): it

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// Drives the player's car along the town's roads to a point by pressing the arrow keys, as a player would:

@@ -1,9 +1,8 @@
 using System.Collections;
-using Torquetown.App.Content;
+using Torquetown.App.Scenes;
 using Torquetown.Engine;
-using Torquetown.Vehicle;
 
-namespace Torquetown.App.Scenes.Tests;
+namespace Torquetown.Tests.Scripts;
 
 /// <summary>
 /// In the night scene, where the car sets out on its low beams, saves the chase view with the lamps on, then
@@ -18,8 +17,7 @@ public sealed class NightLightsScript : TestScript
     {
         yield return UntilScene(DrivingNightScene.Name);
         yield return Frames(30);
-        var car = GameObject.Find(PresetCar.RootName)?.GetComponent<YVC_Main>();
-        if (car is null) { Fail("no player car in the night scene"); yield break; }
+        if (PlayerCar() is not { } car) yield break;
         Report("lights " + car.lightsStatus);
         Shot(OnShot);
         yield return Frames(2);
