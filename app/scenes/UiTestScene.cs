@@ -40,32 +40,30 @@ public static class UiTestScene
         scaler.ReferenceResolution = new Vector2(1280f, ReferenceHeight);
         scaler.MatchWidthOrHeight = 1f;
 
-        var button = Rect(canvas.Transform, "Button", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
-        button.SizeDelta = ButtonSize;
-        button.AnchoredPosition = new Vector2(-ButtonMargin, -ButtonMargin);
+        var button = RectTransform.CreateChild(canvas.Transform, "Button",
+            new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), ButtonSize, new Vector2(-ButtonMargin, -ButtonMargin));
         button.GameObject.AddComponent<Image>().Color = ButtonColor;
         button.GameObject.AddComponent<Button>();
-        var caption = Rect(button.Transform, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f));
-        caption.SizeDelta = Vector2.Zero;
+        var caption = RectTransform.CreateChild(button.Transform, "Text",
+            Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var captionLabel = caption.GameObject.AddComponent<Label>();
         captionLabel.Text = "PLAY";
         captionLabel.FontSize = 30;
         captionLabel.Alignment = TextAnchor.MiddleCenter;
         captionLabel.Color = Color.White;
 
-        var slider = Rect(canvas.Transform, "Slider", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
-        slider.SizeDelta = new Vector2(-2f * SliderInset, SliderHeight);
-        slider.AnchoredPosition = new Vector2(0f, SliderBottom);
+        var slider = RectTransform.CreateChild(canvas.Transform, "Slider",
+            Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-2f * SliderInset, SliderHeight), new Vector2(0f, SliderBottom));
         slider.GameObject.AddComponent<Image>().Color = TrackColor;
-        var fillArea = Rect(slider.Transform, "Fill Area", Vector2.Zero, Vector2.One, new Vector2(0.5f));
-        fillArea.SizeDelta = Vector2.Zero;
-        var fill = Rect(fillArea.Transform, "Fill", Vector2.Zero, Vector2.One, new Vector2(0.5f));
-        fill.SizeDelta = Vector2.Zero;
+        var fillArea = RectTransform.CreateChild(slider.Transform, "Fill Area",
+            Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var fill = RectTransform.CreateChild(fillArea.Transform, "Fill",
+            Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         fill.GameObject.AddComponent<Image>().Color = FillColor;
-        var handleArea = Rect(slider.Transform, "Handle Area", Vector2.Zero, Vector2.One, new Vector2(0.5f));
-        handleArea.SizeDelta = Vector2.Zero;
-        var handle = Rect(handleArea.Transform, "Handle", Vector2.Zero, Vector2.One, new Vector2(0.5f));
-        handle.SizeDelta = new Vector2(20f, 16f);
+        var handleArea = RectTransform.CreateChild(slider.Transform, "Handle Area",
+            Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var handle = RectTransform.CreateChild(handleArea.Transform, "Handle",
+            Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(20f, 16f), Vector2.Zero);
         handle.GameObject.AddComponent<Image>().Color = Color.White;
         var sliderControl = slider.GameObject.AddComponent<Slider>();
         sliderControl.FillRect = fill;
@@ -73,8 +71,8 @@ public static class UiTestScene
         sliderControl.TargetGraphic = handle.GameObject.GetComponent<Image>();
         sliderControl.Value = 0.5f;
 
-        var label = Rect(canvas.Transform, "Title", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
-        label.SizeDelta = LabelSize;
+        var label = RectTransform.CreateChild(canvas.Transform, "Title",
+            new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), LabelSize, Vector2.Zero);
         var text = label.GameObject.AddComponent<Label>();
         text.Text = "TORQUETOWN";
         text.FontSize = 60;
@@ -88,20 +86,8 @@ public static class UiTestScene
         texture.SetPixel(0, 1, PictureTop);
         texture.SetPixel(1, 1, PictureTop);
         texture.Apply();
-        var picture = Rect(canvas.Transform, "Picture", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
-        picture.SizeDelta = new Vector2(PictureSize, PictureSize);
-        picture.AnchoredPosition = new Vector2(PictureMargin, -PictureMargin);
+        var picture = RectTransform.CreateChild(canvas.Transform, "Picture",
+            new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(PictureSize, PictureSize), new Vector2(PictureMargin, -PictureMargin));
         picture.GameObject.AddComponent<Image>().Sprite = Sprite.Create(texture);
-    }
-
-    static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        return rt;
     }
 }

@@ -65,41 +65,11 @@ internal static class JsonRecordReader
                     if (e.TryGetUInt64(out var u)) { value = Enum.ToObject(shape.Type, u); return true; }
                     return false;
                 }
-            case RecordValueKind.Vector2:
-                {
-                    if (e.ValueKind != JsonValueKind.Object) return false;
-                    var v = current is Vector2 c ? c : default;
-                    value = new Vector2(Member(e, "x", v.X), Member(e, "y", v.Y));
-                    return true;
-                }
-            case RecordValueKind.Vector3:
-                {
-                    if (e.ValueKind != JsonValueKind.Object) return false;
-                    var v = current is Vector3 c ? c : default;
-                    value = new Vector3(Member(e, "x", v.X), Member(e, "y", v.Y), Member(e, "z", v.Z));
-                    return true;
-                }
-            case RecordValueKind.Vector4:
-                {
-                    if (e.ValueKind != JsonValueKind.Object) return false;
-                    var v = current is Vector4 c ? c : default;
-                    value = new Vector4(Member(e, "x", v.X), Member(e, "y", v.Y), Member(e, "z", v.Z), Member(e, "w", v.W));
-                    return true;
-                }
-            case RecordValueKind.Quaternion:
-                {
-                    if (e.ValueKind != JsonValueKind.Object) return false;
-                    var q = current is Quaternion c ? c : default;
-                    value = new Quaternion(Member(e, "x", q.X), Member(e, "y", q.Y), Member(e, "z", q.Z), Member(e, "w", q.W));
-                    return true;
-                }
-            case RecordValueKind.Color:
-                {
-                    if (e.ValueKind != JsonValueKind.Object) return false;
-                    var k = current is Color c ? c : default;
-                    value = new Color(Member(e, "r", k.R), Member(e, "g", k.G), Member(e, "b", k.B), Member(e, "a", k.A));
-                    return true;
-                }
+            case RecordValueKind.Vector2: return Floats(e, Xy, current is Vector2 v2 ? new Vector4(v2, 0f, 0f) : default, static f => new Vector2(f.X, f.Y), out value);
+            case RecordValueKind.Vector3: return Floats(e, Xyz, current is Vector3 v3 ? new Vector4(v3, 0f) : default, static f => new Vector3(f.X, f.Y, f.Z), out value);
+            case RecordValueKind.Vector4: return Floats(e, Xyzw, current is Vector4 v4 ? v4 : default, static f => f, out value);
+            case RecordValueKind.Quaternion: return Floats(e, Xyzw, current is Quaternion q ? new Vector4(q.X, q.Y, q.Z, q.W) : default, static f => new Quaternion(f.X, f.Y, f.Z, f.W), out value);
+            case RecordValueKind.Color: return Floats(e, Rgba, current is Color col ? new Vector4(col.R, col.G, col.B, col.A) : default, static f => new Color(f.X, f.Y, f.Z, f.W), out value);
             case RecordValueKind.Color32:
                 {
                     if (e.ValueKind != JsonValueKind.Object) return false;
@@ -183,6 +153,22 @@ internal static class JsonRecordReader
         }
         if (n < min || n > max) return false;
         value = box(n);
+        return true;
+    }
+
+    static readonly string[] Xy = { "x", "y" }, Xyz = { "x", "y", "z" }, Xyzw = { "x", "y", "z", "w" }, Rgba = { "r", "g", "b", "a" };
+
+    /// <summary>
+    /// An object of float members (a vector, quaternion or colour, carried as up to four floats): the members named
+    /// are read, the others keep the current value's.
+    /// </summary>
+    static bool Floats(JsonElement e, string[] names, Vector4 current, Func<Vector4, object> make, out object? value)
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        Span<float> f = [current.X, current.Y, current.Z, current.W];
+        for (int i = 0; i < names.Length; i++) f[i] = Member(e, names[i], f[i]);
+        value = make(new Vector4(f[0], f[1], f[2], f[3]));
         return true;
     }
 

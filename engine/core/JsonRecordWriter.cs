@@ -10,8 +10,7 @@ internal static class JsonRecordWriter
     /// <summary>Nested records deeper than this are left out, so a record that contains its own type ends.</summary>
     public const int MaxDepth = 10;
 
-    static readonly JsonEncodedText X = JsonEncodedText.Encode("x"), Y = JsonEncodedText.Encode("y"), Z = JsonEncodedText.Encode("z"), W = JsonEncodedText.Encode("w");
-    static readonly JsonEncodedText R = JsonEncodedText.Encode("r"), G = JsonEncodedText.Encode("g"), B = JsonEncodedText.Encode("b"), A = JsonEncodedText.Encode("a");
+    static readonly JsonEncodedText[] Xy = Encoded("x", "y"), Xyz = Encoded("x", "y", "z"), Xyzw = Encoded("x", "y", "z", "w"), Rgba = Encoded("r", "g", "b", "a");
     internal static readonly JsonEncodedText InstanceId = JsonEncodedText.Encode("instanceID");
 
     public static void WriteRecord(Utf8JsonWriter w, RecordLayout layout, object record, int depth)
@@ -50,51 +49,16 @@ internal static class JsonRecordWriter
                 if (IsUnsigned(Enum.GetUnderlyingType(shape.Type))) w.WriteNumberValue(Convert.ToUInt64(value));
                 else w.WriteNumberValue(Convert.ToInt64(value));
                 break;
-            case RecordValueKind.Vector2:
-                {
-                    var v = (Vector2)value!;
-                    w.WriteStartObject();
-                    Number(w, X, v.X); Number(w, Y, v.Y);
-                    w.WriteEndObject();
-                    break;
-                }
-            case RecordValueKind.Vector3:
-                {
-                    var v = (Vector3)value!;
-                    w.WriteStartObject();
-                    Number(w, X, v.X); Number(w, Y, v.Y); Number(w, Z, v.Z);
-                    w.WriteEndObject();
-                    break;
-                }
-            case RecordValueKind.Vector4:
-                {
-                    var v = (Vector4)value!;
-                    w.WriteStartObject();
-                    Number(w, X, v.X); Number(w, Y, v.Y); Number(w, Z, v.Z); Number(w, W, v.W);
-                    w.WriteEndObject();
-                    break;
-                }
-            case RecordValueKind.Quaternion:
-                {
-                    var q = (Quaternion)value!;
-                    w.WriteStartObject();
-                    Number(w, X, q.X); Number(w, Y, q.Y); Number(w, Z, q.Z); Number(w, W, q.W);
-                    w.WriteEndObject();
-                    break;
-                }
-            case RecordValueKind.Color:
-                {
-                    var c = (Color)value!;
-                    w.WriteStartObject();
-                    Number(w, R, c.R); Number(w, G, c.G); Number(w, B, c.B); Number(w, A, c.A);
-                    w.WriteEndObject();
-                    break;
-                }
+            case RecordValueKind.Vector2: { var v = (Vector2)value!; Floats(w, Xy, [v.X, v.Y]); break; }
+            case RecordValueKind.Vector3: { var v = (Vector3)value!; Floats(w, Xyz, [v.X, v.Y, v.Z]); break; }
+            case RecordValueKind.Vector4: { var v = (Vector4)value!; Floats(w, Xyzw, [v.X, v.Y, v.Z, v.W]); break; }
+            case RecordValueKind.Quaternion: { var q = (Quaternion)value!; Floats(w, Xyzw, [q.X, q.Y, q.Z, q.W]); break; }
+            case RecordValueKind.Color: { var c = (Color)value!; Floats(w, Rgba, [c.R, c.G, c.B, c.A]); break; }
             case RecordValueKind.Color32:
                 {
                     var c = (Color32)value!;
                     w.WriteStartObject();
-                    w.WriteNumber(R, c.R); w.WriteNumber(G, c.G); w.WriteNumber(B, c.B); w.WriteNumber(A, c.A);
+                    w.WriteNumber(Rgba[0], c.R); w.WriteNumber(Rgba[1], c.G); w.WriteNumber(Rgba[2], c.B); w.WriteNumber(Rgba[3], c.A);
                     w.WriteEndObject();
                     break;
                 }
@@ -123,11 +87,19 @@ internal static class JsonRecordWriter
         }
     }
 
-    static void Number(Utf8JsonWriter w, JsonEncodedText name, float value)
+    /// <summary>An object of float members, one a name: vectors, quaternions and colours.</summary>
+    static void Floats(Utf8JsonWriter w, ReadOnlySpan<JsonEncodedText> names, ReadOnlySpan<float> values)
     {
-        w.WritePropertyName(name);
-        JsonNumbers.Write(w, value);
+        w.WriteStartObject();
+        for (int i = 0; i < names.Length; i++)
+        {
+            w.WritePropertyName(names[i]);
+            JsonNumbers.Write(w, values[i]);
+        }
+        w.WriteEndObject();
     }
+
+    static JsonEncodedText[] Encoded(params string[] names) => Array.ConvertAll(names, static n => JsonEncodedText.Encode(n));
 
     static bool IsUnsigned(Type t) => t == typeof(byte) || t == typeof(ushort) || t == typeof(uint) || t == typeof(ulong);
 }

@@ -11,10 +11,17 @@ namespace Torquetown.Engine;
 /// </summary>
 internal static class JsonSnapshotConverters
 {
+    static readonly string[] Xy = { "x", "y" }, Xyz = { "x", "y", "z" }, Xyzw = { "x", "y", "z", "w" }, Rgba = { "r", "g", "b", "a" };
+
+    // After the names: static fields start in the order they are written.
     public static readonly JsonConverter[] All =
     {
-        new Vector2Converter(), new Vector3Converter(), new Vector4Converter(), new QuaternionConverter(),
-        new ColorConverter(), new Color32Converter(), new EngineReferenceConverterFactory(),
+        new FloatMembersConverter<Vector2>(Xy, default, static f => new Vector2(f.X, f.Y), static v => new Vector4(v, 0f, 0f)),
+        new FloatMembersConverter<Vector3>(Xyz, default, static f => new Vector3(f.X, f.Y, f.Z), static v => new Vector4(v, 0f)),
+        new FloatMembersConverter<Vector4>(Xyzw, default, static f => f, static v => v),
+        new FloatMembersConverter<Quaternion>(Xyzw, default, static f => new Quaternion(f.X, f.Y, f.Z, f.W), static q => new Vector4(q.X, q.Y, q.Z, q.W)),
+        new FloatMembersConverter<Color>(Rgba, new Vector4(0f, 0f, 0f, 1f), static f => new Color(f.X, f.Y, f.Z, f.W), static c => new Vector4(c.R, c.G, c.B, c.A)),
+        new Color32Converter(), new EngineReferenceConverterFactory(),
     };
 
     /// <summary>Reads an object of named float members; members not named keep their fallback.</summary>
@@ -48,89 +55,22 @@ internal static class JsonSnapshotConverters
         JsonNumbers.Write(writer, value);
     }
 
-    static readonly string[] Xy = { "x", "y" }, Xyz = { "x", "y", "z" }, Xyzw = { "x", "y", "z", "w" }, Rgba = { "r", "g", "b", "a" };
-
-    sealed class Vector2Converter : JsonConverter<Vector2>
+    /// <summary>A value stored as an object of float members, carried as up to four floats; members not named keep the fallback.</summary>
+    sealed class FloatMembersConverter<T>(string[] names, Vector4 fallback, Func<Vector4, T> join, Func<T, Vector4> split) : JsonConverter<T>
     {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            Span<float> v = stackalloc float[2];
-            ReadFloats(ref reader, Xy, v);
-            return new Vector2(v[0], v[1]);
+            Span<float> v = [fallback.X, fallback.Y, fallback.Z, fallback.W];
+            ReadFloats(ref reader, names, v);
+            return join(new Vector4(v[0], v[1], v[2], v[3]));
         }
 
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
         {
+            var s = split(value);
+            ReadOnlySpan<float> v = [s.X, s.Y, s.Z, s.W];
             writer.WriteStartObject();
-            WriteFloat(writer, "x", value.X); WriteFloat(writer, "y", value.Y);
-            writer.WriteEndObject();
-        }
-    }
-
-    sealed class Vector3Converter : JsonConverter<Vector3>
-    {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[3];
-            ReadFloats(ref reader, Xyz, v);
-            return new Vector3(v[0], v[1], v[2]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            WriteFloat(writer, "x", value.X); WriteFloat(writer, "y", value.Y); WriteFloat(writer, "z", value.Z);
-            writer.WriteEndObject();
-        }
-    }
-
-    sealed class Vector4Converter : JsonConverter<Vector4>
-    {
-        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[4];
-            ReadFloats(ref reader, Xyzw, v);
-            return new Vector4(v[0], v[1], v[2], v[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            WriteFloat(writer, "x", value.X); WriteFloat(writer, "y", value.Y); WriteFloat(writer, "z", value.Z); WriteFloat(writer, "w", value.W);
-            writer.WriteEndObject();
-        }
-    }
-
-    sealed class QuaternionConverter : JsonConverter<Quaternion>
-    {
-        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[4];
-            ReadFloats(ref reader, Xyzw, v);
-            return new Quaternion(v[0], v[1], v[2], v[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            WriteFloat(writer, "x", value.X); WriteFloat(writer, "y", value.Y); WriteFloat(writer, "z", value.Z); WriteFloat(writer, "w", value.W);
-            writer.WriteEndObject();
-        }
-    }
-
-    sealed class ColorConverter : JsonConverter<Color>
-    {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[] { 0f, 0f, 0f, 1f };
-            ReadFloats(ref reader, Rgba, v);
-            return new Color(v[0], v[1], v[2], v[3]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            WriteFloat(writer, "r", value.R); WriteFloat(writer, "g", value.G); WriteFloat(writer, "b", value.B); WriteFloat(writer, "a", value.A);
+            for (int i = 0; i < names.Length; i++) WriteFloat(writer, names[i], v[i]);
             writer.WriteEndObject();
         }
     }

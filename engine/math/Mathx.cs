@@ -13,28 +13,15 @@ public static class Mathx
     // Smallest smoothing time SmoothDamp accepts; shorter would divide by nearly zero.
     const float MinSmoothTime = 0.0001f;
 
-    public static float Clamp(float value, float min, float max)
-    {
-        if (value < min) return min;
-        if (value > max) return max;
-        return value;
-    }
+    public static float Clamp(float value, float min, float max) => ClampOf(value, min, max);
 
-    public static int Clamp(int value, int min, int max)
-    {
-        if (value < min) return min;
-        if (value > max) return max;
-        return value;
-    }
+    public static int Clamp(int value, int min, int max) => ClampOf(value, min, max);
 
-    public static long Clamp(long value, long min, long max)
-    {
-        if (value < min) return min;
-        if (value > max) return max;
-        return value;
-    }
+    public static long Clamp(long value, long min, long max) => ClampOf(value, min, max);
 
-    public static double Clamp(double value, double min, double max)
+    public static double Clamp(double value, double min, double max) => ClampOf(value, min, max);
+
+    static T ClampOf<T>(T value, T min, T max) where T : System.Numerics.IComparisonOperators<T, T, bool>
     {
         if (value < min) return min;
         if (value > max) return max;

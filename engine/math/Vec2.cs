@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace Torquetown.Engine;
 
-/// <summary>Helpers over <see cref="Vector2"/> (x right, y up). Angles in degrees.</summary>
+/// <summary>
+/// Helpers over <see cref="Vector2"/> (x right, y up). Angles in degrees. A plane vector is the engine's vector with
+/// z = 0, so the rules with any logic are <see cref="Vec3"/>'s: adding the zero component changes no result.
+/// </summary>
 public static class Vec2
 {
-    const float NormalizeThreshold = 0.00001f;
-
     public static Vector2 Right => new(1f, 0f);
     public static Vector2 Left => new(-1f, 0f);
     public static Vector2 Up => new(0f, 1f);
@@ -15,49 +16,25 @@ public static class Vec2
     public static Vector2 Zero => Vector2.Zero;
 
     /// <summary>Unit vector, or zero when the vector is too short to have a direction.</summary>
-    public static Vector2 Normalize(Vector2 v)
-    {
-        float length = v.Length();
-        return length > NormalizeThreshold ? v / length : Vector2.Zero;
-    }
+    public static Vector2 Normalize(Vector2 v) => Flat(Vec3.Normalize(Lift(v)));
 
     /// <summary>Unsigned angle between two vectors in 0..180; 0 if either is zero.</summary>
-    public static float Angle(Vector2 from, Vector2 to)
-    {
-        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (denominator < 1e-15f) return 0f;
-        float cos = Mathx.Clamp(Vector2.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(cos) * Quat.Rad2Deg;
-    }
+    public static float Angle(Vector2 from, Vector2 to) => Vec3.Angle(Lift(from), Lift(to));
 
     /// <summary>Angle from → to in -180..180, positive counter-clockwise (right toward up).</summary>
-    public static float SignedAngle(Vector2 from, Vector2 to)
-    {
-        float angle = Angle(from, to);
-        return from.X * to.Y - from.Y * to.X < 0f ? -angle : angle;
-    }
+    public static float SignedAngle(Vector2 from, Vector2 to) => Vec3.SignedAngle(Lift(from), Lift(to), Vector3.UnitZ);
 
     /// <summary>Mirrors a direction off a line with the given unit normal.</summary>
-    public static Vector2 Reflect(Vector2 direction, Vector2 normal) => direction - 2f * Vector2.Dot(direction, normal) * normal;
+    public static Vector2 Reflect(Vector2 direction, Vector2 normal) => Flat(Vec3.Reflect(Lift(direction), Lift(normal)));
 
-    public static Vector2 ClampMagnitude(Vector2 v, float maxLength)
-    {
-        float sqr = v.LengthSquared();
-        if (sqr <= maxLength * maxLength) return v;
-        return v * (maxLength / MathF.Sqrt(sqr));
-    }
+    public static Vector2 ClampMagnitude(Vector2 v, float maxLength) => Flat(Vec3.ClampMagnitude(Lift(v), maxLength));
 
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Mathx.Clamp01(t);
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Flat(Vec3.Lerp(Lift(a), Lift(b), t));
 
-    public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+    public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => Flat(Vec3.LerpUnclamped(Lift(a), Lift(b), t));
 
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistanceDelta)
-    {
-        Vector2 toTarget = target - current;
-        float sqr = toTarget.LengthSquared();
-        if (sqr == 0f || (maxDistanceDelta >= 0f && sqr <= maxDistanceDelta * maxDistanceDelta)) return target;
-        return current + toTarget * (maxDistanceDelta / MathF.Sqrt(sqr));
-    }
+        => Flat(Vec3.MoveTowards(Lift(current), Lift(target), maxDistanceDelta));
 
     public static float Distance(Vector2 a, Vector2 b) => Vector2.Distance(a, b);
 
@@ -72,26 +49,13 @@ public static class Vec2
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
-        if (!(deltaTime > 0f)) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        if (!(maxSpeed >= 0f)) maxSpeed = float.PositiveInfinity;
-
-        float omega = 2f / smoothTime;
-        float decay = Mathx.Decay(omega * deltaTime);
-
-        Vector2 goal = target;
-        Vector2 change = ClampMagnitude(current - target, maxSpeed * smoothTime);
-        target = current - change;
-
-        Vector2 temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * decay;
-        Vector2 output = target + (change + temp) * decay;
-
-        if (Vector2.Dot(goal - current, output - goal) > 0f)
-        {
-            output = goal;
-            velocity = Vector2.Zero;
-        }
-        return output;
+        var velocity3 = Lift(velocity);
+        var output = Vec3.SmoothDamp(Lift(current), Lift(target), ref velocity3, smoothTime, deltaTime, maxSpeed);
+        velocity = Flat(velocity3);
+        return Flat(output);
     }
+
+    static Vector3 Lift(Vector2 v) => new(v, 0f);
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -134,12 +134,7 @@ public sealed class TerrainCollider : Collider
 
     static bool ClipToBox(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxT, out float tEnter, out float tExit)
     {
-        float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;
-        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
-        t1 = (min.Y - o.Y) * inv.Y; t2 = (max.Y - o.Y) * inv.Y;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        t1 = (min.Z - o.Z) * inv.Z; t2 = (max.Z - o.Z) * inv.Z;
-        tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        TriangleTree.Slabs(o, inv, min, max, out float tmin, out float tmax);
         tEnter = MathF.Max(tmin, 0f);
         tExit = MathF.Min(tmax, maxT);
         return !float.IsNaN(tEnter) && !float.IsNaN(tExit) && tEnter <= tExit;

@@ -146,13 +146,20 @@ internal sealed class TriangleTree
     /// <summary>Whether the ray (inverse direction <paramref name="inv"/>) meets the box before <paramref name="tMax"/>, and where it enters.</summary>
     internal static bool SlabEntry(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float tMax, out float tEntry)
     {
+        Slabs(o, inv, min, max, out float tmin, out float tmax);
+        tEntry = MathF.Max(tmin, 0f);
+        return tmax >= tEntry && tmin <= tMax;
+    }
+
+    /// <summary>Where the whole line through <paramref name="o"/> enters and leaves the box: the overlap of its three slabs.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static void Slabs(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, out float tmin, out float tmax)
+    {
         float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;
-        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
+        tmin = MathF.Min(t1, t2); tmax = MathF.Max(t1, t2);
         t1 = (min.Y - o.Y) * inv.Y; t2 = (max.Y - o.Y) * inv.Y;
         tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
         t1 = (min.Z - o.Z) * inv.Z; t2 = (max.Z - o.Z) * inv.Z;
         tmin = MathF.Max(tmin, MathF.Min(t1, t2)); tmax = MathF.Min(tmax, MathF.Max(t1, t2));
-        tEntry = MathF.Max(tmin, 0f);
-        return tmax >= tEntry && tmin <= tMax;
     }
 }

@@ -1,12 +1,9 @@
-using System.Reflection;
-
 namespace Torquetown.Engine;
 
 /// <summary>Keeps the enabled behaviours that draw an interface and calls them in the interface pass.</summary>
 internal static class GuiRunner
 {
     static readonly List<Behaviour> drawers = new();
-    static readonly Dictionary<Type, bool> overrides = new();
     static Behaviour[] snapshot = new Behaviour[16];
     static bool hooked;
 
@@ -25,25 +22,13 @@ internal static class GuiRunner
 
     static void OnEnabledChanged(Behaviour b, bool enabled)
     {
-        if (!Overrides(b.GetType())) return;
+        if (!b.Calls.Gui) return;
         if (enabled)
         {
             if (!drawers.Contains(b)) drawers.Add(b);
             RenderPipeline.Ensure();
         }
         else drawers.Remove(b);
-    }
-
-    static bool Overrides(Type t)
-    {
-        lock (overrides)
-        {
-            if (overrides.TryGetValue(t, out bool o)) return o;
-            var m = t.GetMethod("OnGui", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            o = m is not null && m.DeclaringType != typeof(Behaviour);
-            overrides[t] = o;
-            return o;
-        }
     }
 
     internal static int Count => drawers.Count;

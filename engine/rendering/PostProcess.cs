@@ -1,28 +1,16 @@
-using System.Reflection;
-
 namespace Torquetown.Engine;
 
 /// <summary>Runs the post-process hooks of the behaviours beside a camera, each feeding the next, the last drawing to the screen.</summary>
 internal static class PostProcess
 {
-    static readonly Dictionary<Type, bool> overrides = new();
     static readonly List<Behaviour> hooks = new();
-
-    static bool Overrides(Type t)
-    {
-        if (overrides.TryGetValue(t, out bool o)) return o;
-        var m = t.GetMethod("OnRenderImage", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(RenderTexture), typeof(RenderTexture) });
-        o = m is not null && m.DeclaringType != typeof(Behaviour);
-        overrides[t] = o;
-        return o;
-    }
 
     static void Gather(Camera cam)
     {
         hooks.Clear();
         var comps = cam.GameObject.ComponentList;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b is not Camera && b.IsActiveAndEnabled && Overrides(b.GetType())) hooks.Add(b);
+            if (comps[i] is Behaviour b && b is not Camera && b.IsActiveAndEnabled && b.Calls.RenderImage) hooks.Add(b);
     }
 
     public static bool HasHooks(Camera cam)

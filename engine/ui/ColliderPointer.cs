@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Torquetown.Engine;
 
@@ -12,11 +11,6 @@ internal sealed class ColliderPointer : EngineModule
     static ColliderPointer? instance;
     static bool hooked;
     static readonly HashSet<Behaviour> listeners = new();
-    static readonly Dictionary<Type, bool> overrides = new();
-    static readonly string[] callNames =
-    {
-        "OnPointerEnterCollider", "OnPointerOverCollider", "OnPointerExitCollider", "OnPointerDownCollider", "OnPointerUpCollider",
-    };
 
     Collider? over;
     Collider? pressed;
@@ -46,7 +40,7 @@ internal sealed class ColliderPointer : EngineModule
 
     static void OnEnabledChanged(Behaviour b, bool enabled)
     {
-        if (!Listens(b.GetType())) return;
+        if (!b.Calls.PointerCollider) return;
         if (!enabled)
         {
             listeners.Remove(b);
@@ -57,21 +51,6 @@ internal sealed class ColliderPointer : EngineModule
         {
             instance = new ColliderPointer();
             Runtime.AddModule(instance);
-        }
-    }
-
-    static bool Listens(Type t)
-    {
-        lock (overrides)
-        {
-            if (overrides.TryGetValue(t, out bool listens)) return listens;
-            foreach (var name in callNames)
-            {
-                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                if (m is not null && m.DeclaringType != typeof(Behaviour)) { listens = true; break; }
-            }
-            overrides[t] = listens;
-            return listens;
         }
     }
 

@@ -66,6 +66,17 @@ public sealed class RectTransform : Component
         SetOffsets(new Vector2(inset), new Vector2(-inset));
     }
 
+    /// <summary>A new interface object under <paramref name="parent"/>, anchored, pivoted, sized and placed as given.</summary>
+    public static RectTransform CreateChild(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var rt = go.AddComponent<RectTransform>();
+        (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.AnchoredPosition) = (anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
+        return rt;
+    }
+
     /// <summary>Sets the size on one axis (0 = x, 1 = y) whatever the anchors, keeping the pivot in place.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {

@@ -25,16 +25,7 @@ public static class TemplatePlayer
         var root = new GameObject("Player") { Tag = "Player", Layer = Layer };
         root.Transform.SetParent(holder.Transform, false);
 
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 70f;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        // The body never tips: the mover alone turns it.
-        body.InertiaTensor = new Vector3(1e7f);
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
-        capsule.Material = new PhysicMaterial { Name = "Player", DynamicFriction = 0f, StaticFriction = 0f };
+        UprightBody.Add(root, Radius, Height, friction: 0f);
 
         var interaction = root.AddComponent<CharacterInteraction>();
         interaction.blockerDetectionLayerMask = 1 << 0;

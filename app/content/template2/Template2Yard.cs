@@ -203,15 +203,7 @@ public static class Template2Yard
         root.Tag = "Player";
         root.Layer = 2;
         root.Transform.Position = PlayerStart;
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 70f;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        body.InertiaTensor = new Vector3(1e7f);
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = PlayerRadius;
-        capsule.Height = PlayerHeight;
-        capsule.Center = new Vector3(0f, PlayerHeight * 0.5f, 0f);
-        capsule.Material = new PhysicMaterial { Name = "Player", DynamicFriction = 0.6f, StaticFriction = 0.6f };
+        UprightBody.Add(root, PlayerRadius, PlayerHeight, friction: 0.6f);
         var animator = root.GetComponent<Animator>()!;
         animator.RuntimeAnimatorController = Template2Figure.Controller;
 

@@ -21,13 +21,7 @@ public static class TouchStickPanel
         var root = new GameObject("Touch Stick");
         root.SetActive(false);
         EngineObject.DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 5;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
+        Ui.Overlay(root, order: 5);
 
         var pad = Ui.Rect(root.Transform, "Stick Area", Vector2.Zero, new Vector2(PadSize, PadSize), new Vector2(Margin, Margin), pivot: Vector2.Zero);
         var padImage = pad.GameObject.AddComponent<Image>();

@@ -23,29 +23,24 @@ public static class Ui
     public static Canvas Canvas(string name = "Canvas", int order = 0)
     {
         if (EngineObject.FindObjectOfType<EventSystem>() is null) new GameObject("EventSystem").AddComponent<EventSystem>();
-        var go = new GameObject(name);
-        var canvas = go.AddComponent<Canvas>();
+        return Overlay(new GameObject(name), order);
+    }
+
+    /// <summary>Makes <paramref name="root"/> such a canvas, pointers and all; the event system is the caller's.</summary>
+    public static Canvas Overlay(GameObject root, int order)
+    {
+        var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
+        var scaler = root.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        go.AddComponent<GraphicRaycaster>();
+        root.AddComponent<GraphicRaycaster>();
         return canvas;
     }
 
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = pivot ?? anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+        => Torquetown.Engine.RectTransform.CreateChild(parent, name, anchor, anchor, pivot ?? anchor, size, position);
 
     public static RectTransform Stretch(Transform parent, string name)
     {
@@ -67,19 +62,14 @@ public static class Ui
     }
 
     public static Label Label(Transform parent, string name, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Stretch(parent, name).GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        return label;
-    }
+        => AddLabel(Stretch(parent, name), text, fontSize, color, alignment);
 
     public static Label Label(Transform parent, string name, string text, int fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
+        => AddLabel(Rect(parent, name, anchor, size, position), text, fontSize, color, alignment);
+
+    static Label AddLabel(RectTransform rt, string text, int fontSize, Color color, TextAnchor alignment)
     {
-        var label = Rect(parent, name, anchor, size, position).GameObject.AddComponent<Label>();
+        var label = rt.GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;

@@ -21,17 +21,7 @@ public static class StealthUi
 
     /// <summary>A rectangle anchored at <paramref name="anchor"/> (0..1 from the bottom left), placed by its centre's offset.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+        => Ui.Rect(parent, name, anchor, size, position, pivot: new Vector2(0.5f));
 
     public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color)
     {

@@ -89,17 +89,7 @@ public sealed class InterstitialPanel : Behaviour
     }
 
     static RectTransform Child(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = new Vector2(0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+        => RectTransform.CreateChild(parent, name, anchorMin, anchorMax, new Vector2(0.5f), size, position);
 
     static void Text(Transform parent, string name, string text, int size, Vector2 position, Color color)
     {

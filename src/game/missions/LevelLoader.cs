@@ -53,23 +53,7 @@ public class LevelLoader : Behaviour
         if (MoneyCoin.LevelMode == 2 && Rand.Range(0, 2) == 0)
             SwitchOn(Rand.Range(0, Math.Min(RandomModeRoots, Levels.Length)));
 
-        if (!testlevel)
-        {
-            if (levelId > StartSequenceEnd)
-            {
-                Log.Info(Number(MAINMENU.LevelMode));
-                if (story)
-                {
-                    Log.Info("3838383838");
-                    SwitchOn(Rand.Range(0, Math.Min(RandomStoryRoots, Levels.Length)));
-                }
-            }
-            else if (story)
-            {
-                Log.Info("0");
-                SwitchOnSequential(levelId);
-            }
-        }
+        if (!testlevel) OpenStoryMission(levelId, StartSequenceEnd, story);
 
         if (MAINMENU.LevelMode == 1) SwitchOn(0);
 
@@ -105,15 +89,21 @@ public class LevelLoader : Behaviour
         SwitchAllOff();
         if (testlevel) return;
         int levelId = CurrentLevelId();
-        bool story = MAINMENU.LevelMode == 0;
-        if (levelId > NextSequenceEnd)
+        OpenStoryMission(levelId, NextSequenceEnd, MAINMENU.LevelMode == 0);
+    }
+
+    /// <summary>
+    /// Past the scripted sequence (up to <paramref name="sequenceEnd"/>) a story run opens a random story mission;
+    /// within it, the sequence's next one.
+    /// </summary>
+    void OpenStoryMission(int levelId, int sequenceEnd, bool story)
+    {
+        if (levelId > sequenceEnd)
         {
             Log.Info(Number(MAINMENU.LevelMode));
-            if (story)
-            {
-                Log.Info("3838383838");
-                SwitchOn(Rand.Range(0, Math.Min(RandomStoryRoots, Levels.Length)));
-            }
+            if (!story) return;
+            Log.Info("3838383838");
+            SwitchOn(Rand.Range(0, Math.Min(RandomStoryRoots, Levels.Length)));
         }
         else if (story)
         {

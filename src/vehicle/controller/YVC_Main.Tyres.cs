@@ -50,14 +50,20 @@ public partial class YVC_Main
             TiresAverageSlip(w);
             TiresGripFromConsumption(w);
             TiresTemperature(w);
-            TiresGripFromTemperature(w);
-            TirePressure(w);
-            TiresGripFromPressure(w);
-            TiresGripFromProduct(w);
-            TiresGripFinal(w);
-            TiresBounciness(w);
-            TiresFrictions(w);
+            TiresGripFromTemperatureOn(w);
         }
+    }
+
+    // The grip from the temperature on to the frictions the wheel gets, the same in the step and in a single update.
+    void TiresGripFromTemperatureOn(int w)
+    {
+        TiresGripFromTemperature(w);
+        TirePressure(w);
+        TiresGripFromPressure(w);
+        TiresGripFromProduct(w);
+        TiresGripFinal(w);
+        TiresBounciness(w);
+        TiresFrictions(w);
     }
 
     public void TiresAverageSlip(int w)
@@ -298,13 +304,7 @@ public partial class YVC_Main
         if (TyreTypeOf(w) is null || WheelAt(w) is not { } wheel || TyreEntry(w) is not { } e) return;
         if (yvcVS.useTireConsumption && TyreWeather(w) is not null)
             wheel.tireIntegrityGripReductor = 0.75f + 0.25f * MathF.Min(MathF.Sqrt(MathF.Max(e.tireIntegrity, 0f)), 1f);
-        TiresGripFromTemperature(w);
-        TirePressure(w);
-        TiresGripFromPressure(w);
-        TiresGripFromProduct(w);
-        TiresGripFinal(w);
-        TiresBounciness(w);
-        TiresFrictions(w);
+        TiresGripFromTemperatureOn(w);
     }
 
     public void UpdateTires()

@@ -15,19 +15,16 @@ public class EventSystemTests
         scaler.ReferenceResolution = new Vector2(640, 360);
         var panel = UiFixture.Widget<Image>(canvas, "Panel", 0, 0, 640, 360);
         var panelProbe = panel.GameObject.AddComponent<EventProbe>();
-        var button = UiFixture.Widget<Button>(panel, "Button", 100, 50, 80, 40);
-        button.GameObject.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = UiFixture.CountingButton(panel, "Button", 100, 50, 80, 40, out var clicks);
 
         // The canvas is scaled by 2: the button covers pixels 200..360 by 100..180.
         ui.Click(350, 170);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.DoesNotContain("click", panelProbe.Journal);
 
         // Where the button would be unscaled, the panel takes the click.
         ui.Click(150, 70);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.Contains("click", panelProbe.Journal);
     }
 
@@ -36,11 +33,8 @@ public class EventSystemTests
     {
         using var ui = new UiFixture();
         var canvas = UiFixture.Canvas();
-        var button = UiFixture.Widget<Button>(canvas, "Button", 0, 0, 100, 100);
-        button.GameObject.AddComponent<Image>();
+        var button = UiFixture.CountingButton(canvas, "Button", 0, 0, 100, 100, out var clicks);
         var probe = button.GameObject.AddComponent<EventProbe>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
 
         ui.Frame(50, 50);
         ui.Pointer.Press();
@@ -48,7 +42,7 @@ public class EventSystemTests
         ui.Pointer.Release();
         ui.Frame(500, 500);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
         Assert.Equal(new[] { "enter", "down", "up", "exit" }, probe.Journal.Where(j => j != "begin" && j != "drag" && j != "end"));
     }
 
@@ -134,23 +128,20 @@ public class EventSystemTests
     {
         using var ui = new UiFixture();
         var canvas = UiFixture.Canvas();
-        var button = UiFixture.Widget<Button>(canvas, "Button", 0, 0, 100, 100);
-        button.GameObject.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = UiFixture.CountingButton(canvas, "Button", 0, 0, 100, 100, out var clicks);
 
         ui.Click(50, 50);
         Assert.Equal(button.GameObject, ui.Events.CurrentSelectedGameObject);
         ui.Pointer.SubmitDown = true;
         ui.Step();
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks());
 
         // A press on nothing clears the selection; submit then reaches nobody.
         ui.Click(800, 600);
         Assert.Null(ui.Events.CurrentSelectedGameObject);
         ui.Pointer.SubmitDown = true;
         ui.Step();
-        Assert.Equal(2, clicks);
+        Assert.Equal(2, clicks());
     }
 
     [Fact]
@@ -158,10 +149,7 @@ public class EventSystemTests
     {
         using var ui = new UiFixture();
         var canvas = UiFixture.Canvas();
-        var button = UiFixture.Widget<Button>(canvas, "Button", 0, 0, 100, 100);
-        button.GameObject.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = UiFixture.CountingButton(canvas, "Button", 0, 0, 100, 100, out var clicks);
 
         button.Interactable = false;
         ui.Click(50, 50);
@@ -169,10 +157,10 @@ public class EventSystemTests
         button.Interactable = true;
         group.Interactable = false;
         ui.Click(50, 50);
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
 
         group.Interactable = true;
         ui.Click(50, 50);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 }

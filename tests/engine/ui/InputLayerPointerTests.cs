@@ -12,6 +12,14 @@ public class InputLayerPointerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>The input layer's simulator, and an event system it feeds.</summary>
+    static InputSimulator Simulated()
+    {
+        var sim = InputSimulator.Install();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        return sim;
+    }
+
     /// <summary>Moves the mouse there, then presses and releases the left button a frame apart.</summary>
     void Click(InputSimulator sim, Vector2 at)
     {
@@ -26,19 +34,14 @@ public class InputLayerPointerTests : IDisposable
     [Fact]
     public void A_simulated_mouse_click_reaches_a_button_once_and_typing_reaches_a_text_field()
     {
-        var sim = InputSimulator.Install();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var sim = Simulated();
         var canvas = UiFixture.Canvas();
-        var button = UiFixture.Widget<Button>(canvas, "Go", 100, 100, 200, 60);
-        button.GameObject.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        var field = UiFixture.Widget<InputField>(canvas, "Name", 400, 100, 200, 40);
-        field.GameObject.AddComponent<Image>();
+        var button = UiFixture.CountingButton(canvas, "Go", 100, 100, 200, 60, out var clicks);
+        var field = UiFixture.Drawn<InputField>(canvas, "Name", 400, 100, 200, 40);
 
         Click(sim, new Vector2(150, 120));
         host.Step();
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
 
         sim.MousePosition = new Vector2(450, 110);
         sim.PressMouseButton(0);
@@ -57,19 +60,15 @@ public class InputLayerPointerTests : IDisposable
     [InlineData(KeyCode.Space, 1)]
     public void After_a_click_only_the_confirm_keys_press_the_selected_button_again(KeyCode key, int clicks)
     {
-        var sim = InputSimulator.Install();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var button = UiFixture.Widget<Button>(UiFixture.Canvas(), "Go", 100, 100, 200, 60);
-        button.GameObject.AddComponent<Image>();
-        int pressed = 0;
-        button.OnClick.AddListener(() => pressed++);
+        var sim = Simulated();
+        var button = UiFixture.CountingButton(UiFixture.Canvas(), "Go", 100, 100, 200, 60, out var pressed);
 
         Click(sim, new Vector2(150, 120));
         sim.PressKey(key);
         host.Step();
         sim.ReleaseKey(key);
         host.Step();
-        Assert.Equal(clicks, pressed);
+        Assert.Equal(clicks, pressed());
     }
 
     /// <summary>A press and release that both land between two frames, as a quick click on a slow frame does.</summary>
@@ -85,19 +84,13 @@ public class InputLayerPointerTests : IDisposable
     [Fact]
     public void Clicks_shorter_than_a_frame_act_on_each_widget_exactly_once()
     {
-        var sim = InputSimulator.Install();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var sim = Simulated();
         var canvas = UiFixture.Canvas();
-        var button = UiFixture.Widget<Button>(canvas, "Go", 100, 100, 200, 60);
-        button.GameObject.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        var toggle = UiFixture.Widget<Toggle>(canvas, "Shadows", 400, 100, 60, 60);
-        toggle.GameObject.AddComponent<Image>();
+        var button = UiFixture.CountingButton(canvas, "Go", 100, 100, 200, 60, out var clicks);
+        var toggle = UiFixture.Drawn<Toggle>(canvas, "Shadows", 400, 100, 60, 60);
         var flips = new List<bool>();
         toggle.OnValueChanged.AddListener(flips.Add);
-        var dropdown = UiFixture.Widget<Dropdown>(canvas, "Car", 100, 400, 200, 30);
-        dropdown.GameObject.AddComponent<Image>();
+        var dropdown = UiFixture.Drawn<Dropdown>(canvas, "Car", 100, 400, 200, 30);
         dropdown.AddOptions(new[] { "Hatch", "Coupe", "Truck" });
         var chosen = new List<int>();
         dropdown.OnValueChanged.AddListener(chosen.Add);
@@ -110,7 +103,7 @@ public class InputLayerPointerTests : IDisposable
         slider.OnValueChanged.AddListener(values.Add);
 
         QuickClick(host, sim, 150, 120);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         QuickClick(host, sim, 420, 120);
         Assert.Equal(new[] { true }, flips);
         QuickClick(host, sim, 150, 415);
@@ -121,6 +114,6 @@ public class InputLayerPointerTests : IDisposable
         Assert.Equal(new[] { 2 }, chosen);
         QuickClick(host, sim, 650, 110);
         Assert.Equal(new[] { 25f }, values);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 }

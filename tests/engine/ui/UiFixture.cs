@@ -63,15 +63,25 @@ internal sealed class UiFixture : IDisposable
 
     /// <summary>A rectangle anchored at its parent's bottom left, placed by its lower-left corner.</summary>
     public static T Widget<T>(Component parent, string name, float x, float y, float w, float h) where T : Component, new()
+        => RectTransform.CreateChild(parent.Transform, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(w, h), new Vector2(x, y))
+            .GameObject.AddComponent<T>();
+
+    /// <summary>A widget with an image under it, so the pointer can hit it.</summary>
+    public static T Drawn<T>(Component parent, string name, float x, float y, float w, float h) where T : Component, new()
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2(x, y);
-        return go.AddComponent<T>();
+        var widget = Widget<T>(parent, name, x, y, w, h);
+        widget.GameObject.AddComponent<Image>();
+        return widget;
+    }
+
+    /// <summary>A button the pointer can hit, counting its clicks.</summary>
+    public static Button CountingButton(Component parent, string name, float x, float y, float w, float h, out Func<int> clicks)
+    {
+        var button = Drawn<Button>(parent, name, x, y, w, h);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        clicks = () => count;
+        return button;
     }
 
     /// <summary>Runs one frame with the pointer at (x, y), pixels from the bottom left.</summary>

@@ -146,8 +146,7 @@ public class ValueControlTests
     {
         using var ui = new UiFixture();
         var canvas = UiFixture.Canvas();
-        var dropdown = UiFixture.Widget<Dropdown>(canvas, "Car", 100, 400, 200, 30);
-        dropdown.GameObject.AddComponent<Image>();
+        var dropdown = UiFixture.Drawn<Dropdown>(canvas, "Car", 100, 400, 200, 30);
         dropdown.AddOptions(new[] { "Hatch", "Coupe", "Truck" });
         var seen = new List<int>();
         dropdown.OnValueChanged.AddListener(seen.Add);
@@ -174,8 +173,7 @@ public class ValueControlTests
     public void InputFieldFiltersTextByTypeAndLimit(ContentType type, int limit, string typed, string expected)
     {
         using var ui = new UiFixture();
-        var field = UiFixture.Widget<InputField>(UiFixture.Canvas(), "Field", 0, 0, 200, 30);
-        field.GameObject.AddComponent<Image>();
+        var field = UiFixture.Drawn<InputField>(UiFixture.Canvas(), "Field", 0, 0, 200, 30);
         field.ContentType = type;
         field.CharacterLimit = limit;
 
@@ -193,8 +191,7 @@ public class ValueControlTests
     public void InputFieldNotifiesEditsAndEndsOnReturnOrRestoresOnEscape()
     {
         using var ui = new UiFixture();
-        var field = UiFixture.Widget<InputField>(UiFixture.Canvas(), "Name", 0, 0, 200, 30);
-        field.GameObject.AddComponent<Image>();
+        var field = UiFixture.Drawn<InputField>(UiFixture.Canvas(), "Name", 0, 0, 200, 30);
         field.SetTextWithoutNotify("Al");
         var changes = new List<string>();
         var ends = new List<string>();

@@ -189,6 +189,36 @@ public class PointerIgniterTests
         Assert.Equal(new[] { "open" }, Ran.Journal);
     }
 
+    [Theory]
+    // release mode, seconds held, whether the mouse leaves halfway, fires
+    [InlineData(IgniterHoverHoldKey.ReleaseType.OnKeyUp, 0.7f, false, true)]
+    [InlineData(IgniterHoverHoldKey.ReleaseType.OnKeyUp, 0.3f, false, false)]
+    [InlineData(IgniterHoverHoldKey.ReleaseType.OnKeyUp, 0.7f, true, false)]
+    [InlineData(IgniterHoverHoldKey.ReleaseType.OnTimeout, 0.7f, false, true)]
+    [InlineData(IgniterHoverHoldKey.ReleaseType.OnTimeout, 0.8f, true, false)]
+    public void HoverHoldKeyFiresForALongPressWhileTheMouseStaysOver(IgniterHoverHoldKey.ReleaseType mode, float held, bool leaves, bool fires)
+    {
+        using var scene = new PointerScene();
+        var block = PointerScene.Block("Crate", new Vector3(0, 0, 10));
+        var hold = ContactScene.Wire<IgniterHoverHoldKey>(block, "lift");
+        hold.execute = mode;
+        scene.MoveTo(PointerScene.CentreX, PointerScene.CentreY);
+
+        scene.Mouse.PressKey(KeyCode.E);
+        scene.Host.Step();
+        if (leaves)
+        {
+            scene.Host.RunFor(held / 2f);
+            scene.MoveTo(10, 10);
+            scene.MoveTo(PointerScene.CentreX, PointerScene.CentreY);
+            scene.Host.RunFor(held / 2f);
+        }
+        else scene.Host.RunFor(held);
+        scene.Mouse.ReleaseKey(KeyCode.E);
+        scene.Host.Run(2);
+        Assert.Equal(fires ? new[] { "lift" } : Array.Empty<string>(), Ran.Journal);
+    }
+
     [Fact]
     public void VisibilityIgnitersFollowTheCameraView()
     {

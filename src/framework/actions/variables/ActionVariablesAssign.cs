@@ -82,23 +82,9 @@ public class ActionVariablesAssignVector2 : IActionVariablesAssign
     public VariableProperty variable = new();
     public Vector2 value = Vector2.Zero;
 
+    // A position becomes its ground-plane coordinates.
     public override void ExecuteAssignement(GameObject? target)
-    {
-        object? v;
-        switch (valueFrom)
-        {
-            case ValueFrom.Player:
-            case ValueFrom.Invoker:
-                var source = valueFrom == ValueFrom.Player ? Player() : target;
-                if (!source) return;
-                var p = source!.Transform.Position;
-                v = new Vector2(p.X, p.Z);
-                break;
-            case ValueFrom.Constant: v = value; break;
-            default: v = FromVariable(target); break;
-        }
-        variable.Set(v, target);
-    }
+        => AssignPosition(variable, target, value, static p => new Vector2(p.X, p.Z));
 }
 
 public class ActionVariablesAssignVector3 : IActionVariablesAssign
@@ -106,20 +92,5 @@ public class ActionVariablesAssignVector3 : IActionVariablesAssign
     public VariableProperty variable = new();
     public Vector3 value = Vector3.Zero;
 
-    public override void ExecuteAssignement(GameObject? target)
-    {
-        object? v;
-        switch (valueFrom)
-        {
-            case ValueFrom.Player:
-            case ValueFrom.Invoker:
-                var source = valueFrom == ValueFrom.Player ? Player() : target;
-                if (!source) return;
-                v = source!.Transform.Position;
-                break;
-            case ValueFrom.Constant: v = value; break;
-            default: v = FromVariable(target); break;
-        }
-        variable.Set(v, target);
-    }
+    public override void ExecuteAssignement(GameObject? target) => AssignPosition(variable, target, value, static p => p);
 }

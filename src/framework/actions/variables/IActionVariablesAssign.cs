@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mosaiq.Core.Hooks;
 using Mosaiq.Variables;
 using Torquetown.Engine;
@@ -33,6 +34,27 @@ public abstract class IActionVariablesAssign : IAction
         ValueFrom.ListVariable => list.Get(target),
         _ => null,
     };
+
+    /// <summary>
+    /// Writes a position-like value: the player's or invoker's position through <paramref name="fromPosition"/>,
+    /// the constant, or the selected variable's value. Without the player or invoker nothing is written.
+    /// </summary>
+    protected void AssignPosition<T>(VariableProperty variable, GameObject? target, T constant, Func<Vector3, T> fromPosition)
+    {
+        object? v;
+        switch (valueFrom)
+        {
+            case ValueFrom.Player:
+            case ValueFrom.Invoker:
+                var source = valueFrom == ValueFrom.Player ? Player() : target;
+                if (!source) return;
+                v = fromPosition(source!.Transform.Position);
+                break;
+            case ValueFrom.Constant: v = constant; break;
+            default: v = FromVariable(target); break;
+        }
+        variable.Set(v, target);
+    }
 
     protected static GameObject? Player() => HookPlayer.Instance ? HookPlayer.Instance!.GameObject : null;
 }

@@ -15,30 +15,12 @@ public class IgniterKeyHold : Igniter
     public float holdTime = 0.5f;
     public TimeMode timeMode = TimeMode.Game;
     public ReleaseType execute = ReleaseType.OnKeyUp;
-    float downTime = -9999f;
-    bool isPressing;
+    HeldKey press;
 
     protected override void OnUpdate()
     {
         float now = timeMode == TimeMode.Game ? Time.GameTime : Time.UnscaledTime;
-        if (isPressing && now - downTime > holdTime)
-        {
-            if (execute == ReleaseType.OnTimeout && Input.GetKey(keyCode))
-            {
-                isPressing = false;
-                ExecuteTrigger();
-            }
-            else if (execute == ReleaseType.OnKeyUp && Input.GetKeyUp(keyCode))
-            {
-                isPressing = false;
-                ExecuteTrigger();
-            }
-        }
-        if (Input.GetKeyDown(keyCode))
-        {
-            isPressing = true;
-            downTime = now;
-        }
-        if (Input.GetKeyUp(keyCode)) isPressing = false;
+        if (press.IsDue(keyCode, holdTime, now, execute == ReleaseType.OnTimeout)) ExecuteTrigger();
+        press.Follow(keyCode, now);
     }
 }

@@ -42,41 +42,23 @@ public class IgniterHoverHoldKey : Igniter
     public float holdTime = 0.5f;
     public TimeMode timeMode = TimeMode.Game;
     public ReleaseType execute = ReleaseType.OnKeyUp;
-    bool isPressing;
+    HeldKey press;
     bool isMouseOver;
-    float downTime = -9999f;
 
     protected override void OnPointerEnterCollider() => isMouseOver = true;
 
     protected override void OnPointerExitCollider()
     {
         isMouseOver = false;
-        isPressing = false;
+        press.End();
     }
 
     protected override void OnUpdate()
     {
         if (!isMouseOver) return;
         float now = timeMode == TimeMode.Game ? Time.GameTime : Time.UnscaledTime;
-        if (isPressing && now > downTime + holdTime)
-        {
-            if (execute == ReleaseType.OnTimeout && Input.GetKey(keyCode))
-            {
-                isPressing = false;
-                ExecuteTrigger();
-            }
-            else if (execute == ReleaseType.OnKeyUp && Input.GetKeyUp(keyCode))
-            {
-                isPressing = false;
-                ExecuteTrigger();
-            }
-        }
-        if (Input.GetKeyDown(keyCode))
-        {
-            isPressing = true;
-            downTime = now;
-        }
-        if (Input.GetKeyUp(keyCode)) isPressing = false;
+        if (press.IsDue(keyCode, holdTime, now, execute == ReleaseType.OnTimeout)) ExecuteTrigger();
+        press.Follow(keyCode, now);
     }
 }
 

@@ -71,19 +71,9 @@ public sealed class TargetCharacter
     static bool Alive(ICharacter? c) => c is not null && !(c is EngineObject { IsDestroyed: true });
 
     public void StartListeningVariableChanges(GameObject? invoker)
-    {
-        var slot = Slot();
-        if (slot is null) return;
-        onVariableChange ??= eventChangeVariable.Invoke;
-        slot.StartListening(invoker, onVariableChange);
-    }
+        => VariableChangeRelay.Start(Slot(), invoker, eventChangeVariable, ref onVariableChange);
 
-    public void StopListeningVariableChanges(GameObject? invoker)
-    {
-        var slot = Slot();
-        if (slot is null || onVariableChange is null) return;
-        slot.StopListening(invoker, onVariableChange);
-    }
+    public void StopListeningVariableChanges(GameObject? invoker) => VariableChangeRelay.Stop(Slot(), invoker, onVariableChange);
 
     IVariableSlot? Slot() => target switch
     {

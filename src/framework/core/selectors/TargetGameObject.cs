@@ -50,19 +50,9 @@ public sealed class TargetGameObject
     public Component? GetComponent(GameObject? invoker, string type) => GetGameObject(invoker)?.GetComponent(type);
 
     public void StartListeningVariableChanges(GameObject? invoker)
-    {
-        var slot = Slot();
-        if (slot is null) return;
-        onVariableChange ??= eventChangeVariable.Invoke;
-        slot.StartListening(invoker, onVariableChange);
-    }
+        => VariableChangeRelay.Start(Slot(), invoker, eventChangeVariable, ref onVariableChange);
 
-    public void StopListeningVariableChanges(GameObject? invoker)
-    {
-        var slot = Slot();
-        if (slot is null || onVariableChange is null) return;
-        slot.StopListening(invoker, onVariableChange);
-    }
+    public void StopListeningVariableChanges(GameObject? invoker) => VariableChangeRelay.Stop(Slot(), invoker, onVariableChange);
 
     IVariableSlot? Slot() => target switch
     {

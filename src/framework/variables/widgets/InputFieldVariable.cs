@@ -11,7 +11,7 @@ public class InputFieldVariable : InputField
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Application.IsPlaying) EventSystemManager.Instance?.WakeUp();
+        BoundControl.Created();
     }
 
     protected override void OnStart()

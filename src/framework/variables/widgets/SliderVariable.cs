@@ -7,31 +7,29 @@ namespace Mosaiq.Core;
 public class SliderVariable : Slider
 {
     public VariableProperty variable = new();
-    VariableSubscription? subscription;
+    readonly BoundControl bound = new();
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Application.IsPlaying) EventSystemManager.Instance?.WakeUp();
+        BoundControl.Created();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        if (!Application.IsPlaying) return;
-        if (BoundValues.Read(variable, GameObject, Name) is { } v && BoundValues.Number(v, Name) is { } n)
+        bound.Start(variable, this, v =>
         {
+            if (BoundValues.Number(v, Name) is not { } n) return false;
             Value = n;
-            OnValueChanged.AddListener(SyncVariableWithValue);
-        }
-        subscription = new VariableSubscription(variable, GameObject, SyncValueWithVariable, SyncValueWithList, globalForOthers: true);
-        subscription.Subscribe();
+            return true;
+        }, () => OnValueChanged.AddListener(SyncVariableWithValue), SyncValueWithVariable, SyncValueWithList);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Application.IsPlaying) subscription?.Unsubscribe();
+        bound.Destroyed();
     }
 
     public void SyncValueWithVariable(string variableName)

@@ -14,31 +14,28 @@ public class SliderVectorVariable : Slider
 
     public VariableProperty variable = new();
     public Axis component = Axis.X;
-    VariableSubscription? subscription;
+    readonly BoundControl bound = new();
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Application.IsPlaying) EventSystemManager.Instance?.WakeUp();
+        BoundControl.Created();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        if (!Application.IsPlaying) return;
-        if (BoundValues.Read(variable, GameObject, Name) is { } v)
+        bound.Start(variable, this, v =>
         {
             Take(v);
-            OnValueChanged.AddListener(SyncVariableWithValue);
-        }
-        subscription = new VariableSubscription(variable, GameObject, SyncValueWithVariable, SyncValueWithList, globalForOthers: true);
-        subscription.Subscribe();
+            return true;
+        }, () => OnValueChanged.AddListener(SyncVariableWithValue), SyncValueWithVariable, SyncValueWithList);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Application.IsPlaying) subscription?.Unsubscribe();
+        bound.Destroyed();
     }
 
     void Take(object v)
