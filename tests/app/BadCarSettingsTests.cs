@@ -46,14 +46,14 @@ public class BadCarSettingsTests
         using var expect = LogExpect.Warning("settings refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        var track = new TestTrack(host, Hatch, s => Set(s, field, value));
+        var track = TestCars.OnTrack(host, Hatch, s => Set(s, field, value));
 
         var refusals = log.Warnings.Where(w => w.Contains(YVC_Main.RefusedSettingsMessage, StringComparison.Ordinal)).ToList();
         Assert.Single(refusals);
         Assert.Contains(field, refusals[0]);
         Assert.Equal(Get(Preset(), field), Get(track.Car.yvcVS, field));
 
-        DrivesAndStaysFinite(track);
+        DrivesAndStaysFinite(host, track);
         Assert.Single(log.Warnings, w => w.Contains(YVC_Main.RefusedSettingsMessage, StringComparison.Ordinal));
     }
 
@@ -63,10 +63,10 @@ public class BadCarSettingsTests
         using var expect = LogExpect.Warning("settings refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        var track = new TestTrack(host, Hatch, s => (s.minimumRPM, s.maximumRPM) = (9000f, 3000f));
+        var track = TestCars.OnTrack(host, Hatch, s => (s.minimumRPM, s.maximumRPM) = (9000f, 3000f));
         Assert.Single(log.Warnings, w => w.Contains(YVC_Main.RefusedSettingsMessage, StringComparison.Ordinal) && w.Contains("minimumRPM"));
         Assert.Equal((Preset().minimumRPM, Preset().maximumRPM), (track.Car.yvcVS.minimumRPM, track.Car.yvcVS.maximumRPM));
-        DrivesAndStaysFinite(track);
+        DrivesAndStaysFinite(host, track);
     }
 
     public static TheoryData<string, float> BadRatios() => new()
@@ -84,21 +84,21 @@ public class BadCarSettingsTests
         using var expect = LogExpect.Warning("gear table refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        var track = new TestTrack(host, Hatch);
+        var track = TestCars.OnTrack(host, Hatch);
         var table = track.Car.yvcVS.gearLimits!;
         table[2].ratio = kind == "repeated" ? table[1].ratio : ratio;
 
-        host.Step(TestTrack.Step);
+        host.Step(TestCar.Step);
         Assert.Single(log.Warnings, w => w.Contains(YVC_Main.RefusedGearTableMessage, StringComparison.Ordinal));
         Assert.Equal(YVC_Main.RatiosFor(Preset().numberOfGears), track.Car.yvcVS.gearLimits!.Select(g => g.ratio));
-        DrivesAndStaysFinite(track);
+        DrivesAndStaysFinite(host, track);
         Assert.Single(log.Warnings, w => w.Contains(YVC_Main.RefusedGearTableMessage, StringComparison.Ordinal));
     }
 
     /// <summary>Ten seconds at full throttle: the car gets going and nothing it holds turns into NaN.</summary>
-    static void DrivesAndStaysFinite(TestTrack track)
+    static void DrivesAndStaysFinite(HeadlessHost host, TestCar track)
     {
-        var (_, top, gear) = track.FullThrottle(10f);
+        var (_, top, gear) = track.FullThrottle(host, 10f);
         var car = track.Car;
         Assert.True(top > 60f, $"only {top:F1} km/h in 10 s");
         Assert.True(gear >= 3, $"top gear {gear} in 10 s");

@@ -1,5 +1,6 @@
 using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
@@ -15,10 +16,10 @@ public class CarPerformanceTests
         var variant = CarVariant.All.Single(v => v.Name == name);
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        var track = new TestTrack(host, variant);
+        var track = TestCars.OnTrack(host, variant);
         var car = track.Car;
 
-        var (toHundred, top, topGear) = track.FullThrottle(60f);
+        var (toHundred, top, topGear) = track.FullThrottle(host, 60f);
         Assert.InRange(toHundred, 4f, 15f);
         Assert.True(top >= 0.9f * variant.TopSpeedKph, $"{name}: {top:F1} km/h in 60 s of a card's {variant.TopSpeedKph} km/h");
         Assert.True(top <= 1.1f * variant.TopSpeedKph, $"{name}: {top:F1} km/h, well past the card's {variant.TopSpeedKph} km/h");
@@ -27,7 +28,7 @@ public class CarPerformanceTests
         // The driver takes the gearbox in hand in top gear and holds 100 km/h.
         Assert.Equal(car.yvcVS.numberOfGears, car.currentGear);
         car.ToggleAutomaticGear();
-        float cruise = track.Hold(100f, 15f);
+        float cruise = track.Hold(host, 100f, 15f);
         Assert.InRange(cruise, 95f, 105f);
         // Rolling, the wheels measure the speed the body goes: the revs and the gearbox read the same speed.
         Assert.True(MathF.Abs(car.wheelSpeed_kph - car.rigidSpeed_kph) < 0.02f * car.rigidSpeed_kph,
@@ -46,7 +47,7 @@ public class CarPerformanceTests
         foreach (var variant in CarVariant.All)
         {
             using var host = new HeadlessHost();
-            times[variant.Name] = new TestTrack(host, variant).FullThrottle(15f).toHundred;
+            times[variant.Name] = TestCars.OnTrack(host, variant).FullThrottle(host, 15f).toHundred;
         }
         var order = times.OrderBy(t => t.Value).Select(t => t.Key).ToList();
         string text = string.Join(", ", times.Select(t => $"{t.Key} {t.Value:F2} s"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -25,15 +26,15 @@ public class CarRollTests
     public void A_hard_turn_at_speed_leans_the_car_but_does_not_roll_it(string car, float steer, float kph)
     {
         using var host = new HeadlessHost();
-        var track = new TestTrack(host, CarVariant.All.Single(v => v.Name == car));
-        track.Hold(kph, 12f);
+        var track = TestCars.OnTrack(host, CarVariant.All.Single(v => v.Name == car));
+        track.Hold(host, kph, 12f);
         Assert.InRange(track.Kph, kph - 5f, kph + 5f);
         float worst = 0f;
         for (int i = 0; i < 150; i++)
         {
-            TestTrack.Pedal(Mathx.Clamp((kph - track.Kph) * 0.15f, -1f, 1f));
+            TestCar.Pedal(Mathx.Clamp((kph - track.Kph) * 0.15f, -1f, 1f));
             VirtualInput.SetAxis(YVC_Main.SteerAxis, steer);
-            host.Step(TestTrack.Step);
+            host.Step(TestCar.Step);
             float tilt = MathF.Acos(Mathx.Clamp(Vector3.Dot(track.Body.Transform.Up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
             worst = MathF.Max(worst, tilt);
         }

@@ -14,12 +14,12 @@ namespace Torquetown.Tests.App;
 /// </summary>
 public class DriverFigureTests : IDisposable
 {
-    const float Step = TestTrack.Step;
+    const float Step = TestCar.Step;
     readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
 
-    TestTrack Track(Action<YVC_VehicleSettings>? tune = null) => new(host, CarVariant.All[0], tune);
+    TestCar Track(Action<YVC_VehicleSettings>? tune = null) => TestCars.OnTrack(host, CarVariant.All[0], tune);
 
     static Animator Figure(YVC_Main car) => car.yvc_driver!.DriverAnimator!;
 
@@ -41,7 +41,7 @@ public class DriverFigureTests : IDisposable
         var grips = car.yvc_driver!.yvc_SteeringWheelHand!;
         var restLeft = Bone(car, HumanBodyBones.LeftHand);
         Steer(steer);
-        track.Run(1.5f);
+        TestCar.Run(host, 1.5f);
 
         float turn = YVC_Driver.WheelAngle(wheel, car.yvcVS.steeringWheelAxis);
         float signed = turn > 180f ? turn - 360f : turn;
@@ -65,7 +65,7 @@ public class DriverFigureTests : IDisposable
         var car = track.Car;
         var grips = car.yvc_driver!.yvc_SteeringWheelHand!;
         Steer(1f);
-        track.Run(2f);
+        TestCar.Run(host, 2f);
         Assert.True(car.yvc_driver.inverted);
         // The crossed grips lie across the wheel, further than the seated arms reach: the hands reach for them.
         var figure = Figure(car);
@@ -73,7 +73,7 @@ public class DriverFigureTests : IDisposable
         Assert.True(Vector3.Distance(figure.GetIKPosition(AvatarIKGoal.RightHand), grips.rightHandInv!.Position) < 1e-3f, "the right hand did not cross over");
         Assert.True(Vector3.Distance(Bone(car, HumanBodyBones.LeftHand), grips.leftHandInv.Position) < Vector3.Distance(Bone(car, HumanBodyBones.LeftHand), grips.leftHand!.Position));
         Steer(0f);
-        track.Run(2f);
+        TestCar.Run(host, 2f);
         Assert.False(car.yvc_driver.inverted);
         Assert.True(Vector3.Distance(Bone(car, HumanBodyBones.LeftHand), grips.leftHand!.Position) < 0.01f, "the left hand did not come back");
     }
@@ -96,7 +96,7 @@ public class DriverFigureTests : IDisposable
         var car = track.Car;
         var ik = car.yvc_driver!.yvc_IKPositions!;
         var s = car.yvcVS;
-        TestTrack.Pedal(pedal);
+        TestCar.Pedal(pedal);
         for (int i = 0; i < 40; i++)
         {
             host.Step(Step);
@@ -118,9 +118,9 @@ public class DriverFigureTests : IDisposable
         var car = track.Car;
         var ik = car.yvc_driver!.yvc_IKPositions!;
         Assert.True(Vector3.Distance(ik.rightFootIdle!.Position, Figure(car).GetIKPosition(AvatarIKGoal.RightFoot)) < 1e-3f, "at rest the foot is off the pedals");
-        track.Hold(40f, 4f);
-        TestTrack.Pedal(-1f);
-        track.Run(0.3f);
+        track.Hold(host, 40f, 4f);
+        TestCar.Pedal(-1f);
+        TestCar.Run(host, 0.3f);
         Assert.True(car.brakeInput > 0.5f);
         Assert.True(Vector3.Distance(ik.brakePosition!.Position + car.yvcVS.brakePedalTranslationWhenPressed * Mathx.Clamp01((car.brakeInput - 0.2f) / 0.8f),
             Figure(car).GetIKPosition(AvatarIKGoal.RightFoot)) < 1e-3f, "the right foot is not on the brake");
@@ -138,11 +138,11 @@ public class DriverFigureTests : IDisposable
         var track = Track();
         var car = track.Car;
         var driver = car.yvc_driver!;
-        if (pedal < 0f) track.Hold(60f, 6f);
+        if (pedal < 0f) track.Hold(host, 60f, 6f);
         float most = 0f;
         for (int i = 0; i < 40; i++)
         {
-            TestTrack.Pedal(pedal);
+            TestCar.Pedal(pedal);
             host.Step(Step);
             float z = driver.Transform.LocalPosition.Z;
             if (MathF.Abs(z) > MathF.Abs(most)) most = z;
@@ -164,9 +164,9 @@ public class DriverFigureTests : IDisposable
     {
         var track = Track();
         var car = track.Car;
-        track.Hold(kph, 5f);
+        track.Hold(host, kph, 5f);
         Steer(steer);
-        for (int i = 0; i < 60; i++) { TestTrack.Pedal(Math.Clamp((kph - track.Kph) * 0.15f, -1f, 1f)); Steer(steer); host.Step(Step); }
+        for (int i = 0; i < 60; i++) { TestCar.Pedal(Math.Clamp((kph - track.Kph) * 0.15f, -1f, 1f)); Steer(steer); host.Step(Step); }
         float expected = -0.6f * car.steerInput * car.normalizedSpeed * -50f;
         float yaw = Figure(car).GetBoneTransform(HumanBodyBones.Head)!.LocalEulerAngles.Y;
         if (yaw > 180f) yaw -= 360f;
@@ -179,26 +179,26 @@ public class DriverFigureTests : IDisposable
 
     sealed class WallCrash
     {
-        public readonly TestTrack Track;
+        public readonly TestCar Track;
         public readonly YVC_Main Car;
         public readonly YVS_Camera Rig;
 
         public WallCrash(HeadlessHost host, float kph, bool eject = true)
         {
             CameraSettingsAssets.Register();
-            Track = new TestTrack(host, CarVariant.All[0], eject ? null : s => s.detachDriverOnCollision = false);
+            Track = TestCars.OnTrack(host, CarVariant.All[0], eject ? null : s => s.detachDriverOnCollision = false);
             Car = Track.Car;
             // With the vehicle canvas in the scene the pedals still come from the axes the track drives.
             if (EngineObject.FindObjectOfType<YVC_CanvasSceneManager>(includeInactive: true) is { } canvas) canvas.kb_useInputGetAxis = true;
             Rig = CameraSettingsAssets.InstantiateRig()!;
             Car.LinkToMainSceneCamera(true);
-            Track.Hold(kph, 6f);
+            Track.Hold(host, kph, 6f);
             var wall = new GameObject("Wall") { IsStatic = true };
             wall.Transform.Position = Car.Transform.Position + new Vector3(0f, 1.5f, kph / 3.6f * 0.6f + 3f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 3f, 1f);
             for (int i = 0; i < 150; i++)
             {
-                TestTrack.Pedal(Math.Clamp((kph - Track.Kph) * 0.15f, -1f, 1f));
+                TestCar.Pedal(Math.Clamp((kph - Track.Kph) * 0.15f, -1f, 1f));
                 host.Step(Step);
             }
         }
@@ -287,7 +287,7 @@ public class DriverFigureTests : IDisposable
         // Unposed, the driver has no grips to put its hands on either.
         using var expectGrips = part == "seat" ? LogExpect.Warning("has no grip points") : null;
         using var log = Log.Capture();
-        var track = new TestTrack(host, CarVariant.All[0], prepare: car =>
+        var track = TestCars.OnTrack(host, CarVariant.All[0], prepare: car =>
         {
             EngineObject.DestroyImmediate(car.yvc_driver!.GameObject);
             if (part == "seat") EngineObject.DestroyImmediate(car.Transform.DepthFirst().First(t => t.Name == DriverFigure.SeatName).GameObject);
@@ -300,7 +300,7 @@ public class DriverFigureTests : IDisposable
             if (part == "finger bones")
                 EngineObject.DestroyImmediate(car.yvc_driver!.Transform.DepthFirst().First(t => t.Name == "LeftIndexDistal").GameObject);
         });
-        var (_, top, _) = track.FullThrottle(4f);
+        var (_, top, _) = track.FullThrottle(host, 4f);
         Assert.True(top > 30f, $"the car reached only {top:0} km/h");
         Assert.Single(log.Warnings, w => w.Contains(message));
         Assert.Empty(log.Errors);

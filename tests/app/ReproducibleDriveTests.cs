@@ -24,8 +24,8 @@ public class ReproducibleDriveTests
     static string DrivePose(float seconds)
     {
         using var host = new HeadlessHost();
-        var track = new TestTrack(host, CarVariant.All.Single(v => v.Name == "Midnight Racer"));
-        track.FullThrottle(seconds);
+        var track = TestCars.OnTrack(host, CarVariant.All.Single(v => v.Name == "Midnight Racer"));
+        track.FullThrottle(host, seconds);
         var t = track.Body.Transform;
         var p = t.Position;
         var q = t.Rotation;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
-using SportsCar = Torquetown.Tests.Vehicle.PresetCar;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -15,9 +15,9 @@ public class TrailerContentTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>The sports car with the box trailer made and coupled behind it at start, after 50 steps at rest.</summary>
-    (SportsCar Car, GameObject Hitch, YVC_Main Trailer) Coupled()
+    (TestCar Car, GameObject Hitch, YVC_Main Trailer) Coupled()
     {
-        var car = new SportsCar();
+        var car = TestCars.Sports();
         var hitch = new GameObject("TractorAttachmentPoint");
         hitch.Transform.SetParent(car.Root.Transform, false);
         // 0.45 m above the road, like the trailer's eye above its wheels' contact.
@@ -26,8 +26,8 @@ public class TrailerContentTests : IDisposable
         car.Car.yvcVS.connectTrailer = true;
         car.Car.connectedTrailer = TrailerContent.Template();
 
-        SportsCar.Drive(0f);
-        host.Run(50, SportsCar.Step);
+        TestCar.Pedal(0f);
+        host.Run(50, TestCar.Step);
         return (car, hitch, car.Car.trailer_yvc_VehicleController!);
     }
 
@@ -42,19 +42,19 @@ public class TrailerContentTests : IDisposable
         Assert.False(trailer.trailer.trailerStand!.ActiveSelf);
         Assert.Equal(2, trailer.numWheelGrounded);
 
-        SportsCar.Drive(1f);
-        host.Run(150, SportsCar.Step);
-        SportsCar.Drive(0f);
-        Assert.True(car.SpeedKph > 15f, $"towing at {car.SpeedKph} km/h");
+        TestCar.Pedal(1f);
+        host.Run(150, TestCar.Step);
+        TestCar.Pedal(0f);
+        Assert.True(car.Kph > 15f, $"towing at {car.Kph} km/h");
         var eye = trailer.trailerAttachmentPoint!.Transform.Position;
         Assert.True(Vector3.Distance(hitch.Transform.Position, eye) < 0.05f, $"hitch gap {Vector3.Distance(hitch.Transform.Position, eye)}");
         Assert.True(Vector3.Dot(trailer.Transform.Up, Vector3.UnitY) > 0.95f);
 
-        SportsCar.Drive(-1f);
-        host.Run(250, SportsCar.Step);
+        TestCar.Pedal(-1f);
+        host.Run(250, TestCar.Step);
         car.Car.DetachTrailer();
         car.Car.StartRoutine(car.Car.PutsOutStandEnumerator());
-        host.Run(20, SportsCar.Step);
+        host.Run(20, TestCar.Step);
         Assert.True(trailer.trailer.trailerStand!.ActiveSelf);
         Assert.Null(trailer.GetComponent<ConfigurableJoint>());
         Assert.Empty(log.Errors);
@@ -74,7 +74,7 @@ public class TrailerContentTests : IDisposable
         bool was = On(trailer, Light_Types.turnRearLeft);
         for (int i = 0; i < 100; i++)
         {
-            host.Step(SportsCar.Step);
+            host.Step(TestCar.Step);
             bool lit = On(car.Car, Light_Types.turnRearLeft);
             if (On(trailer, Light_Types.turnRearLeft) == lit && On(trailer, Light_Types.turnRearRight) == lit) together++;
             if (lit != was) changes++;
@@ -84,8 +84,8 @@ public class TrailerContentTests : IDisposable
         Assert.InRange(changes, 3, 4);
 
         // The brake pedal (the throttle, should the gearbox be in reverse) lights the brake lamps, the trailer's with them.
-        SportsCar.Drive(-1f);
-        host.Run(30, SportsCar.Step);
+        TestCar.Pedal(-1f);
+        host.Run(30, TestCar.Step);
         Assert.True(On(car.Car, Light_Types.brake));
         Assert.True(On(trailer, Light_Types.brake));
         Assert.Equal(car.Car.vehicleLights[(int)Light_Types.brake].currentMainIntensity, trailer.vehicleLights[(int)Light_Types.brake].currentMainIntensity);

@@ -24,9 +24,9 @@ public sealed class TestLog
     public static readonly string? SurveyFile = Environment.GetEnvironmentVariable("TORQUETOWN_LOG_REPORT");
 
     /// <summary>
-    /// What the tests' hand-built cars log because they are not built as the game builds its cars (no settings
-    /// assets registered, no body, no colliders, no driven axle...). These lines pass unchecked until those
-    /// fixtures make way for one test car builder; nothing else may be added here.
+    /// What the tests' cars log for parts the game's cars have and theirs lack (settings assets, a body, colliders,
+    /// a driven axle...). These lines pass unchecked until the car tests declare what they cause; nothing else may
+    /// be added here.
     /// </summary>
     static readonly string[] bareTestCarLines =
     [

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 using GameCar = Torquetown.App.Content.PresetCar;
 
@@ -67,9 +68,10 @@ public class AuthoringTests : IDisposable
     [Fact]
     public void An_existing_wheel_object_is_only_renamed_moved_and_placed_and_keeps_its_roles()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.CreateWheelCollidersContainer();
+            c.Car.yvcVS.yvcWheelSettings.Clear();
             for (int i = 0; i < 4; i++) c.Car.yvcVS.yvcWheelSettings.Add(new YVC_WheelSettings { isSteer = true, isMotorTorque = true });
         });
         var car = f.Car;
@@ -93,7 +95,7 @@ public class AuthoringTests : IDisposable
         root.SetActive(false);
         var car = root.AddComponent<YVC_Main>();
         car.yvcVS.vehicleDriveType = VehicleDriveType.FrontWheelDrive;
-        foreach (var p in CarFixture.FourWheels)
+        foreach (var p in TestCars.FourWheels)
         {
             var model = new GameObject("Model " + car.wheelMeshes.Count).Transform;
             model.SetParent(root.Transform, false);
@@ -108,7 +110,7 @@ public class AuthoringTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             var w = car.trWheelCollidersContainer.GetChild(i);
-            Assert.Equal(CarFixture.FourWheels[i], w.LocalPosition);
+            Assert.Equal(TestCars.FourWheels[i], w.LocalPosition);
             Assert.NotNull(w.GameObject.GetComponent<YVC_Wheel>()!.wheelCollider.yvsWheelCollider);
             // Made on a car that is off, the collider waits for the car: started at once, it would already hold
             // its wheel and tyre parts, sized before the author gave it the wheel's size.
@@ -127,7 +129,7 @@ public class AuthoringTests : IDisposable
     [Fact]
     public void A_rear_wheel_gets_the_rear_defaults_whatever_the_front_holds()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         var s = f.Car.yvcVS;
         s.front_YVSSuspension_Spring_Damper_y = 1234f;
         f.Car.InitWheelCollider(f.Wheel(3), f.Car.wheelMeshes[3]);
@@ -144,7 +146,7 @@ public class AuthoringTests : IDisposable
     [Fact]
     public void The_default_centre_of_mass_sits_a_tenth_above_the_wheels_lowered_by_half_their_travel()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         foreach (var w in f.Car.yvc_wheels) w!.wheelCollider.suspensionDistance = 0.2f;
         var at = f.Car.GetVehicleCOMDefaultPosition();
         Assert.Equal(0.3f, at.Y, 4);
@@ -224,7 +226,7 @@ public class AuthoringTests : IDisposable
     [Fact]
     public void The_exhaust_goes_behind_the_rear_wheels_facing_back_and_a_car_of_three_wheels_leaves_it()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         foreach (var w in f.Car.yvc_wheels) w!.radius = 0.3f;
         var exhaust = new GameObject("Exhaust").Transform;
         exhaust.SetParent(f.Root.Transform, false);
@@ -233,7 +235,7 @@ public class AuthoringTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0f, 0.3f, -1.8f), exhaust.LocalPosition) < 1e-4f, $"exhaust at {exhaust.LocalPosition}");
         Assert.Equal(180f, exhaust.LocalEulerAngles.Y, 2);
 
-        var three = new CarFixture(new[] { CarFixture.FourWheels[0], CarFixture.FourWheels[2], CarFixture.FourWheels[3] });
+        var three = TestCars.Controller(new[] { TestCars.FourWheels[0], TestCars.FourWheels[2], TestCars.FourWheels[3] });
         var lone = new GameObject("Exhaust").Transform;
         lone.SetParent(three.Root.Transform, false);
         three.Car.SetExhaustDefaultPosition(lone);

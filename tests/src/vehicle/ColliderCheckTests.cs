@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -13,7 +14,7 @@ public class ColliderCheckTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static GameObject Child(CarFixture f, string name)
+    static GameObject Child(TestCar f, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(f.Root.Transform, false);
@@ -26,7 +27,7 @@ public class ColliderCheckTests : IDisposable
         BoxCollider? body = null, trigger = null;
         MeshCollider? hull = null, empty = null;
         using var log = Log.Capture();
-        var f = new CarFixture(journal: false, configure: car =>
+        var f = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: car =>
         {
             body = Child(car, "Body").AddComponent<BoxCollider>();
             body.Size = new Vector3(1.8f, 1.2f, 4f);
@@ -51,7 +52,7 @@ public class ColliderCheckTests : IDisposable
     public void A_car_with_only_triggers_logs_the_fixed_message_and_keeps_running()
     {
         using var log = Log.Capture();
-        var f = new CarFixture(journal: false, configure: car => Child(car, "Trigger").AddComponent<SphereCollider>().IsTrigger = true);
+        var f = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: car => Child(car, "Trigger").AddComponent<SphereCollider>().IsTrigger = true);
         host.Run(5, 0.02f);
         Assert.Contains(YVC_Main.NoCollidersMessage, log.Warnings);
         Assert.Empty(f.Car.vehicleColliders);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -32,7 +33,7 @@ public class ControllerPipelineTests : IDisposable
     static List<string> Only(IEnumerable<string> journal, string[] steps) => journal.Where(steps.Contains).ToList();
 
     /// <summary>Runs one frame with exactly one physics step and returns what the car journaled in it.</summary>
-    List<string> OneFrame(CarFixture f)
+    List<string> OneFrame(TestCar f)
     {
         f.Journal.Clear();
         host.Step(Time.FixedDeltaTime);
@@ -42,7 +43,7 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void Every_step_runs_in_order_when_every_gate_is_open()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             var s = c.Car.yvcVS;
             s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
@@ -108,7 +109,7 @@ public class ControllerPipelineTests : IDisposable
     [MemberData(nameof(Gates))]
     public void A_closed_gate_skips_its_step_and_nothing_else(string step, Action<YVC_Main> close)
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             var s = c.Car.yvcVS;
             s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
@@ -127,7 +128,7 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void At_time_scale_0_a_frame_silences_the_car_and_does_nothing_else()
     {
-        var f = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
         host.Step(0.02f);
         var clip = AudioClip.Create("hum", 44100, 1, 44100, new float[44100]);
         Assert.True(f.Car.AddAudioSource(ref f.Car.audioSource_turbo, clip, null, true, f.Root, 128));
@@ -148,7 +149,7 @@ public class ControllerPipelineTests : IDisposable
     [InlineData(-0.21f, -1)]
     public void The_wheel_direction_comes_from_the_previous_steps_wheel_speed(float wheelSpeed, int direction)
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         f.Car.wheelSpeed_ms = wheelSpeed;
         f.Car.Engine();
         Assert.Equal(direction, f.Car.wheelDirection);
@@ -162,7 +163,7 @@ public class ControllerPipelineTests : IDisposable
     [InlineData(0.5f, -3f, 12f)]
     public void The_steering_angle_is_the_input_times_the_lock_plus_correction_within_the_lock(float steer, float correction, float angle)
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.steerAngleReductionWithSpeedActive = false;
             c.Car.yvcVS.maximumSteerAngle = 30f;
@@ -176,7 +177,7 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void The_steering_writes_the_angle_of_the_previous_step()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         f.Car.currentMaximumSteeringAngle = 30f;
         f.Car.steerInput = 1f;
         var journal = OneFrame(f);
@@ -186,7 +187,7 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void The_torque_curve_and_wheel_limiter_routines_run_one_frame_after_creation()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         Assert.DoesNotContain("ResetMotorTorqueFunction", f.Journal);
         Assert.DoesNotContain("SetWheelLimiter", f.Journal);
         host.Step(0.02f);

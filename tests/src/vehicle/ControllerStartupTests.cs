@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -17,7 +18,7 @@ public class ControllerStartupTests : IDisposable
     public void A_generated_body_collider_that_lost_its_mesh_gets_an_empty_one_at_start_up()
     {
         MeshCollider? generated = null;
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             generated = new GameObject("Generated Collider").AddComponent<MeshCollider>();
             c.Car.combinedMeshCollider = generated;
@@ -26,7 +27,7 @@ public class ControllerStartupTests : IDisposable
         Assert.Equal(0, f.Car.generatedMesh!.VertexCount);
 
         // Without such a collider nothing is made.
-        var plain = new CarFixture();
+        var plain = TestCars.Controller();
         Assert.Null(plain.Car.generatedMesh);
     }
 
@@ -36,7 +37,7 @@ public class ControllerStartupTests : IDisposable
         var res = YVC_Resources.Instance!;
         res.fixedDeltaTime = 0.01f;
         using var log = Log.Capture();
-        var f = new CarFixture(configure: c => c.Car.yvcVS.wheelRadiusScaleFront = 1.1f);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.wheelRadiusScaleFront = 1.1f);
 
         Assert.Equal(0.01f, Time.FixedDeltaTime);
         Assert.Same(f.Com, f.Car.trVehicleCOM);
@@ -67,14 +68,14 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void The_wheel_scale_push_sizes_models_and_tyres_per_axle()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.wheelRadiusScaleRear = 1.2f;
             c.Car.yvcVS.wheelWidthScaleRear = 1.5f;
         });
         var rearModel = f.Car.wheelMeshes[2]!;
         Assert.Equal(new Vector3(1.5f, 1.2f, 1.2f), rearModel.LocalScale);
-        Assert.Equal(CarFixture.FourWheels[2].Y + (1f - 1.2f) * 0.5f, rearModel.LocalPosition.Y, 5);
+        Assert.Equal(TestCars.FourWheels[2].Y + (1f - 1.2f) * 0.5f, rearModel.LocalPosition.Y, 5);
         var rear = f.Wheel(2).wheelCollider.yvsWheelCollider!;
         Assert.Equal(0.33f * 1.2f, rear.centerRadius, 5);
         Assert.Equal(0.3f * 1.2f, rear.borderRadius, 5);
@@ -85,11 +86,11 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void A_caliper_gets_its_own_pivot_on_the_wheel_collider()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             var caliper = new GameObject("Caliper FL").Transform;
             caliper.SetParent(c.Root.Transform, false);
-            caliper.LocalPosition = CarFixture.FourWheels[0];
+            caliper.LocalPosition = TestCars.FourWheels[0];
             c.Car.calipersMeshes.Add(caliper);
             c.Car.yvcVS.front_xAxisAngle = 10f;
         });
@@ -108,7 +109,7 @@ public class ControllerStartupTests : IDisposable
     public void A_car_without_wheels_logs_and_keeps_running()
     {
         using var log = Log.Capture();
-        var f = new CarFixture(wheels: Array.Empty<Vector3>());
+        var f = TestCars.Controller(wheels: Array.Empty<Vector3>());
         host.Run(3, 0.02f);
 
         Assert.Single(log.Errors, YVC_Main.NoWheelsMessage);
@@ -121,7 +122,7 @@ public class ControllerStartupTests : IDisposable
     public void A_missing_first_wheel_counts_as_no_wheels()
     {
         using var log = Log.Capture();
-        var f = new CarFixture(configure: c => c.Car.yvc_wheels[0] = null);
+        var f = TestCars.Controller(configure: c => c.Car.yvc_wheels[0] = null);
         host.Run(2, 0.02f);
         Assert.Contains(YVC_Main.NoWheelsMessage, log.Errors);
     }
@@ -130,7 +131,7 @@ public class ControllerStartupTests : IDisposable
     public void A_car_without_usable_colliders_warns_and_goes_on()
     {
         using var log = Log.Capture();
-        var f = new CarFixture();
+        var f = TestCars.Controller(mount: CarMount.Bare);
         Assert.Contains(YVC_Main.NoCollidersMessage, log.Warnings);
         Assert.Same(f.Com, f.Car.trVehicleCOM);
     }
@@ -138,12 +139,12 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void The_weather_comes_from_the_list_and_an_index_off_the_list_leaves_none()
     {
-        var f = new CarFixture(configure: c => c.Car.yvcVS.currentWeather = 1);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.currentWeather = 1);
         host.Step(0.02f);
         Assert.Equal("Wet", f.Car.yvcTireWeatherElement!.name);
 
         using var log = Log.Capture();
-        var g = new CarFixture(configure: c => c.Car.yvcVS.currentWeather = 7);
+        var g = TestCars.Controller(configure: c => c.Car.yvcVS.currentWeather = 7);
         host.Run(3, 0.02f);
         Assert.Null(g.Car.yvcTireWeatherElement);
         Assert.Contains(log.Warnings, m => m.Contains("weather 7"));
@@ -157,7 +158,7 @@ public class ControllerStartupTests : IDisposable
         res.yvc_groundMaterial.Clear();
         res.weatherElements.Clear();
         using var log = Log.Capture();
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         host.Run(5, 0.02f);
 
         Assert.Empty(f.Car.yvc_groundMaterial);
@@ -172,7 +173,7 @@ public class ControllerStartupTests : IDisposable
         Runtime.Reset();   // drops the registered assets
         using var log = Log.Capture();
         float step = Time.FixedDeltaTime;
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         host.Run(5, 0.02f);
 
         Assert.Equal(step, Time.FixedDeltaTime);
@@ -189,7 +190,7 @@ public class ControllerStartupTests : IDisposable
         YVC_Resources.Instance!.fixedDeltaTime = step;
         float before = Time.FixedDeltaTime;
         using var log = Log.Capture();
-        new CarFixture();
+        TestCars.Controller();
         Assert.Equal(before, Time.FixedDeltaTime);
         Assert.Contains(log.Warnings, m => m.Contains("physics step"));
     }
@@ -204,14 +205,14 @@ public class ControllerStartupTests : IDisposable
         canvas.goNOSDisplay = Panel("NOS");
         canvas.goNeedleDisplay = Panel("Needles");
 
-        var f = new CarFixture(configure: c => c.Car.yvcVS.showLedDisplay = true);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.showLedDisplay = true);
         Assert.Same(canvas, f.Car.yvcCanvasSceneManager);
         Assert.True(canvas.goLedDisplay.ActiveSelf);
         Assert.True(canvas.goNOSDisplay.ActiveSelf);      // useNOS is on by default
         Assert.False(canvas.goNeedleDisplay.ActiveSelf);
 
         canvas.goNeedleDisplay.SetActive(true);
-        new CarFixture(configure: c => c.Car.yvcVS.isTrailer = true);
+        TestCars.Controller(configure: c => c.Car.yvcVS.isTrailer = true);
         Assert.True(canvas.goNeedleDisplay.ActiveSelf);
     }
 }

@@ -53,7 +53,7 @@ public sealed class EngineSoundTests : IDisposable
     };
 
     /// <summary>A car in the sound test with the record's defaults, its own clips and a base pitch that stays under the sources' limit.</summary>
-    static CarFixture Car(EngineAudioOptions style, Action<YVC_EngineSound>? edit = null) => new(configure: c =>
+    static TestCar Car(EngineAudioOptions style, Action<YVC_EngineSound>? edit = null) => TestCars.Controller(configure: c =>
     {
         var s = c.Car.yvcVS;
         s.audioCullingDistance = 100f;
@@ -198,7 +198,8 @@ public sealed class EngineSoundTests : IDisposable
     public void Past_the_culling_distance_every_request_removes_its_source_and_past_the_roll_off_every_source_goes()
     {
         YVS_Camera? rig = null;
-        var f = new CarFixture(configure: c =>
+        // A car with no body, so the bare rig stays wherever the test puts it.
+        var f = TestCars.Controller(mount: CarMount.Bare, configure: c =>
         {
             c.Car.yvcVS.audioCullingDistance = 50f;
             rig = new GameObject("YVS Camera").AddComponent<YVS_Camera>();
@@ -250,7 +251,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_shift_during_the_last_shift_sound_restarts_it_on_the_same_source()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.audioCullingDistance = 100f;
             c.Car.yvcVS.audioClipGearShiftingExtUp = AudioClip.Create("up", 48000, 1, 48000, Enumerable.Repeat(0.2f, 48000).ToArray());
@@ -281,7 +282,7 @@ public sealed class EngineSoundTests : IDisposable
     [MemberData(nameof(Mixes))]
     public void The_view_sets_the_shared_mixers_master_volume_and_low_pass(bool interior, float db, float cutoff, float q)
     {
-        var car = new CarFixture().Car;
+        var car = TestCars.Controller().Car;
         var mixer = Assert.IsType<AudioMixer>(car.audioMixer);
         car.SetInteriorEngineSound(!interior);
         car.SetInteriorEngineSound(interior);
@@ -322,7 +323,7 @@ public sealed class EngineSoundTests : IDisposable
         Assert.Same(a.yvcVS.yvc_engineSound.audioClip_Engine_lowOn, saved.audioClip_Engine_lowOn);
         Assert.Equal((0, false), (saved.priority, saved.openFolder));
 
-        var b = new CarFixture(configure: c => c.Car.yvcVS.yvc_engineSound.priority = 3).Car;
+        var b = TestCars.Controller(configure: c => c.Car.yvcVS.yvc_engineSound.priority = 3).Car;
         var own = b.yvcVS.yvc_engineSound;
         b.LoadEngineSound(slot);
         Assert.Same(own, b.yvcVS.yvc_engineSound);
@@ -340,7 +341,7 @@ public sealed class EngineSoundTests : IDisposable
         partial.audioClip_Engine_lowOn = partial.audioClip_Engine_mediumOn = null;
         partial.engineSoundName = "partial";
         res.yvc_engineSound.Add(partial);
-        var car = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f).Car;
+        var car = TestCars.Controller(configure: c => c.Car.yvcVS.audioCullingDistance = 100f).Car;
         car.activeEngineSoundTest = true;
         using var log = Log.Capture();
         car.LoadEngineSound(res.yvc_engineSound.Count - 1);

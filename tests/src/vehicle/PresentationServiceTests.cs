@@ -17,7 +17,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void No_clip_makes_no_source_and_a_culled_car_loses_its_source()
     {
-        var f = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
         EngineObject? slot = null;
         Assert.False(f.Car.AddAudioSource(ref slot, null, null, true, f.Root, 128));
 
@@ -31,7 +31,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void The_light_button_cycles_parking_low_and_high_beam()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         var expected = new[] { LightsStatus.parkingON, LightsStatus.lowBeamON, LightsStatus.highBeamON, LightsStatus.OFF };
         foreach (var status in expected)
         {
@@ -45,7 +45,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void Indicators_exclude_each_other_and_the_hazard()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         f.Car.HazardIndicatorPressed();
         f.Car.LeftIndicatorPressed();
         Assert.False(f.Car.hazardButtonActive);
@@ -62,7 +62,7 @@ public class PresentationServiceTests : IDisposable
         using var expect = LogExpect.Warning("there is no engine sound preset");
         var res = YVC_Resources.Instance!;
         res.yvc_engineSound.Add(new YVC_EngineSound { engineSoundName = "V8", pitchEngineLow = 0.5f });
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         var own = f.Car.yvcVS.yvc_engineSound;
         f.Car.LoadEngineSound(res.yvc_engineSound.Count - 1);
         Assert.Same(own, f.Car.yvcVS.yvc_engineSound);
@@ -83,7 +83,7 @@ public class PresentationServiceTests : IDisposable
     [InlineData(-1f, 0f, 1f)]
     public void The_turbo_whistle_follows_the_boost(float boost, float volume, float pitch)
     {
-        var f = new CarFixture(configure: c => { c.Car.yvcVS.audioCullingDistance = 100f; c.Car.yvcVS.audioClip_turbo = Clip("turbo"); });
+        var f = TestCars.Controller(configure: c => { c.Car.yvcVS.audioCullingDistance = 100f; c.Car.yvcVS.audioClip_turbo = Clip("turbo"); });
         f.Car.PlayTurboSound(boost);
         var s = Source(f.Car.audioSource_turbo);
         Assert.True(s.IsPlaying && s.Loop);
@@ -94,7 +94,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void The_nitrous_hiss_starts_low_each_time_and_climbs_toward_its_pitch()
     {
-        var f = new CarFixture(configure: c => { c.Car.yvcVS.audioCullingDistance = 100f; c.Car.yvcVS.audioClip_NOS = Clip("nos"); });
+        var f = TestCars.Controller(configure: c => { c.Car.yvcVS.audioCullingDistance = 100f; c.Car.yvcVS.audioClip_NOS = Clip("nos"); });
         f.Car.fixed_time_dt = 1f;
         f.Car.nosSoundPitch = 1f;
         f.Car.PlayNOSSound(1f);
@@ -109,7 +109,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void Stopping_all_sounds_removes_every_kind_of_source_and_the_engine_sounds_go_alone()
     {
-        var f = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
+        var f = TestCars.Controller(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
         var car = f.Car;
         var clip = Clip("loop");
         Assert.True(car.AddAudioSource(ref car.audioSource_Engine_idle, clip, null, true, f.Root, 128));
@@ -136,13 +136,13 @@ public class PresentationServiceTests : IDisposable
     {
         using var expect = LogExpect.Warning("have no audioMixerGroupWheelMove");
         var res = YVC_Resources.Instance!;
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         Assert.Same(res.audioMixerGroupWheelSkid, f.Car.audioMixerGroupWheelSkid);
         Assert.Same(res.audioMixer, f.Car.audioMixer);
 
         res.audioMixerGroupWheelMove = null;
         using var log = Log.Capture();
-        var g = new CarFixture(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
+        var g = TestCars.Controller(configure: c => c.Car.yvcVS.audioCullingDistance = 100f);
         Assert.Single(log.Warnings, w => w.Contains("audioMixerGroupWheelMove"));
         Assert.Null(g.Car.audioMixerGroupWheelMove);
         Assert.True(g.Car.AddAudioSource(ref g.Wheel(0).m_AudioSourceMove, Clip("roll"), g.Car.audioMixerGroupWheelMove, true, g.Wheel(0).GameObject, 128));
@@ -157,7 +157,7 @@ public class PresentationServiceTests : IDisposable
         using var expect = readable ? null : LogExpect.Error("Not allowed to access vertices");
         var body = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         if (!readable) body.UploadMeshData(true);
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.enableVehicleDeformation = true;
             var shell = new GameObject("Shell");

@@ -16,7 +16,7 @@ public sealed class BodyDamageTests : IDisposable
 {
     const float R = 0.5f, M = 0.5f;
     readonly HeadlessHost host = new();
-    readonly CarFixture fixture;
+    readonly TestCar fixture;
     readonly MeshFilter panel;
     readonly Collider wall;
 
@@ -27,7 +27,7 @@ public sealed class BodyDamageTests : IDisposable
     {
         VehicleSettingsAssets.Register();
         MeshFilter? filter = null;
-        fixture = new CarFixture(configure: c =>
+        fixture = TestCars.Controller(configure: c =>
         {
             var s = c.Car.yvcVS;
             s.enableVehicleDeformation = true;
@@ -185,7 +185,7 @@ public sealed class BodyDamageTests : IDisposable
         using var log = Log.Capture();
         var mesh = new Mesh { Name = "Sealed", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         mesh.UploadMeshData(true);
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.enableVehicleDeformation = true;
             var shell = new GameObject("Shell");

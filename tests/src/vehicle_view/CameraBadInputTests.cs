@@ -28,7 +28,7 @@ public class CameraBadInputTests : IDisposable
 
         var car = new RigFixture(host, withCar: true);   // a second rig and a car; link the idle rig to it as a car does
         f.Rig.yvcMainPlayer = car.Car;
-        f.Rig.goVehicleTarget = car.CarFixture!.Root;
+        f.Rig.goVehicleTarget = car.TestCar!.Root;
         f.Rig.Init(false);
         host.Run(5, 0.02f);
         Assert.True(Vector3.Distance(f.Rig.Transform.Position, car.Rig.Transform.Position) < 0.01f);

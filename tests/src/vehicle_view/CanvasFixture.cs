@@ -7,7 +7,7 @@ using Torquetown.Vehicle;
 namespace Torquetown.Tests.VehicleView;
 
 /// <summary>
-/// A headless world with the vehicle resources, a camera rig following a car (inactive, so it needs no wheels)
+/// A headless world with the vehicle and camera resources, a camera rig following a car (inactive, so it needs no wheels)
 /// and the vehicle canvas as the app builds it, at 1280 x 720 (the canvas's reference size, so one interface
 /// unit is one pixel).
 /// </summary>
@@ -26,6 +26,7 @@ internal sealed class CanvasFixture : IDisposable
         Screen.SetSize(screenWidth, screenHeight);
         PointerInputModule.SourceOverride = null;
         VehicleSettingsAssets.Register();
+        CameraSettingsAssets.Register();
         Resources = YVC_Resources.Instance!;
         configure?.Invoke(Resources);
 
@@ -38,6 +39,8 @@ internal sealed class CanvasFixture : IDisposable
 
         var carObject = new GameObject("Car");
         carObject.SetActive(false);
+        // The game's cars ride on a body, which the rig follows.
+        carObject.AddComponent<Rigidbody>().IsKinematic = true;
         Car = carObject.AddComponent<YVC_Main>();
         Rig.yvcMainPlayer = Car;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Tests.Vehicle;
 using Torquetown.Vehicle;
 
@@ -44,7 +45,7 @@ public class CanvasHolderTests
     {
         using var f = new CanvasFixture(buildCanvas: false);
         f.BuildCanvas(carInScene: false);
-        var car = new CarFixture();
+        var car = TestCars.Controller();
         Assert.Same(f.Canvas, car.Car.yvcCanvasSceneManager);
     }
 
@@ -57,7 +58,7 @@ public class CanvasHolderTests
         VehicleSettingsAssets.Register();
         var sim = InputSimulator.Install();
         using var log = Log.Capture();
-        var car = new CarFixture();
+        var car = TestCars.Controller();
         host.Step(0.02f);
         Assert.Null(car.Car.yvcCanvasSceneManager);
         Assert.Empty(log.Errors);

@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Tests.Vehicle;
 using Torquetown.Vehicle;
 
@@ -13,7 +14,7 @@ namespace Torquetown.Tests.VehicleView;
 public sealed class ExhaustTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly CarFixture fixture;
+    readonly TestCar fixture;
     readonly YVC_Exhaust pipe;
     readonly YVC_ExhaustEmitter record = new() { active = false };
 
@@ -21,7 +22,7 @@ public sealed class ExhaustTests : IDisposable
     {
         VehicleSettingsAssets.Register();
         YVC_Exhaust? made = null;
-        fixture = new CarFixture(configure: c =>
+        fixture = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.exhaustEmitters = new List<YVC_ExhaustEmitter> { record };
             var go = new GameObject("Pipe");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Tests.Vehicle;
 using Torquetown.Vehicle;
 
@@ -13,11 +14,11 @@ namespace Torquetown.Tests.VehicleView;
 public sealed class RigFixture
 {
     public readonly YVS_Camera Rig;
-    public readonly CarFixture? CarFixture;
+    public readonly TestCar? TestCar;
     public readonly Rigidbody? Body;
 
-    public YVC_Main Car => CarFixture!.Car;
-    public Transform CarTransform => CarFixture!.Root.Transform;
+    public YVC_Main Car => TestCar!.Car;
+    public Transform CarTransform => TestCar!.Root.Transform;
     public Transform Pivot => Rig.Transform.Find(YVS_Camera.PivotName)!;
     public Camera Camera => Rig.GetComponentInChildren<Camera>()!;
 
@@ -30,7 +31,7 @@ public sealed class RigFixture
     /// <param name="withCar">Place a car before the rig starts, so the rig binds to it at start-up.</param>
     /// <param name="configureCar">Adjusts the car before it is created (add mounts here).</param>
     /// <param name="configureAssets">Adjusts the camera settings asset before the rig starts.</param>
-    public RigFixture(HeadlessHost host, bool withCar = true, Action<CarFixture>? configureCar = null,
+    public RigFixture(HeadlessHost host, bool withCar = true, Action<TestCar>? configureCar = null,
         Action<YVS_Resources>? configureAssets = null, bool withPivot = true)
     {
         RegisterAssets();
@@ -40,7 +41,8 @@ public sealed class RigFixture
         if (withCar)
         {
             Rigidbody? body = null;
-            CarFixture = new CarFixture(journal: false, configure: f =>
+            // A car without a shell: the chase distances below are measured from the car's centre alone.
+            TestCar = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: f =>
             {
                 body = f.Root.AddComponent<Rigidbody>();
                 body.UseGravity = false;
@@ -60,7 +62,7 @@ public sealed class RigFixture
             EngineObject.DestroyImmediate(pivot.GameObject);
         }
         // As a car links itself to the rig; its controller is switched off, so a search by type would not find it.
-        if (withCar) Rig.goVehicleTarget = CarFixture!.Root;
+        if (withCar) Rig.goVehicleTarget = TestCar!.Root;
         host.Step(0.02f);
     }
 
@@ -73,7 +75,7 @@ public sealed class RigFixture
     }
 
     /// <summary>Adds a camera mount of kind <typeparamref name="T"/> to the car at a local position.</summary>
-    public static T AddMount<T>(CarFixture car, string name, Vector3 localPosition) where T : Component, new()
+    public static T AddMount<T>(TestCar car, string name, Vector3 localPosition) where T : Component, new()
     {
         var go = new GameObject(name);
         go.Transform.SetParent(car.Root.Transform, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -14,9 +15,9 @@ public class ChassisTypeTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static CarFixture Car(YVC_ChassisInertiaType type, bool body = true) => new(configure: c =>
+    static TestCar Car(YVC_ChassisInertiaType type, bool body = true) => TestCars.Controller(mount: body ? CarMount.Free : CarMount.Bare, configure: c =>
     {
-        if (body) c.Root.AddComponent<Rigidbody>().Mass = 900f;
+        if (body) c.Body.Mass = 900f;
         var chassis = new GameObject("Chassis");
         chassis.Transform.SetParent(c.Root.Transform, false);
         var shell = new GameObject("Shell");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Coupling;
@@ -9,31 +10,29 @@ public class CouplingTests : IDisposable
 {
     const float Frame = 0.02f;
     readonly HeadlessHost host = new();
-    readonly CarFixture tractor, trailer;
+    readonly TestCar tractor, trailer;
     readonly Transform hitch, eye;
     readonly GameObject stand;
 
     public CouplingTests()
     {
         Time.FixedDeltaTime = Frame;
-        tractor = new CarFixture(configure: f =>
+        tractor = TestCars.Controller(configure: f =>
         {
-            var b = f.Root.AddComponent<Rigidbody>();
-            b.UseGravity = false;
-            b.Mass = 1500f;
+            f.Body.UseGravity = false;
+            f.Body.Mass = 1500f;
             var p = new GameObject("TractorAttachmentPoint");
             p.Transform.SetParent(f.Root.Transform, false);
             p.Transform.LocalPosition = new Vector3(0f, 0.5f, -2.5f);
             f.Car.tractorAttachmentPoint = p;
-        }, journal: false);
-        trailer = new CarFixture(configure: f =>
+        }, journal: false, mount: CarMount.Free);
+        trailer = TestCars.Controller(configure: f =>
         {
             f.Car.yvcVS.isTrailer = true;
             f.Root.Name = "Trailer";
             f.Root.Transform.Position = new Vector3(0f, 0f, -5f);
-            var b = f.Root.AddComponent<Rigidbody>();
-            b.UseGravity = false;
-            b.Mass = 600f;
+            f.Body.UseGravity = false;
+            f.Body.Mass = 600f;
             var p = new GameObject("TrailerAttachmentPoint");
             p.Transform.SetParent(f.Root.Transform, false);
             p.Transform.LocalPosition = new Vector3(0f, 0.5f, 2.5f);
@@ -41,7 +40,7 @@ public class CouplingTests : IDisposable
             var s = new GameObject("Stand");
             s.Transform.SetParent(f.Root.Transform, false);
             f.Car.trailer.trailerStand = s;
-        }, journal: false);
+        }, journal: false, mount: CarMount.Free);
         hitch = tractor.Car.tractorAttachmentPoint!.Transform;
         eye = trailer.Car.trailerAttachmentPoint!.Transform;
         stand = trailer.Car.trailer.trailerStand!;
@@ -180,11 +179,11 @@ public class ResetAndSpawnTests : IDisposable
     public void A_reset_lifts_and_levels_the_car_holds_it_for_a_quarter_second_and_releases_it_at_rest()
     {
         Time.FixedDeltaTime = Frame;
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             c.Root.Transform.SetPositionAndRotation(new Vector3(3f, 2f, 4f), Quat.Euler(40f, 90f, 70f));
-            c.Root.AddComponent<Rigidbody>().UseGravity = false;
-        }, journal: false);
+            c.Body.UseGravity = false;
+        }, journal: false, mount: CarMount.Free);
         var body = f.Root.GetComponent<Rigidbody>()!;
         body.Velocity = new Vector3(5f, 0f, 0f);
         body.AngularVelocity = new Vector3(1f, 2f, 0f);
@@ -223,11 +222,11 @@ public class ResetAndSpawnTests : IDisposable
     [Fact]
     public void The_spawn_height_puts_the_tyres_on_the_spawn_point()
     {
-        var f = new CarFixture(configure: c => { foreach (var w in c.Car.yvc_wheels) w!.radius = 0.33f; }, journal: false);
+        var f = TestCars.Controller(configure: c => { foreach (var w in c.Car.yvc_wheels) w!.radius = 0.33f; }, journal: false);
         Assert.Equal(0.3f - 0.33f, f.Car.SetSpownQuote(), 5);
 
         using var log = Log.Capture();
-        var bare = new CarFixture(wheels: Array.Empty<Vector3>(), journal: false);
+        var bare = TestCars.Controller(wheels: Array.Empty<Vector3>(), journal: false);
         Assert.Equal(0f, bare.Car.SetSpownQuote());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -14,32 +15,32 @@ public class DriveTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    void Settle(PresetCar car)
+    void Settle(TestCar car)
     {
-        PresetCar.Drive(0f);
-        host.Run(50, PresetCar.Step);
+        TestCar.Pedal(0f);
+        host.Run(50, TestCar.Step);
         Assert.Equal(4, car.Car.numWheelGrounded);
     }
 
     /// <summary>Full throttle until <paramref name="kph"/>; the seconds it took, and the gears in the order they were engaged.</summary>
-    (float Seconds, List<int> Gears) Accelerate(PresetCar car, float kph, float limit)
+    (float Seconds, List<int> Gears) Accelerate(TestCar car, float kph, float limit)
     {
         var gears = new List<int> { car.Car.currentGear };
-        PresetCar.Drive(1f);
+        TestCar.Pedal(1f);
         int frames = 0;
-        while (car.SpeedKph < kph && frames * PresetCar.Step < limit)
+        while (car.Kph < kph && frames * TestCar.Step < limit)
         {
-            host.Step(PresetCar.Step);
+            host.Step(TestCar.Step);
             frames++;
             if (car.Car.currentGear != gears[^1]) gears.Add(car.Car.currentGear);
         }
-        return (frames * PresetCar.Step, gears);
+        return (frames * TestCar.Step, gears);
     }
 
     [Fact]
     public void From_rest_at_full_throttle_it_reaches_100_kph_shifting_up_through_the_gears_in_order()
     {
-        var car = new PresetCar();
+        var car = TestCars.Sports();
         Settle(car);
         var (seconds, gears) = Accelerate(car, 100f, 30f);
 
@@ -52,25 +53,25 @@ public class DriveTests : IDisposable
     [Fact]
     public void Within_a_minute_it_reaches_nine_tenths_of_its_top_speed()
     {
-        var car = new PresetCar();
+        var car = TestCars.Sports();
         Settle(car);
         var (seconds, _) = Accelerate(car, 0.9f * car.Car.yvcVS.maximumSpeed_kph, 60f);
-        Assert.True(seconds < 60f, $"top speed {car.SpeedKph:0.0} km/h after 60 s");
+        Assert.True(seconds < 60f, $"top speed {car.Kph:0.0} km/h after 60 s");
         Assert.Equal(car.Car.yvcVS.numberOfGears, car.Car.currentGear);
     }
 
     [Fact]
     public void From_100_kph_a_full_brake_with_abs_stops_it_straight_within_30_to_60_m()
     {
-        var car = new PresetCar();
+        var car = TestCars.Sports();
         Settle(car);
         Accelerate(car, 100f, 30f);
         var start = car.Root.Transform.Position;
-        PresetCar.Drive(-1f);
+        TestCar.Pedal(-1f);
         int frames = 0;
-        while (car.SpeedKph > 0.5f && frames < 1000)
+        while (car.Kph > 0.5f && frames < 1000)
         {
-            host.Step(PresetCar.Step);
+            host.Step(TestCar.Step);
             frames++;
         }
         float distance = Vector3.Distance(start, car.Root.Transform.Position);
@@ -83,16 +84,16 @@ public class DriveTests : IDisposable
     [Fact]
     public void A_steady_steer_at_40_kph_holds_a_circle_without_rolling_over()
     {
-        var car = new PresetCar();
+        var car = TestCars.Sports();
         Settle(car);
         Accelerate(car, 40f, 20f);
         var positions = new List<Vector3>();
         for (int i = 0; i < 1000; i++)
         {
             // A light throttle or brake holds about 40 km/h.
-            float v = car.SpeedKph;
-            PresetCar.Drive(v < 38f ? 0.3f : v > 42f ? -0.2f : 0f, 0.6f);
-            host.Step(PresetCar.Step);
+            float v = car.Kph;
+            TestCar.Pedal(v < 38f ? 0.3f : v > 42f ? -0.2f : 0f, 0.6f);
+            host.Step(TestCar.Step);
             if (i >= 500) positions.Add(car.Root.Transform.Position);
             Assert.True(Vector3.Dot(car.Root.Transform.Up, Vector3.UnitY) > 0.8f, $"the car tipped over at frame {i}");
         }
@@ -109,19 +110,19 @@ public class DriveTests : IDisposable
         }
         Assert.InRange(min, 5f, 200f);
         Assert.True(max - min < 0.2f * max, $"radius between {min:0.0} and {max:0.0} m");
-        Assert.InRange(car.SpeedKph, 25f, 50f);
+        Assert.InRange(car.Kph, 25f, 50f);
     }
 
     [Fact]
     public void Driving_burns_fuel_and_heats_the_engine_toward_its_working_temperature()
     {
-        var car = new PresetCar();
+        var car = TestCars.Sports();
         Settle(car);
         float fuel = car.Car.yvcVS.currentFuelAmount;
         float temperature = car.Car.yvcVS.engineTemperature;
         Accelerate(car, 150f, 30f);
-        PresetCar.Drive(0.5f);
-        host.Run(1500, PresetCar.Step);
+        TestCar.Pedal(0.5f);
+        host.Run(1500, TestCar.Step);
 
         Assert.True(car.Car.yvcVS.currentFuelAmount < fuel);
         Assert.True(car.Car.yvcVS.engineTemperature > temperature + 5f);
@@ -133,7 +134,7 @@ public class DriveTests : IDisposable
     {
         // A clutch start of 1 engages fully under throttle, so the held car drags the engine under idle; the
         // manual clutch then opens for a step and the stall accumulator never gets two steps in a row.
-        var car = new PresetCar(s =>
+        var car = TestCars.Sports(s =>
         {
             s.automaticGear = false;
             s.clutchLiftsClutchStart = 1f;
@@ -141,7 +142,7 @@ public class DriveTests : IDisposable
         });
         Settle(car);
         car.Car.GearShiftUp();
-        host.Run(20, PresetCar.Step);
+        host.Run(20, TestCar.Step);
         Assert.Equal(1, car.Car.currentGear);
 
         car.Car.yvcVS.handbrakePressed = true;
@@ -149,13 +150,13 @@ public class DriveTests : IDisposable
         bool draggedUnderIdle = false, opened = false;
         for (int i = 0; i < 500; i++)
         {
-            host.Step(PresetCar.Step);
+            host.Step(TestCar.Step);
             draggedUnderIdle |= car.Car.engineLowRevs;
             opened |= draggedUnderIdle && car.Car.clutchLiftsStatus == 1f;
             Assert.Equal(0f, car.Car.lowRMPTime);
         }
         Assert.True(draggedUnderIdle && opened);
         Assert.True(car.Car.engineRunning);
-        Assert.InRange(car.SpeedKph, 0f, 1f);
+        Assert.InRange(car.Kph, 0f, 1f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -40,7 +41,7 @@ public class DriverInputTests : IDisposable
     {
         // The canvas takes the axis choice from the vehicle resources when it starts.
         YVC_Resources.Instance!.kb_useInputGetAxis = device == "axis";
-        var f = DriveFixture.PlayerCar(device == "none" ? null : YVC_Controller.Keyboard);
+        var f = TestCars.Player(device == "none" ? null : YVC_Controller.Keyboard);
         VirtualInput.SetAxis(YVC_Main.PedalAxis, axis);
         if (throttleKey) sim.PressKey(KeyCode.UpArrow);
         if (brakeKey) sim.PressKey(KeyCode.DownArrow);
@@ -59,7 +60,7 @@ public class DriverInputTests : IDisposable
     [InlineData(0f, 0f, 0.8f)]
     public void The_pointer_height_is_throttle_above_the_middle_and_brake_below(float heightFraction, float throttle, float brake)
     {
-        var f = DriveFixture.PlayerCar(YVC_Controller.MousePointer);
+        var f = TestCars.Player(YVC_Controller.MousePointer);
         sim.MousePosition = new Vector2(Screen.Width * 0.5f, Screen.Height * heightFraction);
         host.Step(0.02f);
         var (t, b) = Pedals(f.Car);
@@ -74,8 +75,8 @@ public class DriverInputTests : IDisposable
     [InlineData(YVC_MobileController.Gyro, 1, 0f, 0f)]              // the neutral tilt (-0.35) presses nothing
     public void On_screen_pedals_and_tilt(YVC_MobileController scheme, int gear, float throttle, float brake)
     {
-        var f = DriveFixture.PlayerCar(YVC_Controller.Mobile, scheme: scheme);
-        var b = DriveFixture.Canvas(f);
+        var f = TestCars.Player(YVC_Controller.Mobile, scheme: scheme);
+        var b = f.Car.yvcCanvasSceneManager!;
         b.gasButton = new GameObject("Gas").AddComponent<YVC_UIController>();
         b.brakeButton = new GameObject("Brake").AddComponent<YVC_UIController>();
         b.gasButton.inputValue = 0.7f;
@@ -91,7 +92,7 @@ public class DriverInputTests : IDisposable
     [Fact]
     public void The_brake_rises_by_a_quarter_of_the_gap_per_frame_and_drops_at_once()
     {
-        var f = DriveFixture.PlayerCar();
+        var f = TestCars.Player();
         f.Car.time_dt = 1f;
         float[] rising = { 0.25f, 0.4375f, 0.578125f };
         foreach (float expected in rising)
@@ -119,7 +120,7 @@ public class DriverInputTests : IDisposable
     [InlineData(true, false, -0.4f, 0f)]
     public void The_throttle_target_is_capped_and_needs_a_running_engine(bool running, bool forced, float pedal, float target)
     {
-        var f = DriveFixture.PlayerCar();
+        var f = TestCars.Player();
         f.Car.engineRunning = running;
         f.Car.yvcVS.throttlePressed = forced;
         f.Car.ApplyThrottleAndBrakeInputToVehicle(pedal, 0f, 0f);
@@ -129,8 +130,8 @@ public class DriverInputTests : IDisposable
     [Fact]
     public void Only_the_players_car_follows_the_keys()
     {
-        var player = DriveFixture.PlayerCar(YVC_Controller.Keyboard);
-        var other = new CarFixture(journal: false, configure: DriveFixture.RearDrive);
+        var player = TestCars.Player(YVC_Controller.Keyboard);
+        var other = TestCars.Controller(journal: false);
         sim.PressKey(KeyCode.UpArrow);
         sim.PressKey(KeyCode.RightArrow);
         host.Run(5, 0.02f);
@@ -145,7 +146,7 @@ public class DriverInputTests : IDisposable
     [Fact]
     public void Both_steering_forcing_flags_steer_right()
     {
-        var f = DriveFixture.PlayerCar(configure: c => c.Car.yvcVS.leftPressed = c.Car.yvcVS.rightPressed = true);
+        var f = TestCars.Player(configure: c => c.Car.yvcVS.leftPressed = c.Car.yvcVS.rightPressed = true);
         host.Step(0.02f);
         Assert.Equal(1f, f.Car.steerInput);
     }

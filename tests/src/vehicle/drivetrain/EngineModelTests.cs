@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -13,13 +14,9 @@ public class EngineModelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A default car (200 km/h, five gears, 800..7500 rpm) with its gear table, at a 0.02 s step.</summary>
-    static YVC_Main Car(Action<CarFixture>? configure = null)
+    static YVC_Main Car(Action<TestCar>? configure = null, CarMount mount = CarMount.Lifted)
     {
-        var f = new CarFixture(journal: false, configure: c =>
-        {
-            DriveFixture.RearDrive(c);
-            configure?.Invoke(c);
-        });
+        var f = TestCars.Controller(journal: false, configure: configure, mount: mount);
         f.Car.fixed_time_dt = 1f;
         return f.Car;
     }
@@ -140,11 +137,10 @@ public class EngineModelTests : IDisposable
     {
         var car = Car(c =>
         {
-            var body = c.Root.AddComponent<Rigidbody>();
-            body.Mass = 1185f;
+            c.Body.Mass = 1185f;
             c.Car.yvcVS.currentFuelAmount = fuel;
             c.Car.yvcVS.fuelTankCapacity = 30f;
-        });
+        }, CarMount.Free);
         car.UpdateFuelConsumption();
         Assert.Equal(mass, car.vehicleRigidbody!.Mass, 2);
     }

@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -14,7 +15,7 @@ public class SteeringAidTests : IDisposable
 
     static YVC_Main Car()
     {
-        var f = new CarFixture(journal: false, configure: DriveFixture.RearDrive);
+        var f = TestCars.Controller(journal: false);
         f.Car.fixed_time_dt = 1f;
         return f.Car;
     }

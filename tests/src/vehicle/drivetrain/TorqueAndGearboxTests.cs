@@ -1,5 +1,6 @@
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -12,13 +13,9 @@ public class TorqueAndGearboxTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static YVC_Main Car(Action<CarFixture>? configure = null)
+    static YVC_Main Car(Action<TestCar>? configure = null, CarMount mount = CarMount.Lifted)
     {
-        var f = new CarFixture(journal: false, configure: c =>
-        {
-            DriveFixture.RearDrive(c);
-            configure?.Invoke(c);
-        });
+        var f = TestCars.Controller(journal: false, configure: configure, mount: mount);
         f.Car.fixed_time_dt = 1f;
         return f.Car;
     }
@@ -135,8 +132,8 @@ public class TorqueAndGearboxTests : IDisposable
         var car = Car(c =>
         {
             c.Car.yvcVS.speedType = SpeedType.MPH;
-            c.Root.AddComponent<Rigidbody>().UseGravity = false;
-        });
+            c.Body.UseGravity = false;
+        }, CarMount.Free);
         car.vehicleRigidbody!.Velocity = new System.Numerics.Vector3(0f, 0f, 10f);
         car.RigidSpeed();
         Assert.Equal(36f, car.rigidSpeed_kph, 3);
@@ -215,6 +212,7 @@ public class TorqueAndGearboxTests : IDisposable
     [Fact]
     public void Turbo_and_nitrous_of_no_rated_torque_boost_nothing_and_burn_nothing()
     {
+        using var expect = LogExpect.Warning("settings refused, the preset's values are used instead: motorTorque 0");
         var car = Car(c =>
         {
             var s = c.Car.yvcVS;

@@ -27,19 +27,19 @@ public class MixedGroundTests : IDisposable
     }
 
     /// <summary>Settles, then full throttle for 1.5 s: the speed reached and the rear wheels' mean forward slip.</summary>
-    (float Kph, float Slip) Launch(PresetCar car)
+    (float Kph, float Slip) Launch(TestCar car)
     {
-        PresetCar.Drive(0f);
-        host.Run(50, PresetCar.Step);
-        PresetCar.Drive(1f);
+        TestCar.Pedal(0f);
+        host.Run(50, TestCar.Step);
+        TestCar.Pedal(1f);
         float slip = 0f;
         for (int i = 0; i < 75; i++)
         {
-            host.Step(PresetCar.Step);
+            host.Step(TestCar.Step);
             slip += car.Car.yvc_wheels[2]!.bottomWheelSlipAmountForward + car.Car.yvc_wheels[3]!.bottomWheelSlipAmountForward;
         }
-        PresetCar.Drive(0f);
-        return (car.SpeedKph, slip / 150f);
+        TestCar.Pedal(0f);
+        return (car.Kph, slip / 150f);
     }
 
     static string? Surface(YVC_Wheel w) => w.yvc_groundMaterial?.physicMaterial?.Name;
@@ -48,7 +48,7 @@ public class MixedGroundTests : IDisposable
     public void The_same_throttle_grips_less_on_grass_than_on_asphalt_and_each_wheel_reports_its_surface()
     {
         Slab(GroundMaterials.Asphalt);
-        var onAsphalt = new PresetCar();
+        var onAsphalt = TestCars.Sports();
         var asphalt = Launch(onAsphalt);
         foreach (var w in onAsphalt.Car.yvc_wheels) Assert.Equal(GroundMaterials.AsphaltName, Surface(w!));
         float asphaltStiffness = onAsphalt.Car.yvc_wheels[2]!.wheelCollider.forwardStiffness;
@@ -56,7 +56,7 @@ public class MixedGroundTests : IDisposable
         using var second = new HeadlessHost();
         VehicleSettingsAssets.Register();
         Slab(GroundMaterials.Grass);
-        var onGrass = new PresetCar();
+        var onGrass = TestCars.Sports();
         var grass = Launch(onGrass);
         foreach (var w in onGrass.Car.yvc_wheels) Assert.Equal(GroundMaterials.GrassName, Surface(w!));
         float grassStiffness = onGrass.Car.yvc_wheels[2]!.wheelCollider.forwardStiffness;
@@ -71,8 +71,8 @@ public class MixedGroundTests : IDisposable
     public void A_run_time_copy_of_a_material_is_the_same_surface()
     {
         Slab(new PhysicMaterial(GroundMaterials.GrassName + " (Instance)"));
-        var car = new PresetCar();
-        host.Run(20, PresetCar.Step);
+        var car = TestCars.Sports();
+        host.Run(20, TestCar.Step);
         Assert.Same(car.Car.yvc_groundMaterial[1], car.Car.yvc_wheels[0]!.yvc_groundMaterial);
     }
 
@@ -112,8 +112,8 @@ public class MixedGroundTests : IDisposable
     {
         PaintedTerrain();
         // Straddling the paint line: the left wheels on asphalt, the right ones on grass.
-        var car = new PresetCar();
-        host.Run(30, PresetCar.Step);
+        var car = TestCars.Sports();
+        host.Run(30, TestCar.Step);
         Assert.Equal(GroundMaterials.AsphaltName, Surface(car.Car.yvc_wheels[0]!));
         Assert.Equal(GroundMaterials.GrassName, Surface(car.Car.yvc_wheels[1]!));
         Assert.Equal(GroundMaterials.AsphaltName, Surface(car.Car.yvc_wheels[2]!));
@@ -125,15 +125,15 @@ public class MixedGroundTests : IDisposable
     {
         using var expect = LogExpect.Warning("is off the painted map");
         var manager = PaintedTerrain();
-        var car = new PresetCar();
-        host.Run(30, PresetCar.Step);
+        var car = TestCars.Sports();
+        host.Run(30, TestCar.Step);
         var w = car.Car.yvc_wheels[0]!;
         Assert.Equal(GroundMaterials.AsphaltName, Surface(w));
 
         // The painted map moves away; the terrain's collider still reports the hit.
         manager.terrainPosition += new Vector3(500f, 0f, 0f);
         using var log = Log.Capture();
-        host.Run(10, PresetCar.Step);
+        host.Run(10, TestCar.Step);
         Assert.Equal(GroundMaterials.AsphaltName, Surface(w));
         Assert.Equal(GroundMaterials.GrassName, Surface(car.Car.yvc_wheels[1]!));
         Assert.Equal(4, log.Warnings.Count(m => m.Contains("off the painted map")));
@@ -146,8 +146,8 @@ public class MixedGroundTests : IDisposable
         using var expect = LogExpect.Warning("ground collider 'Slab' has no physic material");
         Slab(null);
         using var log = Log.Capture();
-        var car = new PresetCar();
-        host.Run(30, PresetCar.Step);
+        var car = TestCars.Sports();
+        host.Run(30, TestCar.Step);
         foreach (var w in car.Car.yvc_wheels) Assert.Same(car.Car.yvc_groundMaterial[0], w!.yvc_groundMaterial);
         Assert.Equal(4, log.Warnings.Count(m => m.Contains("has no physic material")));
     }
@@ -163,8 +163,8 @@ public class MixedGroundTests : IDisposable
         asphalt.skidTrail = null;
         asphalt.trailerAlwaysActive = true;
         using var log = Log.Capture();
-        var car = new PresetCar();
-        host.Run(30, PresetCar.Step);
+        var car = TestCars.Sports();
+        host.Run(30, TestCar.Step);
         var w = car.Car.yvc_wheels[0]!;
         Assert.Same(asphalt, w.yvc_groundMaterial);
         Assert.Null(w.goSkidParticles);

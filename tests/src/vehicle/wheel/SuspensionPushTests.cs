@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheel;
@@ -10,7 +11,7 @@ public class SuspensionPushTests : IDisposable
     readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
 
-    static CarFixture Car(Action<YVC_VehicleSettings> tune) => new(configure: f =>
+    static TestCar Car(Action<YVC_VehicleSettings> tune) => TestCars.Controller(configure: f =>
     {
         f.Root.AddComponent<Rigidbody>().Mass = 1600f;
         tune(f.Car.yvcVS);

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheel;
@@ -21,7 +22,7 @@ public class TyreModelTests : IDisposable
         gripPressureReductionAtEdge = 0.9f,
     };
 
-    static CarFixture Car(float volume = 0.02f, bool weather = true, Action<YVC_VehicleSettings>? tune = null) => new(configure: f =>
+    static TestCar Car(float volume = 0.02f, bool weather = true, Action<YVC_VehicleSettings>? tune = null) => TestCars.Controller(configure: f =>
     {
         var s = f.Car.yvcVS;
         s.tireSystem = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheel;
@@ -14,7 +15,7 @@ public class WheelEffectsTests : IDisposable
 {
     const float Frame = 0.02f;
     readonly HeadlessHost host = new();
-    readonly CarFixture car;
+    readonly TestCar car;
     readonly YVC_Wheel wheel;
     readonly Y3DW_WheelCollider collider;
     readonly YVC_GroundMaterial asphalt;
@@ -25,7 +26,7 @@ public class WheelEffectsTests : IDisposable
         var ground = new GameObject("Road") { IsStatic = true };
         var box = ground.AddComponent<BoxCollider>();
         box.SharedMaterial = GroundMaterials.Asphalt;
-        car = new CarFixture(journal: false);
+        car = TestCars.Controller(journal: false);
         Time.FixedDeltaTime = 0f;
         wheel = car.Wheel(0);
         collider = wheel.wheelCollider.yvsWheelCollider!;
@@ -144,12 +145,12 @@ public class WheelEffectsTests : IDisposable
 public class TyreImpactTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly CarFixture car;
+    readonly TestCar car;
     readonly YVC_Wheel wheel;
 
     public TyreImpactTests()
     {
-        car = new CarFixture(configure: f =>
+        car = TestCars.Controller(configure: f =>
         {
             var s = f.Car.yvcVS;
             for (int i = 0; i < 3; i++) s.audioClip_tireImpact[i] = AudioClip.Create($"Impact {i}", 4800, 1, 48000);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
@@ -13,8 +14,8 @@ public class CarOnGroundTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        TestCar.Ground(new Vector3(0f, -0.5f, 0f));
-        var car = new TestCar(new Vector3(0f, 1.2f, 0f));
+        TestCars.Ground(new Vector3(0f, -0.5f, 0f));
+        var car = TestCars.OnWheelColliders(new Vector3(0f, 1.2f, 0f));
         float highest = float.MinValue, lowest = float.MaxValue;
         Time.FixedDeltaTime = 0.02f;
         for (int i = 0; i < 150; i++)
@@ -41,8 +42,8 @@ public class CarOnGroundTests
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10f * MathF.PI / 180f);
-        TestCar.Ground(Vector3.Transform(new Vector3(0f, -0.5f, 0f), slope), slope);
-        var car = new TestCar(Vector3.Transform(new Vector3(0f, 0.75f, 0f), slope), slope);
+        TestCars.Ground(Vector3.Transform(new Vector3(0f, -0.5f, 0f), slope), slope);
+        var car = TestCars.OnWheelColliders(Vector3.Transform(new Vector3(0f, 0.75f, 0f), slope), slope);
         car.Brake(3000f);
         TestCar.Run(host, 2f);
         var settled = car.Body.Transform.Position;
@@ -60,8 +61,8 @@ public class CarOnGroundTests
         // Limits the wrong way round used to throw from every wheel every step, leaving the car without suspension.
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        TestCar.Ground(new Vector3(0f, -0.5f, 0f));
-        var car = new TestCar(new Vector3(0f, 1.2f, 0f));
+        TestCars.Ground(new Vector3(0f, -0.5f, 0f));
+        var car = TestCars.OnWheelColliders(new Vector3(0f, 1.2f, 0f));
         foreach (var wi in car.Interfaces)
         {
             wi.visualPositionLimiter = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
@@ -29,7 +30,7 @@ public class ColliderOptionRoutineTests : IDisposable
     [Fact]
     public void Regenerated_rim_and_top_tyre_colliders_sit_on_the_vehicle_layer_and_follow_their_axle()
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         var s = f.Car.yvcVS;
         s.useRimCollider = true;
         s.useAnteriorTopWheelCollider = true;
@@ -72,7 +73,7 @@ public class ColliderOptionRoutineTests : IDisposable
     public void Each_push_reaches_every_wheel_one_frame_after_it_is_asked_for(string push, Action<YVC_Main> change,
         Func<YVC_Main, IEnumerator> routine, Func<Y3DW_WheelCollider, bool> arrived)
     {
-        var f = new CarFixture();
+        var f = TestCars.Controller();
         host.Step(0.02f);
         change(f.Car);
         Run(f.Car, routine(f.Car), beforePush: () =>
@@ -83,7 +84,7 @@ public class ColliderOptionRoutineTests : IDisposable
     [Fact]
     public void Debug_drawing_reaches_the_bone_connectors_and_their_joint_markers()
     {
-        var f = new CarFixture(configure: c =>
+        var f = TestCars.Controller(configure: c =>
         {
             var arm = new GameObject("Arm");
             arm.Transform.SetParent(c.Root.Transform, false);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
 
 public class WheelContactTests
 {
-    const float Hanging = 2f * TestCar.Travel + TestCar.Radius;   // mount to the lowest point of the hanging tyre
+    const float Hanging = 2f * BareCar.Travel + BareCar.Radius;   // mount to the lowest point of the hanging tyre
 
     [Theory]
     // ground above the hanging tyre's lowest point, ray contact, bottom penetration, wheel counts as standing
@@ -173,7 +174,7 @@ public class WheelContactTests
         back.Interface.suspensionSpring = new GenericJointSpring(new Vector3(0f, 100f, 100f), spring.damper, spring.targetPosition);
         WheelRig.Step(host, 60);
 
-        Assert.Equal(2f * TestCar.Travel, upright.Wheel.suspensionDistance);
+        Assert.Equal(2f * BareCar.Travel, upright.Wheel.suspensionDistance);
         Assert.InRange(back.Wheel.suspensionDistance, 0f, 0.001f);
         Assert.Equal(0f, back.Wheel.finalSuspensionDistance, 3);
     }

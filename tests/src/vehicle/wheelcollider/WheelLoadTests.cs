@@ -14,18 +14,18 @@ public class WheelLoadTests
     public void Wheels_under_load_settle_where_the_spring_carries_their_quarter(int longitudinal, int lateral)
     {
         using var host = new HeadlessHost();
-        TestCar.Ground(new Vector3(0f, -0.5f, 0f));
-        var car = new TestCar(new Vector3(0f, 0.8f, 0f), longitudinal: longitudinal, lateral: lateral);
+        TestCars.Ground(new Vector3(0f, -0.5f, 0f));
+        var car = TestCars.OnWheelColliders(new Vector3(0f, 0.8f, 0f), longitudinal: longitudinal, lateral: lateral);
         TestCar.Run(host, 4f);
 
         // Mean ray shift = relaxed length + quarter weight / spring rate.
-        float expected = 2f * TestCar.Travel * TestCar.TargetPosition + TestCar.Mass * 9.81f / 4f / TestCar.Spring;
+        float expected = 2f * BareCar.Travel * BareCar.TargetPosition + BareCar.Mass * 9.81f / 4f / BareCar.Spring;
         float g = Physics.Gravity.Length();
         foreach (var w in car.Wheels)
         {
             Assert.Equal(expected, w.colliderSuspensionShiftSumVertical, 2);
             // The recorded load is the applied spring force scaled by the stiffness parameter.
-            float load = 1.5f * TestCar.Mass * g / 4f;
+            float load = 1.5f * BareCar.Mass * g / 4f;
             Assert.InRange(w.Side(Y3DW_WheelSide.Bottom).forceVector.Length(), load * 0.99f, load * 1.01f);
         }
     }
@@ -37,8 +37,8 @@ public class WheelLoadTests
         using var expectBody = LogExpect.Warning("'Loose wheel' has no rigid body");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
-        TestCar.Ground(new Vector3(0f, -0.5f, 0f));
-        var car = new TestCar(new Vector3(0f, 0.8f, 0f));
+        TestCars.Ground(new Vector3(0f, -0.5f, 0f));
+        var car = TestCars.OnWheelColliders(new Vector3(0f, 0.8f, 0f));
         car.Interfaces[0].width = 0f;                 // no rays
         car.Wheels[0].updateRay = true;
         car.Wheels[0].yvs_param = Array.Empty<Y3DW_ColliderParameters>();

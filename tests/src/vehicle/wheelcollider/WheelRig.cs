@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
@@ -21,13 +22,13 @@ internal sealed class WheelRig
         w.Transform.SetParent(go.Transform, false);
         Wheel = w.AddComponent<Y3DW_WheelCollider>();
         Interface = new Y3DW_GenericWheelCollider { yvsWheelCollider = Wheel };
-        TestCar.Configure(Interface, longitudinal, lateral, top);
+        TestCars.TuneWheel(Interface, longitudinal, lateral, top);
         // Start at the settled travel so the first step measures against it.
-        Wheel.suspensionDistance = 2f * TestCar.Travel;
+        Wheel.suspensionDistance = 2f * BareCar.Travel;
     }
 
     /// <summary>Flat static ground whose top lies at <paramref name="top"/>.</summary>
-    public static BoxCollider GroundTop(float top) => TestCar.Ground(new Vector3(0f, top - 0.5f, 0f));
+    public static BoxCollider GroundTop(float top) => TestCars.Ground(new Vector3(0f, top - 0.5f, 0f));
 
     public static void Step(HeadlessHost host, int steps = 1)
     {

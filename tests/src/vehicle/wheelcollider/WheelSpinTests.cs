@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
@@ -67,7 +68,7 @@ public class WheelSpinTests
     {
         using var host = new HeadlessHost();
         var rig = new WheelRig(mountHeight: 1f);
-        WheelRig.GroundTop(1f - 2f * TestCar.Travel - TestCar.Radius + 0.25f);
+        WheelRig.GroundTop(1f - 2f * BareCar.Travel - BareCar.Radius + 0.25f);
         rig.Wheel.wheelAngularVelocity = 360f;   // wheelspin against still ground
         rig.Wheel.wheelConstant = 0f;
         rig.Wheel.Slips();
