@@ -37,17 +37,9 @@ public class StealthOpeningAndChoiceTests
         Assert.Equal("Mission" + number, title.Text);
     }
 
-    static Vector2 Centre(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var mid = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(mid.X, mid.Y);
-    }
-
     static void Click(GameWorld world, InputSimulator sim, string name)
     {
-        sim.MousePosition = Centre(GameObject.Find(name)!.GetComponent<RectTransform>()!);
+        sim.MousePosition = StealthTouchAndHotspotTests.Centre(GameObject.Find(name)!.GetComponent<RectTransform>()!);
         world.Host.Step();
         sim.PressMouseButton(0);
         world.Host.Step();
