@@ -36,6 +36,8 @@ public sealed class TouchButton : Behaviour, ITouchControl
 
     void ITouchControl.TrackTouches(InputModule input)
     {
+        // The button is known, released, from its first frame: reading it before any press is no unknown name.
+        if (!string.IsNullOrEmpty(ButtonName) && !VirtualInput.HasButton(ButtonName)) VirtualInput.SetButton(ButtonName, false);
         var touches = input.Touches;
         if (fingerId >= 0)
         {

@@ -45,10 +45,16 @@ public sealed class MeshCollider : Collider
     {
         get
         {
-            if (!meshChecked) Validate(log: true);
+            if (!meshChecked) Validate(log: HasMesh);
             return meshValid;
         }
     }
+
+    /// <summary>
+    /// False until a mesh is given: a collider just added, before its <see cref="SetMesh"/>, has no shape and
+    /// nothing to report.
+    /// </summary>
+    bool HasMesh => vertices.Length > 0 || indices.Length > 0;
 
     bool Validate(bool log)
     {
@@ -106,7 +112,7 @@ public sealed class MeshCollider : Collider
     internal override void UpdateShapeCache(in Matrix4x4 localToWorld)
     {
         toWorld = localToWorld;
-        if (!meshChecked) Validate(log: true);
+        if (!meshChecked) Validate(log: HasMesh);
         // Built here, on the main thread, so that batched queries on the workers only read it.
         if (!convex && meshValid) _ = Tree;
         if (!Matrix4x4.Invert(localToWorld, out toLocal)) toLocal = Matrix4x4.Identity;

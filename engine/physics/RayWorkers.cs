@@ -22,11 +22,14 @@ internal static class RayWorkers
             if (threads is not null) return;
             wake = new SemaphoreSlim(0);
             var list = new Thread[WorkerCount];
-            for (int i = 0; i < list.Length; i++)
-            {
-                list[i] = new Thread(Loop) { IsBackground = true, Name = $"Ray worker {i}" };
-                list[i].Start();
-            }
+            // The workers serve every later caller, so they must not keep the context of the one that happened to
+            // start them.
+            using (ExecutionContext.SuppressFlow())
+                for (int i = 0; i < list.Length; i++)
+                {
+                    list[i] = new Thread(Loop) { IsBackground = true, Name = $"Ray worker {i}" };
+                    list[i].Start();
+                }
             threads = list;
         }
     }

@@ -43,8 +43,7 @@ public abstract class Renderer : Component
         set
         {
             if (sharedMaterials.Length == 0) sharedMaterials = new Material?[1];
-            // A copy made by Instantiate carries the materials but not the flags, which are not copied.
-            if (instanced.Length != sharedMaterials.Length) Array.Resize(ref instanced, sharedMaterials.Length);
+            MatchInstanceFlags();
             sharedMaterials[0] = value;
             instanced[0] = false;
         }
@@ -84,13 +83,19 @@ public abstract class Renderer : Component
 
     Material? Instance(int i)
     {
-        if (instanced.Length != sharedMaterials.Length) Array.Resize(ref instanced, sharedMaterials.Length);
+        MatchInstanceFlags();
         var m = sharedMaterials[i];
         if (m is null || m.IsDestroyed || instanced[i]) return m;
         var copy = new Material(m) { Name = m.Name + " (Instance)" };
         sharedMaterials[i] = copy;
         instanced[i] = true;
         return copy;
+    }
+
+    /// <summary>A copy made by instantiating gets the materials but not the flags, which are this renderer's own.</summary>
+    void MatchInstanceFlags()
+    {
+        if (instanced.Length != sharedMaterials.Length) Array.Resize(ref instanced, sharedMaterials.Length);
     }
 
     internal int MaterialCount => sharedMaterials.Length;

@@ -43,6 +43,7 @@ public class BadCarSettingsTests
     [MemberData(nameof(BadSettings))]
     public void A_bad_setting_is_refused_once_and_the_car_drives_on_the_preset_value(string field, float value)
     {
+        using var expect = LogExpect.Warning("settings refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var track = TestCars.OnTrack(host, Hatch, s => Set(s, field, value));
@@ -59,6 +60,7 @@ public class BadCarSettingsTests
     [Fact]
     public void An_engine_speed_range_upside_down_is_refused_for_the_preset_range()
     {
+        using var expect = LogExpect.Warning("settings refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var track = TestCars.OnTrack(host, Hatch, s => (s.minimumRPM, s.maximumRPM) = (9000f, 3000f));
@@ -79,6 +81,7 @@ public class BadCarSettingsTests
     [MemberData(nameof(BadRatios))]
     public void A_gear_table_with_a_bad_ratio_is_refused_and_built_again_from_the_preset(string kind, float ratio)
     {
+        using var expect = LogExpect.Warning("gear table refused");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var track = TestCars.OnTrack(host, Hatch);

@@ -3,6 +3,7 @@ using Torquetown.App;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
@@ -33,6 +34,8 @@ public class BadStoreGameTests : IDisposable
     [MemberData(nameof(DamagedStores))]
     public void The_menu_and_settings_open_with_every_readable_value_and_the_player_is_told(string what, byte[] bytes)
     {
+        // The damage is reported where it lies: in the store's own values or in the level progress kept in it.
+        using var expect = LogExpect.Error(what.Contains("level progress", StringComparison.Ordinal) ? "The stored level progress is not valid" : "cannot be read");
         File.WriteAllBytes(PrefsPath, bytes);
         Preferences.UseFile(PrefsPath);
         GameScenes.RegisterAll();

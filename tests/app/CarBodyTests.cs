@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -105,6 +106,7 @@ public class CarBodyTests
     [MemberData(nameof(BadBodies))]
     public void A_body_of_no_size_or_no_number_is_refused_with_a_message_and_the_default_body_built(string fault, Func<CarBody, CarBody> spoil)
     {
+        using var expect = LogExpect.Error("the body figure");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         VehicleSettingsAssets.Register();

@@ -1,5 +1,6 @@
 using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -45,6 +46,7 @@ public sealed class CarEffectsSceneTests : IDisposable
     [Fact]
     public void A_lamp_object_without_its_controller_is_reported_once_and_the_other_lamps_still_light()
     {
+        using var expect = LogExpect.Warning("without its light controller");
         using var log = Log.Capture();
         var bare = new GameObject("Bare Lamp");
         Car.vehicleLights[(int)Light_Types.lowBeam].lightSpotAndLensFlares.Add(bare);

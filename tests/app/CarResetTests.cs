@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -19,7 +20,9 @@ public class CarResetTests : IDisposable
         keys = InputSimulator.Install();
         var ground = new GameObject("Ground") { Layer = TownKit.RoadLayer };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(200f, 1f, 200f);
+        box.SharedMaterial = GroundMaterials.Asphalt;   // as the town's roads
         ground.IsStatic = true;
         canvas = VehicleCanvasBuilder.Build().GetComponentInChildren<YVC_CanvasSceneManager>(includeInactive: true)!;
     }
@@ -70,6 +73,8 @@ public class CarResetTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_reset_puts_the_car_upright_on_the_ground_clear_of_what_it_was_stuck_on(string where, float yaw)
     {
+        // A parked car's box has no surface of its own: the wheels that land on it grip as the first ground.
+        using var expect = where.Contains("parked") ? LogExpect.Warning("ground collider 'Parked Car' has no physic material") : null;
         Bounds? under = where.Contains("parked") ? ParkedCar(Vector3.Zero) : where.Contains("simulated") ? DrivableCar(Vector3.Zero) : null;
         Run(0.5f);
         float drop = under is { } u ? u.Max.Y + 0.3f : 0.4f;

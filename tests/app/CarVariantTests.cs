@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -77,6 +78,9 @@ public class CarVariantTests
     [Fact]
     public void Without_its_preset_in_the_asset_a_car_is_tuned_from_its_own_figures_and_says_so()
     {
+        using var expect = LogExpect.Warning("has no preset named");
+        // No settings asset is registered at all here, the barest case of an asset without the car's preset.
+        using var expectAsset = LogExpect.Error("Resource 'Assets/YVC_Resources' not found");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var variant = CarVariant.All[2];
@@ -133,6 +137,7 @@ public class CarModelTests
     public void Models_share_meshes_and_paint_but_a_drivable_car_keeps_its_own_body_to_dent()
     {
         using var host = new HeadlessHost();
+        VehicleSettingsAssets.Register();
         var a = PresetCar.BuildModel(CarVariant.All[0]);
         var b = PresetCar.BuildModel(CarVariant.All[0]);
         var other = PresetCar.BuildModel(CarVariant.All[1]);

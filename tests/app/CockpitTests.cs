@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -191,6 +192,8 @@ public sealed class CockpitTests : IDisposable
     [Fact]
     public void A_mirror_whose_camera_is_gone_is_reported_once_and_stays_off_while_the_others_work()
     {
+        using var expectA = LogExpect.Warning("has no camera under it");
+        using var expectB = LogExpect.Warning("trRPM_Needle is gone");
         var rig = car.activeYVSCamera!;
         EngineObject.DestroyImmediate(car.leftMirror!.GetComponentInChildren<Camera>(includeInactive: true)!.GameObject);
         using var log = Log.Capture();

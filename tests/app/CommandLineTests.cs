@@ -94,6 +94,7 @@ public class CommandLineTests
     [WindowFact]
     public void A_window_larger_than_the_screen_is_shrunk_to_fit_it_keeping_its_shape()
     {
+        using var expect = LogExpect.Warning("is larger than the screen");
         // The test display is 1280x720.
         var shot = WindowRun.Screenshot("First", frames: 3, width: 2000, height: 1000);
         Assert.Equal((1280, 640), (shot.Width, shot.Height));

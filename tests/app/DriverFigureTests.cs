@@ -211,6 +211,8 @@ public class DriverFigureTests : IDisposable
     [InlineData(70f, false, true)]
     public void A_crash_throws_the_driver_out_only_when_hard_enough_and_when_asked(float kph, bool eject, bool seated)
     {
+        // A driver thrown out may land under a wheel, and a limb has no surface of its own.
+        using var expect = seated ? null : LogExpect.Warning("has no physic material");
         var crash = new WallCrash(host, kph, eject);
         Assert.True(crash.Car.Transform.Position.Z > -2900f + 20f, "the car never reached the wall");
         Assert.Equal(seated, crash.Car.yvc_driver!.attached);
@@ -281,6 +283,9 @@ public class DriverFigureTests : IDisposable
     [MemberData(nameof(Missing))]
     public void A_car_or_figure_missing_a_part_logs_once_and_still_drives(string part, string message)
     {
+        using var expect = LogExpect.Warning(message);
+        // Unposed, the driver has no grips to put its hands on either.
+        using var expectGrips = part == "seat" ? LogExpect.Warning("has no grip points") : null;
         using var log = Log.Capture();
         var track = TestCars.OnTrack(host, CarVariant.All[0], prepare: car =>
         {

@@ -3,6 +3,7 @@ using Torquetown.App;
 using Torquetown.App.Content;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.App;
@@ -215,6 +216,7 @@ public sealed class DrivingInputTests : IDisposable
     [Fact]
     public void A_canvas_removed_mid_drive_hands_the_car_to_the_fallback_axes_and_says_so_once()
     {
+        using var expect = LogExpect.Warning("The vehicle canvas is gone");
         Choose(YVC_Controller.Keyboard);
         sim.PressKey(KeyCode.UpArrow);
         host.Run(5, 0.02f);

@@ -3,6 +3,7 @@ using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
 using Torquetown.Tests.Scripts;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
@@ -70,6 +71,9 @@ public class GameFlowTests : GameScenesFixture
     [Fact]
     public void Edited_preferences_fall_back_to_the_first_car_and_mission_and_keep_what_was_bought()
     {
+        using var expectA = LogExpect.Error("The stored level progress is not valid");
+        using var expectB = LogExpect.Warning("is not one of the");
+        using var expectC = LogExpect.Warning("The stored mission number");
         using var log = Log.Capture();
         Preferences.SetInt("CarLock03", 1);
         Preferences.SetInt(GameKeys.Money, 4321);
@@ -163,6 +167,7 @@ public class GameFlowTests : GameScenesFixture
     [Fact]
     public void A_drop_off_wired_to_a_missing_method_is_logged_pays_nothing_and_the_fare_starts_again()
     {
+        using var expect = LogExpect.Error("which has no public method");
         var (missions, cars) = PlayToTheDrivingScene(m => m.Story());
         var root = missions.Levels[0]!;
         var calls = root.Transform.Find("Pay")!.GetComponents<Mosaiq.Core.ActionMethods>();

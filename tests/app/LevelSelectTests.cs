@@ -1,6 +1,7 @@
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.App;
 
@@ -173,6 +174,7 @@ public class LevelSelectTests : GameScenesFixture
     [Fact]
     public void With_its_scene_missing_random_drive_logs_and_leaves_the_screen_working()
     {
+        using var expect = LogExpect.Error("the random mode cannot open it");
         Runtime.Reset();
         Preferences.UseFile(Path.Combine(folder, "preferences.json"));
         Preferences.SetInt(GameKeys.MoneyPre, 300);

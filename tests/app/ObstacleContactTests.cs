@@ -58,7 +58,9 @@ public class ObstacleContactTests : GameScenesFixture
     {
         var road = new GameObject("Road") { Layer = TownKit.RoadLayer };
         road.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        road.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 200f);
+        var surface = road.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(100f, 1f, 200f);
+        surface.SharedMaterial = GroundMaterials.Asphalt;   // as the town's roads
         road.IsStatic = true;
         var parked = new GameObject("Parked Car") { Layer = TownKit.ObstacleLayer };
         parked.Transform.Position = new Vector3(PresetCar.BodyWidth - overlap, PresetCar.CabinTop * 0.5f, 25f);

@@ -155,6 +155,7 @@ public class TuningPanelTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     public void Values_out_of_range_are_clamped_or_refused_and_the_car_never_holds_a_nan(float bad)
     {
+        using var expect = float.IsNaN(bad) ? LogExpect.Warning("a value of NaN was ignored") : null;
         Click("Engine Button");
         foreach (var s in new[] { canvas.motorTorqueSlider!, canvas.finalGearRatioSlider!, canvas.maximumSpeedSlider!, canvas.gearShiftDelayTimeSlider! })
             s.Value = bad;
@@ -179,6 +180,7 @@ public class TuningPanelTests : IDisposable
     [Fact]
     public void A_rev_range_with_the_minimum_at_or_above_the_maximum_is_refused_with_a_message()
     {
+        using var expect = LogExpect.Warning("must stay below maximum revs");
         using var log = Log.Capture();
         Click("Engine Button");
         float min = car.yvcVS.minimumRPM, max = car.yvcVS.maximumRPM;

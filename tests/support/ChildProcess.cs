@@ -25,6 +25,8 @@ public static class ChildProcess
             p.Kill(true);
             throw new TimeoutException($"the helper '{helper}' did not finish:\n{stdout.Result}");
         }
+        // What the child warned of counts as this test's own log.
+        TestLog.RouteChildOutput(stdout.Result + "\n" + stderr.Result);
         Assert.True(p.ExitCode == 0, $"helper '{helper}' exited with {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
         return stdout.Result;
     }

@@ -56,6 +56,8 @@ public static class ScriptRun
             p.Kill(true);
             throw new TimeoutException($"the script '{script}' did not finish:\n{stdout.Result}");
         }
+        // What the child warned of counts as this test's own log.
+        TestLog.RouteChildOutput(stdout.Result + "\n" + stderr.Result);
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
         // Kept next to the test run so a person can look at them.
         var keep = Path.Combine(AppContext.BaseDirectory, "screenshots", script);

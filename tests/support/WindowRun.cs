@@ -33,6 +33,8 @@ public static class WindowRun
             p.Kill(true);
             throw new TimeoutException($"the app did not finish scene '{scene}' in time");
         }
+        // What the child warned of counts as this test's own log.
+        TestLog.RouteChildOutput(stdout.Result + "\n" + stderr.Result);
         if (p.ExitCode != 0 || !File.Exists(path))
             throw new InvalidOperationException($"the app failed on scene '{scene}' (exit {p.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
         // Kept next to the test run so a person can look at it.

@@ -97,7 +97,8 @@ public static class TrailerContent
     /// <summary>The trailer's settings: no engine to speak of, the street car's tyres, springs for its load.</summary>
     public static YVC_VehicleSettings Settings()
     {
-        var s = new YVC_VehicleSettings { name = RootName, isTrailer = true, audioCullingDistance = 150f, minNumWheels = 2, engineSoundOn = false };
+        // No engine, so no engine sound: its layers would have no clips to play.
+        var s = new YVC_VehicleSettings { name = RootName, isTrailer = true, engineSoundOn = false, audioCullingDistance = 150f, minNumWheels = 2 };
         StreetCarChassis.Apply(s);
         s.vehicleRigidbody_mass = Mass;
         s.front_Suspension_Radius = s.rear_Suspension_Radius = WheelRadius;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.Engine;
 using Xunit;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Animation;
 
@@ -216,6 +217,7 @@ public sealed class AnimatorTests : AnimationFixture
     [Fact]
     public void Bad_input_is_reported_once_and_the_pose_stays_good()
     {
+        using var expect = LogExpect.Warning("on 'Figure'");
         var clip = Slide("Hips", 0f, 1f, loop: true);
         clip.SetCurve("Nowhere/Bone", typeof(Transform), "localPosition.y", Curve.Linear(0, 0, 1, 1));
         var nan = new AnimationClip("nan") { IsLooping = true };

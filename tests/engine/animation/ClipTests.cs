@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.Engine;
 using Xunit;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Animation;
 
@@ -88,6 +89,7 @@ public sealed class ClipTests : AnimationFixture
     [Fact]
     public void Legacy_player_plays_crossfades_and_queues_by_name()
     {
+        using var expect = LogExpect.Warning("has no clip 'missing'");
         var anim = Figure.AddComponent<Torquetown.Engine.Animation>();
         anim.PlayAutomatically = false;
         anim.AddClip(Hold("Hips", 0f, "a"), "a");
@@ -116,6 +118,7 @@ public sealed class ClipTests : AnimationFixture
     [Fact]
     public void Messages_reach_methods_by_name_with_a_fitting_argument()
     {
+        using var expect = LogExpect.Error("SendMessage 'Nobody'");
         var counter = Figure.AddComponent<EventCounter>();
         Figure.SendMessage("Ping");
         Figure.SendMessage("Say", "x");
@@ -132,6 +135,7 @@ public sealed class BlendShapeTests : AnimationFixture
     [Fact]
     public void Keyed_blend_shape_weights_move_the_skinned_vertices()
     {
+        using var expect = LogExpect.Error("blend shape 'Short' needs one offset per vertex");
         var mesh = new Mesh { Name = "face" };
         mesh.Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
         mesh.Triangles = new[] { 0, 1, 2 };

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Audio;
 
@@ -12,6 +13,7 @@ public class AudioInputTests : AudioFixture
     [InlineData(100, 1, 0)]
     public void A_clip_that_cannot_be_made_is_refused_with_a_warning_and_plays_silence(int frames, int channels, int frequency)
     {
+        using var expect = LogExpect.Warning("'bad'");
         Listener();
         using var log = Log.Capture();
 
@@ -30,6 +32,7 @@ public class AudioInputTests : AudioFixture
     [InlineData(float.NaN)]
     public void A_negative_pitch_is_refused_with_a_warning_and_the_source_plays_silence(float pitch)
     {
+        using var expect = LogExpect.Warning("refused (it must be 0 or more)");
         Listener();
         var s = Source(Sine(440f));
         using var log = Log.Capture();
@@ -46,6 +49,7 @@ public class AudioInputTests : AudioFixture
     [Fact]
     public void Samples_that_are_not_numbers_become_silence_instead_of_poisoning_the_mix()
     {
+        using var expect = LogExpect.Warning("were replaced by silence");
         Listener();
         var mixer = new AudioMixer();
         mixer.SetFloat("Master_LowPassFrequency", 2000f);
@@ -66,6 +70,7 @@ public class AudioInputTests : AudioFixture
     [Fact]
     public void Playing_on_an_inactive_object_or_without_a_clip_is_a_warning()
     {
+        using var expect = LogExpect.Warning("Audio source 'Source'");
         Listener();
         var s = Source(Sine(440f), play: false);
         s.GameObject.SetActive(false);
@@ -99,6 +104,7 @@ public class AudioInputTests : AudioFixture
     [Fact]
     public void A_render_buffer_too_small_for_the_frames_asked_is_refused()
     {
+        using var expect = LogExpect.Warning("frames refused");
         using var log = Log.Capture();
         var buffer = new float[10];
 
@@ -111,6 +117,7 @@ public class AudioInputTests : AudioFixture
     [Fact]
     public void A_second_listener_is_warned_about_and_the_last_enabled_one_is_heard()
     {
+        using var expect = LogExpect.Warning("audio listeners are enabled");
         Listener(new System.Numerics.Vector3(0f, 0f, 100f));
         var s = Source(Constant(1f), new System.Numerics.Vector3(0f, 0f, 4f), spatialBlend: 1f);
         s.MinDistance = 2f;

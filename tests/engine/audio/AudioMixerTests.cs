@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Audio;
 
@@ -134,6 +135,7 @@ public class AudioMixerTests : AudioFixture
     [Fact]
     public void An_unknown_or_bad_parameter_is_refused_with_one_warning_and_changes_nothing()
     {
+        using var expect = LogExpect.Warning("Mixer 'Vehicle'");
         using var log = Log.Capture();
 
         Assert.False(mixer.SetFloat("MyParameter", 1f));

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -44,6 +45,7 @@ public class DestroyTests : IDisposable
     [Fact]
     public void DestroyImmediate_removes_children_at_once_and_refuses_templates_unless_asked()
     {
+        using var expect = LogExpect.Error("it is a template");
         var root = new GameObject("Root");
         var child = new GameObject("Child");
         child.Transform.SetParent(root.Transform);

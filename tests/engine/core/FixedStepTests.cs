@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -37,6 +38,7 @@ public class FixedStepTests : IDisposable
     [InlineData(0f, 0.5f, 16)]
     public void The_longest_frame_that_catches_up_is_a_setting(float maximum, float frame, int expectedSteps)
     {
+        using var expect = maximum > 0f ? null : LogExpect.Warning("The longest frame cannot be");
         Time.FixedDeltaTime = 0.02f;
         Time.MaximumDeltaTime = maximum;
         var p = new GameObject("Stepper").AddComponent<Probe>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -89,6 +90,7 @@ public class InstantiateTests : IDisposable
     [Fact]
     public void Components_are_found_by_type_by_name_and_by_tag()
     {
+        using var expect = LogExpect.Error("no component type named 'NoSuchComponent'");
         var car = new GameObject("Player Car") { Tag = "Player" };
         var body = new GameObject("Body");
         body.Transform.SetParent(car.Transform);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -101,6 +102,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void An_exception_in_one_call_is_logged_with_the_object_name_and_the_loop_goes_on()
     {
+        using var expect = LogExpect.Error("InvalidOperationException: boom");
         var bad = new GameObject("Faulty Car").AddComponent<Probe>();
         bad.ThrowOnUpdate = true;
         var good = new GameObject("Good").AddComponent<Probe>();

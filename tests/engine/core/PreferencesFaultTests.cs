@@ -56,6 +56,7 @@ public class PreferencesFaultTests : IDisposable
     [MemberData(nameof(OneBadValue))]
     public void One_bad_value_drops_only_its_key_and_a_copy_of_the_file_is_kept(string what, byte[] file)
     {
+        using var expect = LogExpect.Error("has values that cannot be read");
         File.WriteAllBytes(PrefsPath, file);
         using (var log = Log.Capture())
         {
@@ -109,6 +110,7 @@ public class PreferencesFaultTests : IDisposable
     [InlineData(61)]
     public void A_truncated_file_is_set_aside_whole_and_never_written_over(int keep)
     {
+        using var expect = LogExpect.Error("is corrupt");
         var whole = Bytes("{", Good, "},", GoodStrings, "}}");
         var cut = whole[..keep];
         File.WriteAllBytes(PrefsPath, cut);
@@ -123,6 +125,7 @@ public class PreferencesFaultTests : IDisposable
     [Fact]
     public void A_file_larger_than_the_limit_is_set_aside_unread()
     {
+        using var expect = LogExpect.Error("is larger than");
         using (var f = File.Create(PrefsPath)) f.SetLength(Preferences.MaxStoreBytes + 1);
         Restart(PrefsPath);
         Assert.False(File.Exists(PrefsPath));
@@ -134,6 +137,7 @@ public class PreferencesFaultTests : IDisposable
     [Fact]
     public void A_change_that_would_pass_the_size_limit_is_refused_and_the_store_still_saves()
     {
+        using var expect = LogExpect.Error("would make the store larger than");
         Preferences.UseFile(PrefsPath);
         Preferences.SetString("level", "kept");
         using var log = Log.Capture();
@@ -151,6 +155,7 @@ public class PreferencesFaultTests : IDisposable
     [Fact]
     public void Text_with_half_a_surrogate_pair_is_refused_so_later_saves_still_work()
     {
+        using var expect = LogExpect.Error("holds an unpaired surrogate");
         Preferences.UseFile(PrefsPath);
         using var log = Log.Capture();
         Preferences.SetString("name", "ok \ud800");
@@ -178,6 +183,8 @@ public class PreferencesFaultTests : IDisposable
     [Fact]
     public void A_read_only_file_is_left_as_it_is_reported_once_and_changes_stay_in_memory()
     {
+        using var expectA = LogExpect.Error("Preferences could not be saved");
+        using var expectB = LogExpect.Warning("is read-only");
         Preferences.UseFile(PrefsPath);
         Preferences.SetInt("Money", 500);
         Assert.True(Preferences.Save());
@@ -200,6 +207,7 @@ public class PreferencesFaultTests : IDisposable
     [Fact]
     public void A_data_folder_that_is_a_file_is_reported_once_to_the_player_and_changes_stay_in_memory()
     {
+        using var expect = LogExpect.Error("Preferences could not be saved");
         var notAFolder = Path.Combine(folder, "data");
         File.WriteAllText(notAFolder, "not a folder");
         using var log = Log.Capture();

@@ -104,6 +104,7 @@ public class PreferencesTests : IDisposable
     [Fact]
     public void A_write_that_fails_half_way_leaves_the_old_file_intact_and_no_temporary_file()
     {
+        using var expect = LogExpect.Error("Preferences could not be saved");
         Preferences.SetString("name", "old");
         Assert.True(Preferences.Save());
         var before = File.ReadAllBytes(PrefsPath);
@@ -138,6 +139,7 @@ public class PreferencesTests : IDisposable
     [InlineData("")]
     public void A_corrupt_file_is_logged_set_aside_with_its_bytes_and_replaced_by_an_empty_store(string content)
     {
+        using var expect = LogExpect.Error("is corrupt");
         Reload();
         var original = content.Select(c => (byte)c).ToArray();
         File.WriteAllBytes(PrefsPath, original);
@@ -203,6 +205,7 @@ public class PreferencesTests : IDisposable
     [Fact]
     public void A_null_key_is_logged_and_ignored()
     {
+        using var expect = LogExpect.Error("a key cannot be null");
         using var log = Log.Capture();
         Preferences.SetInt(null!, 3);
         Assert.Equal(9, Preferences.GetInt(null!, 9));

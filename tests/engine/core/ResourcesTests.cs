@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -13,6 +14,7 @@ public class ResourcesTests : IDisposable
     [Fact]
     public void Resources_load_by_path_with_a_type_check_and_missing_ones_can_be_retried()
     {
+        using var expect = LogExpect.Error("Resource 'Assets/YVC_Resources'");
         using var log = Log.Capture();
         Assert.Null(Resources.Load<Settings>("Assets/YVC_Resources"));
         Assert.Single(log.Errors);
@@ -32,6 +34,7 @@ public class ResourcesTests : IDisposable
     [Fact]
     public void Urls_other_than_absolute_http_and_https_are_refused()
     {
+        using var expect = LogExpect.Warning("OpenUrl refused");
         var opened = new List<Uri>();
         Application.UrlOpener = opened.Add;
         try

@@ -1,5 +1,6 @@
 using System.Collections;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -113,6 +114,7 @@ public class RoutineTests : IDisposable
     [Fact]
     public void A_routine_that_throws_is_logged_and_stopped()
     {
+        using var expect = LogExpect.Error("routine fault");
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("routine fault"); }
         using var log = Log.Capture();
         var r = owner.StartRoutine(Bad());

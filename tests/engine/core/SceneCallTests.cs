@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -21,6 +22,8 @@ public class SceneCallTests : IDisposable
     [Fact]
     public void A_wired_method_runs_and_a_missing_one_is_logged_while_the_others_still_run()
     {
+        using var expectA = LogExpect.Error("which has no public method");
+        using var expectB = LogExpect.Error("broken handler");
         var counter = new GameObject("Counter").AddComponent<Counter>();
         var e = new GameEvent();
         int coded = 0;
@@ -41,6 +44,7 @@ public class SceneCallTests : IDisposable
     [Fact]
     public void A_call_to_a_destroyed_object_is_skipped_with_a_warning()
     {
+        using var expect = LogExpect.Warning("no longer exists");
         var counter = new GameObject("Counter").AddComponent<Counter>();
         var e = new GameEvent();
         e.AddListener(counter, nameof(Counter.Add));

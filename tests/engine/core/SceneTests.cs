@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -81,6 +82,7 @@ public class SceneTests : IDisposable
     [Fact]
     public void A_missing_scene_logs_an_error_and_changes_nothing()
     {
+        using var expect = LogExpect.Error("could not be loaded");
         SceneManager.LoadScene("Town");
         using var log = Log.Capture();
         SceneManager.LoadScene("Nowhere");

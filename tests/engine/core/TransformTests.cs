@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Core;
 
@@ -95,6 +96,7 @@ public class TransformTests : IDisposable
     [Fact]
     public void Rotations_assigned_are_normalised_and_the_hierarchy_finds_paths()
     {
+        using var expect = LogExpect.Error("under its own descendant");
         var t = new GameObject("Car").Transform;
         t.Rotation = new Quaternion(0, 2, 0, 2);
         Assert.Equal(1f, t.Rotation.Length(), 5);

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Input;
 
@@ -151,6 +152,7 @@ public class AxisTests : IDisposable
     [InlineData("")]
     public void An_unknown_name_warns_once_and_reads_nothing(string name)
     {
+        using var expect = LogExpect.Warning("no axis or button named");
         sim.PressKey(KeyCode.RightArrow);
         using var log = Log.Capture();
         host.Run(2);

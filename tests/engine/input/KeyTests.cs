@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Input;
 
@@ -93,6 +94,7 @@ public class KeyTests : IDisposable
     [Fact]
     public void An_unknown_key_name_warns_once_and_reads_not_pressed()
     {
+        using var expect = LogExpect.Warning("is not a key name");
         using var log = Log.Capture();
         host.Step();
         Assert.False(Input.GetKey("warp drive"));

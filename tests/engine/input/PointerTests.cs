@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Input;
 
@@ -109,6 +110,7 @@ public class PointerTests : IDisposable
     [InlineData(1)]
     public void Reading_a_touch_that_is_not_there_warns_and_gives_an_empty_touch(int index)
     {
+        using var expect = LogExpect.Warning("Input.GetTouch");
         sim.SetTouch(0, new(1, 1));
         host.Step();
         using var log = Log.Capture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Input;
 
@@ -128,6 +129,7 @@ public class TouchControlTests : IDisposable
     [Fact]
     public void A_stick_without_a_radius_warns_once_and_takes_no_touch()
     {
+        using var expect = LogExpect.Warning("has radius");
         var stick = Stick();
         stick.Radius = 0f;
         using var log = Log.Capture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Navigation;
 
@@ -83,6 +84,8 @@ public class NavMeshAgentTests : IDisposable
     [Fact]
     public void An_unreachable_destination_walks_to_the_nearest_reachable_point_and_an_off_map_one_goes_nowhere()
     {
+        using var expectA = LogExpect.Warning("NavMeshAgent on 'Agent': destination");
+        using var expectB = LogExpect.Warning("the goal is off the walkable surface");
         NavMeshTests.Yard(host);
         var agent = Agent(new Vector3(-15f, 0f, 0f));
         host.Step(Dt);

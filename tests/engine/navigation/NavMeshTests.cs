@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Navigation;
 
@@ -120,6 +121,7 @@ public class NavMeshTests : IDisposable
     [Fact]
     public void Bad_goals_and_empty_bakes_give_no_result_and_one_warning()
     {
+        using var expect = LogExpect.Warning("Navigation");
         Yard(host);
         var path = new NavMeshPath();
         using var log = Log.Capture();

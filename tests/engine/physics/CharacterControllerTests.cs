@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using P = Torquetown.Engine.Physics;
 
 namespace Torquetown.Tests.Engine.Physics;
@@ -261,6 +262,7 @@ public class CharacterControllerTests : IDisposable
     [Fact]
     public void A_non_finite_move_or_a_flat_capsule_is_refused_with_one_warning()
     {
+        using var expect = LogExpect.Warning("CharacterController on 'Walker'");
         Build.Ground();
         var cc = Walker(Vector3.Zero);
         host.Step(Dt);

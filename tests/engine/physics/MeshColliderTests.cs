@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using P = Torquetown.Engine.Physics;
 
 namespace Torquetown.Tests.Engine.Physics;
@@ -25,6 +26,7 @@ public class MeshColliderTests : IDisposable
     [MemberData(nameof(DegenerateMeshes))]
     public void A_degenerate_mesh_logs_a_clear_error_and_gives_no_collider(bool convex, Vector3[] vertices, int[] indices, string reason)
     {
+        using var expect = LogExpect.Error("MeshCollider on 'Bad mesh'");
         using var log = Log.Capture();
         var go = new GameObject("Bad mesh");
         var mesh = go.AddComponent<MeshCollider>();
@@ -97,6 +99,7 @@ public class MeshColliderTests : IDisposable
     [Fact]
     public void A_triangle_mesh_on_a_moving_body_is_refused_for_simulation()
     {
+        using var expect = LogExpect.Error("cannot move with the non-kinematic body");
         using var log = Log.Capture();
         var go = new GameObject("Statue");
         var mesh = go.AddComponent<MeshCollider>();
@@ -113,6 +116,7 @@ public class MeshColliderTests : IDisposable
     [InlineData("capsule NaN", "no volume")]
     public void A_primitive_without_volume_logs_an_error_and_gives_no_collider(string kind, string reason)
     {
+        using var expect = LogExpect.Error("no volume; the collider is skipped");
         using var log = Log.Capture();
         var go = new GameObject("Bad shape");
         switch (kind)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using P = Torquetown.Engine.Physics;
 
 namespace Torquetown.Tests.Engine.Physics;
@@ -161,6 +162,7 @@ public class MovingQueryTests : IDisposable
     [Fact]
     public void Group_ends_that_do_not_rise_to_the_count_are_refused_and_the_rays_still_answer()
     {
+        using var expect = LogExpect.Error("group ends must rise");
         Build.Ground();
         Build.Steps(host, 1);
         using var batch = new RaycastBatch(4);

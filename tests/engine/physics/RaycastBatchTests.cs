@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using P = Torquetown.Engine.Physics;
 
 namespace Torquetown.Tests.Engine.Physics;
@@ -90,6 +91,7 @@ public class RaycastBatchTests : IDisposable
     [Fact]
     public void A_disposed_batch_refuses_to_run()
     {
+        using var expect = LogExpect.Error("scheduled after it was disposed");
         Build.Ground();
         host.Step();
         var batch = new RaycastBatch(4);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Physics;
 
@@ -127,6 +128,7 @@ public class RigidbodyTests : IDisposable
     [Fact]
     public void NaN_forces_and_positions_are_refused_and_the_body_keeps_its_state()
     {
+        using var expect = LogExpect.Error("Rigidbody 'Box'");
         using var log = Log.Capture();
         var rb = Build.Box(new Vector3(0f, 10f, 0f));
         rb.UseGravity = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using P = Torquetown.Engine.Physics;
 
 namespace Torquetown.Tests.Engine.Physics;
@@ -46,6 +47,7 @@ public class TerrainTests : IDisposable
     [Fact]
     public void A_splat_map_with_the_wrong_layer_count_is_refused()
     {
+        using var expect = LogExpect.Error("splat map with");
         var terrain = Build.Terrain(Vector3.Zero, 10f, 1f, 5, (x, z) => 0f);
         terrain.TerrainData!.TerrainLayers = new[] { new TerrainLayer("A") };
         using var log = Log.Capture();

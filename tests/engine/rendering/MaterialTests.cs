@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Rendering;
 
@@ -12,6 +13,7 @@ public class MaterialTests : IDisposable
     [Fact]
     public void A_missing_shader_gives_the_plain_lit_shader_with_one_warning()
     {
+        using var expect = LogExpect.Warning("Shader 'Nope/Missing' not found");
         using var log = Log.Capture();
 
         var a = new Material("Nope/Missing");
@@ -81,6 +83,20 @@ public class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void An_instantiated_copy_takes_a_new_material_and_makes_its_own_copy()
+    {
+        var paint = new Material("Standard") { Name = "Paint", Color = Color.Blue };
+        var lit = new Material("Standard") { Name = "Lit", Color = Color.Red };
+        var original = MeshPrimitives.CreateObject(PrimitiveType.Cube, paint);
+        var copy = EngineObject.Instantiate(original).GetComponent<MeshRenderer>()!;
+
+        copy.SharedMaterial = lit;
+        Assert.Same(lit, copy.SharedMaterial);
+        Assert.Same(paint, original.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal("Lit (Instance)", copy.Material!.Name);
+    }
+
+    [Fact]
     public void Custom_shaders_declare_their_uniforms_as_properties_and_blend_as_asked()
     {
         var s = Shader.Create("Test/Tint", "#version 330\nuniform vec4 _Tint;\nuniform float _Amount;\nout vec4 finalColor;\nvoid main(){ finalColor = _Tint * _Amount; }", blend: BlendMode.Additive);
@@ -97,6 +113,8 @@ public class MaterialTests : IDisposable
     [Fact]
     public void Texture_pixels_round_trip_and_bad_input_is_refused()
     {
+        using var expectA = LogExpect.Error("SetPixels on");
+        using var expectB = LogExpect.Error("refused (sizes run");
         using var log = Log.Capture();
         var t = new Texture2D(4, 2);
         t.SetPixel(3, 1, new Color(1f, 0.5f, 0f, 1f));

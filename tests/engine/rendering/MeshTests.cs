@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Rendering;
 
@@ -23,6 +24,7 @@ public class MeshTests : IDisposable
     [InlineData(new[] { 0, 1 }, "whole number of triangles")]
     public void Bad_indices_are_refused_with_an_error_and_the_old_ones_kept(int[] indices, string message)
     {
+        using var expect = LogExpect.Error("Mesh 'Tri'");
         var m = Triangle();
         using var log = Log.Capture();
 
@@ -35,6 +37,7 @@ public class MeshTests : IDisposable
     [Fact]
     public void Indices_past_65535_need_32_bit_format()
     {
+        using var expect = LogExpect.Error("needs 32-bit indices");
         var m = new Mesh { Vertices = new Vector3[70_000] };
         using var log = Log.Capture();
         m.Triangles = new[] { 0, 1, 69_999 };
@@ -49,6 +52,7 @@ public class MeshTests : IDisposable
     [Fact]
     public void Shrinking_vertices_below_the_indices_and_mismatched_channels_are_refused()
     {
+        using var expect = LogExpect.Error("Mesh 'Tri'");
         var m = Triangle();
         using var log = Log.Capture();
 
@@ -164,6 +168,7 @@ public class MeshTests : IDisposable
     [Fact]
     public void A_mesh_filter_copy_is_edited_alone_and_a_mesh_no_longer_readable_refuses_reads()
     {
+        using var expect = LogExpect.Error("is not readable");
         var go = new GameObject("Box");
         var filter = go.AddComponent<MeshFilter>();
         filter.SharedMesh = MeshPrimitives.Cube;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Rendering;
 
@@ -88,6 +89,7 @@ public class VisibilityTests
     [Fact]
     public void AThrowingCallIsLoggedAndTheOthersStillRun()
     {
+        using var expect = LogExpect.Error("InvalidOperationException: boom");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         MainCamera();

@@ -1,5 +1,6 @@
 using Torquetown.Tests.Support;
 
+
 namespace Torquetown.Tests.Engine.Rendering;
 
 /// <summary>Photographs the known test scenes under the virtual display and checks colours at chosen pixels (origin top left).</summary>
@@ -92,6 +93,9 @@ public class WindowRenderingTests
     [WindowFact]
     public void A_missing_shader_and_texture_draw_plainly_and_a_broken_mesh_is_skipped()
     {
+        using var expectA = LogExpect.Error("Mesh 'Broken'");
+        using var expectB = LogExpect.Error("Resource 'Textures/Missing' not found");
+        using var expectC = LogExpect.Warning("Shader 'No/Such Shader' not found");
         var shot = Shot("Test/BadInput");
         Assert.True(Mostly(shot, 400, 225, 'g'), "fallback material keeps its colour: " + At(shot, 400, 225));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Ui;
 
@@ -99,6 +100,7 @@ public class RectTransformTests
     [Fact]
     public void NonFiniteValuesAreRefusedWithAMessage()
     {
+        using var expect = LogExpect.Error("is not a finite vector");
         using var ui = new UiFixture();
         using var log = Log.Capture();
         var rt = UiFixture.Widget<Image>(UiFixture.Canvas(), "Box", 0, 0, 10, 10).RectTransform;

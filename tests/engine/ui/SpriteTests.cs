@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Ui;
 
@@ -12,6 +13,7 @@ public class SpriteTests : IDisposable
     [Fact]
     public void A_sprite_region_outside_its_texture_is_cut_to_it_and_its_uv_follows()
     {
+        using var expect = LogExpect.Warning("Sprite region");
         var texture = new Texture2D(64, 32) { Name = "Pedals" };
         using var log = Log.Capture();
         var sprite = Sprite.Create(texture, new Rect(48, 16, 32, 32), new Vector2(0.5f, 0.5f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Ui;
 
@@ -36,6 +37,7 @@ public class ValueControlTests
     [Fact]
     public void SliderNotifiesOncePerRealChange()
     {
+        using var expect = LogExpect.Warning("a value of NaN was ignored");
         using var ui = new UiFixture();
         var slider = MakeSlider(UiFixture.Canvas(), 0f, 1f);
         var seen = new List<float>();

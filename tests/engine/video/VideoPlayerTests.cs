@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Engine.Video;
 
@@ -72,6 +73,7 @@ public class VideoPlayerTests : IDisposable
     [Fact]
     public void Without_a_clip_play_warns_and_nothing_runs()
     {
+        using var expect = LogExpect.Warning("no clip to play");
         var player = new GameObject("Player").AddComponent<VideoPlayer>();
         using var log = Log.Capture();
         player.Play();

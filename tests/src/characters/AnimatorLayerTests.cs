@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Characters;
 using Torquetown.App.Content.Figure;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Characters.CharacterFixture;
 using static Torquetown.Tests.Src.Characters.FigureCharacterFixture;
 
@@ -160,6 +161,8 @@ public class AnimatorLayerTests
     [Fact]
     public void A_model_without_a_controller_is_reported_and_left_alone()
     {
+        using var expectA = LogExpect.Error("No Runtime Controller found");
+        using var expectB = LogExpect.Warning("has no parameter");
         using var world = new CharacterFixture();
         using var log = Log.Capture();
         var go = new GameObject("Bare");

@@ -3,6 +3,7 @@ using Mosaiq.Characters;
 using Mosaiq.Core;
 using Mosaiq.Variables;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Characters.CharacterFixture;
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
 
@@ -46,6 +47,7 @@ public class CharacterActionTests
     [Fact]
     public void Loading_a_scene_with_the_player_places_its_player_and_an_unknown_scene_hands_nothing_over()
     {
+        using var expect = LogExpect.Warning("no scene named 'Nowhere'");
         using var world = new CharacterFixture(floor: false);
         SceneManager.Register("Yard", _ => Make<PlayerCharacter>(Vector3.Zero, name: "Hero"));
         using var log = Log.Capture();

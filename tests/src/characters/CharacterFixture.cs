@@ -20,7 +20,10 @@ sealed class CharacterFixture : IDisposable
         ground.IsStatic = true;
     }
 
-    /// <summary>An object with a capsule controller 1.8 m tall, feet at <paramref name="feet"/>, and a character of type T.</summary>
+    /// <summary>
+    /// An object with a capsule controller 1.8 m tall, feet at <paramref name="feet"/>, and a character of type T;
+    /// a player gets a main camera too where the scene has none.
+    /// </summary>
     public static T Make<T>(Vector3 feet, Action<CharacterLocomotion>? tune = null, string name = "Walker") where T : Character, new()
     {
         var go = new GameObject(name);
@@ -31,6 +34,8 @@ sealed class CharacterFixture : IDisposable
         cc.Center = new Vector3(0f, 0.9f, 0f);
         cc.StepOffset = 0.3f;
         cc.SlopeLimit = 45f;
+        // A player never comes without the scene's main camera in the game.
+        if (typeof(PlayerCharacter).IsAssignableFrom(typeof(T)) && Camera.Main is null) MakeCamera(feet + new Vector3(0f, 2f, -5f), Vector3.Zero);
         var c = go.AddComponent<T>();
         tune?.Invoke(c.characterLocomotion);
         return c;

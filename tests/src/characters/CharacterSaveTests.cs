@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Characters;
 using Mosaiq.Core;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Characters.CharacterFixture;
 
 namespace Torquetown.Tests.Src.Characters;
@@ -18,6 +19,8 @@ public class CharacterSaveTests : IDisposable
     [Fact]
     public void A_saved_pose_comes_back_on_load_under_the_characters_key()
     {
+        // The test's world is no scene of the game, so the load keeps it and brings back only the data.
+        using var expect = LogExpect.Warning("A save names the scene 'Untitled'");
         using var world = new CharacterFixture();
         Preferences.UseFile(prefs);
         var player = Make<PlayerCharacter>(new Vector3(1f, 0f, 2f), name: "Player");
@@ -56,6 +59,7 @@ public class CharacterSaveTests : IDisposable
     [MemberData(nameof(BrokenRecords))]
     public void A_broken_record_keeps_a_sane_pose_with_one_warning(string what, Vector3 position, Quaternion rotation, Vector3 expected, float yaw)
     {
+        using var expect = LogExpect.Warning("Character Walker: the stored");
         using var world = new CharacterFixture();
         var c = Make<Character>(new Vector3(1f, 0f, 2f));
         c.Transform.Rotation = Quat.Euler(0f, 45f, 0f);
@@ -107,6 +111,7 @@ public class CharacterSaveTests : IDisposable
     [Fact]
     public void A_hand_over_to_a_scene_without_a_player_is_dropped_with_one_warning()
     {
+        using var expect = LogExpect.Warning("has no player to take the pose");
         using var world = new CharacterFixture(floor: false);
         SceneManager.Register("Empty", _ => new GameObject("Nobody"));
         SceneManager.Register("Later", _ => Make<PlayerCharacter>(new Vector3(1f, 0f, 1f), name: "Late"));
@@ -123,6 +128,7 @@ public class CharacterSaveTests : IDisposable
     [Fact]
     public void A_character_without_a_controller_stands_still_with_one_warning()
     {
+        using var expect = LogExpect.Warning("has no character controller");
         using var world = new CharacterFixture();
         using var log = Log.Capture();
         var go = new GameObject("Loose");

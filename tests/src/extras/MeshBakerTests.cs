@@ -2,6 +2,7 @@ using System.Numerics;
 using kovra.opt.bake;
 using kovra.opt.bake.util;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras;
 
@@ -203,6 +204,7 @@ public class MeshBakerTests : IDisposable
     [Fact]
     public void Bad_input_is_skipped_an_unreadable_mesh_with_a_warning()
     {
+        using var expect = LogExpect.Warning("is not readable");
         var locked = Strip(30);
         locked.UploadMeshData(markNoLongerReadable: true);
         using var log = Log.Capture();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Core;
 using Mosaiq.Core.Hooks;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework;
 
@@ -239,6 +240,8 @@ public class PointerIgniterTests
     [Fact]
     public void OnSaveFiresAtTheSaveAndOnLoadOneFrameAfterTheLoad()
     {
+        // The test's world is no scene of the game, so the load keeps it and brings back only the data.
+        using var expect = LogExpect.Warning("A save names the scene 'Untitled'");
         using var scene = new PointerScene();
         Preferences.UseFile(Path.Combine(Path.GetTempPath(), "torquetown-tests", $"igniters-{Guid.NewGuid():N}.json"));
         var go = new GameObject("Listener");

@@ -1,6 +1,7 @@
 using Mosaiq.Core;
 using Mosaiq.Core.Hooks;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework;
 
@@ -27,6 +28,7 @@ public class ActionsListTests
     [MemberData(nameof(Jumps))]
     public void TheLastValueARoutineYieldsMovesTheList(object?[] yields, string expected)
     {
+        using var expect = yields.All(y => y is null) ? LogExpect.Warning("its routine yielded no value") : null;
         using var host = new HeadlessHost();
         Ran.Journal.Clear();
         var go = new GameObject("List");

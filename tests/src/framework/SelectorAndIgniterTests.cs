@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Core;
 using Mosaiq.Core.Hooks;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework;
 
@@ -210,6 +211,7 @@ public class FrameworkIgniterTests
     [Fact]
     public void VariableIgniterFiresOnChangesAndDoesNotRecurseOnItsOwnWrites()
     {
+        using var expect = LogExpect.Warning("the variable changed again while its trigger ran");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var go = new GameObject("Watcher");

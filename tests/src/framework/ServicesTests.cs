@@ -1,5 +1,6 @@
 using Mosaiq.Core;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework;
 
@@ -152,6 +153,7 @@ public class TimeManagerTests
     [Fact]
     public void NonFiniteScaleIsIgnored()
     {
+        using var expect = LogExpect.Warning("ignored time scale NaN");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         TimeManager.Instance!.SetTimeScale(0.5f, 0);

@@ -3,6 +3,7 @@ using Mosaiq.Core;
 using Mosaiq.Core.Math;
 using Mosaiq.DataStructures;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework;
 
@@ -228,6 +229,7 @@ public class SerializableDictionaryTests
     [Fact]
     public void RandomStoredArraysLoadWithoutFailing()
     {
+        using var expect = LogExpect.Warning("NamedMap: skipped");
         var random = new RandomStream(99);
         using var log = Log.Capture();
         for (int n = 0; n < 3000; n++)

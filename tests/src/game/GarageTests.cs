@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Game;
 
@@ -91,6 +92,7 @@ public class GarageTests : GameFixture
     [InlineData(3)] // names a car that was never bought
     public void An_edited_choice_falls_back_to_the_first_car(int stored)
     {
+        using var expect = LogExpect.Warning("The chosen car");
         using var log = Log.Capture();
         Preferences.SetInt(GameKeys.CarChID, stored);
         var g = Build();

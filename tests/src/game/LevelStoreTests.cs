@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Game;
 
@@ -44,6 +45,7 @@ public class LevelStoreTests : GameFixture
     [InlineData(-1, 3, "o0 L0 L0 L0 L0", false)]
     public void Completing_a_level_opens_it_and_the_next_and_saves(int level, int rating, string expected, bool saved)
     {
+        using var expect = level is < 1 or > 5 ? LogExpect.Warning("is not one of the 5 levels") : null;
         using var log = Log.Capture();
         var store = Store(5);
         store.UpdateLevelData(level, rating);
@@ -72,6 +74,8 @@ public class LevelStoreTests : GameFixture
     [InlineData("{\"Items\":[{\"ID\":1,\"Name\":\"\\udc00\"}]}")]
     public void Unreadable_or_empty_progress_keeps_the_configured_list(string stored)
     {
+        // An empty list or object is no damage; anything unreadable is reported.
+        using var expect = stored is "{}" or "{\"Items\":[]}" ? null : LogExpect.Error("The stored level progress is not valid");
         using var log = Log.Capture();
         Preferences.SetString(GameKeys.LevelData, stored);
         Preferences.SetInt("CarLock04", 1);

@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Game;
 
@@ -19,6 +20,9 @@ public class MissionTests : GameFixture
     [InlineData(1, 0, 40, 50, 0, false)]
     public void Start_switches_on_the_mission_of_the_mode_and_number(int levelMode, int coinMode, int levelId, int roots, int expected, bool randomStory)
     {
+        // The stored number is kept to the 40 missions, and a mission past the scene's roots starts the first.
+        using var expectNumber = levelId is < 0 or >= 40 ? LogExpect.Warning("The stored mission number") : null;
+        using var expectRoot = levelMode == 0 && levelId >= roots && levelId < 40 ? LogExpect.Warning("has no mission root") : null;
         using var log = Log.Capture();
         MAINMENU.LevelMode = levelMode;
         MoneyCoin.LevelMode = coinMode;
@@ -45,6 +49,7 @@ public class MissionTests : GameFixture
     [Fact]
     public void A_root_with_no_trigger_is_logged_and_skipped_for_the_next_playable_one()
     {
+        using var expect = LogExpect.Warning("holds no trigger");
         Preferences.SetInt(GameKeys.LevelID, 2);
         var loader = MissionScene(5, start: false);
         foreach (var c in loader.Levels[2]!.GetComponents<Component>())
@@ -97,6 +102,7 @@ public class MissionTests : GameFixture
     [InlineData(int.MinValue, "Passenger0", 1)]
     public void Mission_numbers_stay_between_the_first_and_one_past_the_last_and_never_wrap(int stored, string label, int after)
     {
+        using var expect = stored is < 0 or > 39 ? LogExpect.Warning("The stored mission number") : null;
         MAINMENU.LevelMode = 0;
         Preferences.SetInt(GameKeys.LevelID, stored);
         Preferences.SetInt(GameKeys.Money, 50);
@@ -116,6 +122,7 @@ public class MissionTests : GameFixture
     [Fact]
     public void Completing_pays_the_reward_once_and_advances_once()
     {
+        using var expect = LogExpect.Warning("already completed");
         Preferences.SetInt(GameKeys.LevelID, 3);
         Preferences.SetInt(GameKeys.Money, 50);
         var loader = MissionScene(50);

@@ -3,6 +3,7 @@ using Torquetown.App.Content.Figure;
 using Torquetown.Engine;
 using Torquetown.Game;
 using Torquetown.Tests.Src.Characters;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Game;
 
@@ -98,6 +99,7 @@ public class SceneEffectsTests
     [Fact]
     public void Music_without_clips_is_reported_once_and_stays_silent()
     {
+        using var expect = LogExpect.Warning("no music source or no music clips");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var go = new GameObject("Music");

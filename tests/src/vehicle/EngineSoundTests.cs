@@ -237,6 +237,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_missing_clip_is_reported_once_and_leaves_its_layer_silent_while_the_others_play()
     {
+        using var expect = LogExpect.Warning("has no audioClip_Engine_mediumOn");
         using var log = Log.Capture();
         var car = Car(EngineAudioOptions.Three_Channel, e => e.audioClip_Engine_mediumOn = null).Car;
         Hear(car, 0.2f, 1f, 1);
@@ -334,6 +335,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_preset_without_some_clips_loads_those_layers_silent_and_the_rest_plays()
     {
+        using var expect = LogExpect.Warning("its engine sound 'partial' has no");
         var res = YVC_Resources.Instance!;
         var partial = res.yvc_engineSound[0].Clone();
         partial.audioClip_Engine_lowOn = partial.audioClip_Engine_mediumOn = null;

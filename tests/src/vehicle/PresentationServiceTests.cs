@@ -59,6 +59,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void Loading_an_engine_sound_copies_the_preset_into_the_cars_own_record()
     {
+        using var expect = LogExpect.Warning("there is no engine sound preset");
         var res = YVC_Resources.Instance!;
         res.yvc_engineSound.Add(new YVC_EngineSound { engineSoundName = "V8", pitchEngineLow = 0.5f });
         var f = TestCars.Controller();
@@ -133,6 +134,7 @@ public class PresentationServiceTests : IDisposable
     [Fact]
     public void Mixer_groups_come_from_the_resources_and_a_missing_one_is_reported_once_and_skipped()
     {
+        using var expect = LogExpect.Warning("have no audioMixerGroupWheelMove");
         var res = YVC_Resources.Instance!;
         var f = TestCars.Controller();
         Assert.Same(res.audioMixerGroupWheelSkid, f.Car.audioMixerGroupWheelSkid);
@@ -152,6 +154,7 @@ public class PresentationServiceTests : IDisposable
     [InlineData(false, false, 0)]
     public void Deformable_meshes_are_the_readable_body_meshes_without_the_wheels(bool readable, bool result, int kept)
     {
+        using var expect = readable ? null : LogExpect.Error("Not allowed to access vertices");
         var body = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         if (!readable) body.UploadMeshData(true);
         var f = TestCars.Controller(configure: c =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -47,6 +48,7 @@ public class TerrainManagerTests : IDisposable
     [Fact]
     public void A_scan_without_a_terrain_logs_and_leaves_the_manager_empty()
     {
+        using var expect = LogExpect.Warning("has no terrain with data");
         using var log = Log.Capture();
         var m = Manager();
         m.GetTerrainProps();

@@ -169,6 +169,7 @@ public sealed class BodyDamageTests : IDisposable
     [Fact]
     public void A_contact_without_points_is_reported_once_and_makes_no_impact()
     {
+        using var expect = LogExpect.Warning("a contact arrived without contact points");
         using var log = Log.Capture();
         Car.CallCollisionEnter(Hit(20f, points: 0));
         Car.CallCollisionEnter(Hit(20f, points: 0));
@@ -180,6 +181,7 @@ public sealed class BodyDamageTests : IDisposable
     [Fact]
     public void An_unreadable_body_mesh_is_reported_and_keeps_the_car_undentable()
     {
+        using var expect = LogExpect.Error("Not allowed to access vertices");
         using var log = Log.Capture();
         var mesh = new Mesh { Name = "Sealed", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         mesh.UploadMeshData(true);

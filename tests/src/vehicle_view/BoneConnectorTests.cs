@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.VehicleView;
@@ -93,6 +94,7 @@ public sealed class BoneConnectorTests : IDisposable
     [Fact]
     public void Without_a_rest_distance_the_spring_keeps_its_scale_and_says_so_once()
     {
+        using var expect = LogExpect.Warning("has no rest distance");
         bone.originaRelativeDistance = 0f;
         using var log = Log.Capture();
         bone.UpdateBone();

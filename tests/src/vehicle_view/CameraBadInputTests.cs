@@ -14,6 +14,7 @@ public class CameraBadInputTests : IDisposable
     [Fact]
     public void With_no_car_the_rig_idles_says_so_once_and_binds_when_a_car_links_itself()
     {
+        using var expect = LogExpect.Warning("audio listeners are enabled");
         using var log = Log.Capture();
         var f = new RigFixture(host, withCar: false);
         var pose = f.Rig.Transform.Position;
@@ -54,6 +55,7 @@ public class CameraBadInputTests : IDisposable
     [Fact]
     public void A_followed_object_without_a_body_is_warned_about_once_and_the_rig_stays_put()
     {
+        using var expect = LogExpect.Warning("has no rigid body; the rig stays where it is");
         using var log = Log.Capture();
         var f = new RigFixture(host, withCar: false);
         var pose = f.Rig.Transform.Position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.VehicleView;
@@ -130,6 +131,7 @@ public class CameraSwitchingTests : IDisposable
     [Fact]
     public void A_listener_the_scene_put_on_the_camera_is_taken_over_not_doubled()
     {
+        using var expect = LogExpect.Warning("audio listeners are enabled");
         var f = new RigFixture(host);
         f.Camera.GameObject.AddComponent<AudioListener>();
         f.Rig.audioListener = null;

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.VehicleView;
@@ -36,6 +37,7 @@ public class CanvasBindingsTests
     [InlineData(null)]
     public void A_stored_key_name_that_is_no_key_is_logged_and_the_canvas_key_kept(string? stored)
     {
+        using var expect = LogExpect.Warning("names no key");
         using var log = Log.Capture();
         using var f = new CanvasFixture(configure: r => { r.kb_NOS = stored!; r.kb_ResetVehicle = "T"; });
         f.Host.Step(0.02f);

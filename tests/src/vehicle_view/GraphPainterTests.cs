@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.App.Settings;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.VehicleView;
@@ -173,6 +174,7 @@ public class GraphPainterTests : IDisposable
     [Fact]
     public void Without_a_glyph_sheet_the_graph_is_drawn_without_text_and_says_so_once()
     {
+        using var expect = LogExpect.Warning("has no readable glyph sheet");
         using var log = Log.Capture();
         YVS_Resources.Instance!.yvs_SpriteCharTable = null;
         var car = Car();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.VehicleView;
@@ -166,6 +167,7 @@ public class OnScreenControlTests
     [Fact]
     public void A_joystick_hidden_while_held_lets_go_and_one_without_its_parts_warns_instead_of_failing()
     {
+        using var expect = LogExpect.Warning("needs its ring, knob and root set");
         using var f = new CanvasFixture();
         f.Host.Step(0.02f);
         f.Choose(YVC_Controller.Mobile, YVC_MobileController.Joystick);

@@ -38,9 +38,11 @@ public sealed class Drivetrain : Behaviour
     [NonSerialized] bool reported;
     [NonSerialized] int lastToggleFrame = -1;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => body = GetComponentInParent<Rigidbody>();
+
+    // Checked at the start rather than on creation: a builder fills the tables after adding the component.
+    protected override void OnStart()
     {
-        body = GetComponentInParent<Rigidbody>();
         if (gearRatios.Length == 0) Report("has no gear table; it stays in neutral");
         if (powerRPM == torqueRPM) Report("has the same peak-torque and peak-power speeds; its curve stays flat above the peak");
     }

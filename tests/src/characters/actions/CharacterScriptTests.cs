@@ -6,6 +6,7 @@ using Torquetown.App.Content.Figure;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Variables;
 using Xunit;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Characters.Actions;
 
@@ -443,6 +444,7 @@ public class CharacterScriptTests
     [Fact]
     public void Actions_on_a_missing_character_are_logged_once_and_skipped_and_the_list_goes_on()
     {
+        using var expect = LogExpect.Warning("there is no character (none) to act on");
         using var s = new ScriptedCharacter();
         using var log = Log.Capture();
         var nobody = new TargetCharacter(TargetCharacter.Target.Character);

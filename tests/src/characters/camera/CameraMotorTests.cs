@@ -3,6 +3,7 @@ using Mosaiq.Cameras;
 using Mosaiq.Core;
 using Torquetown.Engine;
 using Xunit;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Characters.Cameras;
 
@@ -289,6 +290,9 @@ public class CameraMotorTests
     [Fact]
     public void A_motor_without_a_target_a_railway_of_one_point_and_a_change_to_no_motor_are_each_logged_once_and_skipped()
     {
+        using var expectA = LogExpect.Warning("asked to change to no motor");
+        using var expectB = LogExpect.Warning("has no anchor to follow");
+        using var expectC = LogExpect.Warning("needs two distinct rail points");
         using var rig = new CameraRig();
         using var log = Log.Capture();
         var follow = CameraRig.Motor<CameraMotorTypeFollow>(new Vector3(1f, 2f, 3f));

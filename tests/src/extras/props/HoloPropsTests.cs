@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content.Props;
 using Torquetown.Engine;
 using Torquetown.Props;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras.Props;
 
@@ -121,6 +122,7 @@ public class HoloPropsTests : IDisposable
     [Fact]
     public void A_prop_without_its_children_or_textures_reports_each_gap_once_and_keeps_running()
     {
+        using var expect = LogExpect.Warning("Holographic");
         using var log = Log.Capture();
         var bare = new GameObject("Bare Banner").AddComponent<HoloBanner>();
         var sign = HoloProps.Sign(root, "Sign Without Lists", Vector3.Zero, 0f, Sign.Danger, Frame.Danger, Pattern.lines, Color.White, Color.White, Color.White);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content.Props;
 using Torquetown.Engine;
 using Torquetown.Props;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras.Props;
 
@@ -42,6 +43,7 @@ public class PropMotionTests : IDisposable
     [Fact]
     public void A_sequencer_without_gradients_reports_it_once_and_still_steps_its_banners()
     {
+        using var expect = LogExpect.Warning("a colour gradient is not set");
         using var log = Log.Capture();
         var cycle = new GameObject("Bare Cycle").AddComponent<AnimateIt>();
         var a = HoloProps.Banner(root, "A", Vector3.Zero, 0f, Banner.Police, Color.White, Color.White);
@@ -149,6 +151,7 @@ public class PropMotionTests : IDisposable
     [Fact]
     public void The_random_idle_on_an_animator_without_the_parameter_reports_it_once()
     {
+        using var expect = LogExpect.Warning("has no parameter 'BoredAnimation'");
         using var log = Log.Capture();
         var animator = AnimatorWithState(3, withParameter: false, out var state);
         for (int i = 0; i < 5; i++) state.OnStateEnter(animator, default, 0);

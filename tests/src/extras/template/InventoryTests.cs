@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Template;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras.Template;
 
@@ -90,6 +91,7 @@ public class InventoryTests : IDisposable
     [Fact]
     public void A_recipe_naming_a_missing_item_is_reported_once_and_left_out()
     {
+        using var expect = LogExpect.Warning("names an item that does not exist");
         using var log = Log.Capture();
         var axe = Make<ItemAxe>();
         var gone = Make<ItemPick>();

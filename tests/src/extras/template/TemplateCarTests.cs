@@ -2,6 +2,7 @@ using System.Numerics;
 using Torquetown.App.Content;
 using Torquetown.Engine;
 using Torquetown.Template;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras.Template;
 
@@ -80,6 +81,7 @@ public class TemplateCarTests : IDisposable
     [MemberData(nameof(ShiftCases))]
     public void The_automatic_shifts_by_engine_speed_and_finds_reverse_when_standing(int gear, float rpm, float throttleInput, int after)
     {
+        using var expect = LogExpect.Warning("has no rigid body above it");
         var wheel = new GameObject("Wheel").AddComponent<Wheel>();
         var d = Engine(x => { x.gear = gear; x.throttleInput = throttleInput; x.poweredWheels = new[] { wheel }; });
         float ratio = d.gearRatios[gear] * d.finalDriveRatio;
@@ -103,6 +105,7 @@ public class TemplateCarTests : IDisposable
     [InlineData(50f, 50f, 70f, 500f, -500f)]
     public void The_differential_splits_the_torque_and_its_lock_pulls_the_wheels_together(float lockCoefficient, float spinA, float spinB, float extraA, float extraB)
     {
+        using var expect = LogExpect.Warning("has no rigid body above it");
         var a = new GameObject("A").AddComponent<Wheel>();
         var b = new GameObject("B").AddComponent<Wheel>();
         var d = Engine(x => { x.poweredWheels = new[] { a, b }; x.differentialLockCoefficient = lockCoefficient; x.throttle = 1f; x.automatic = false; });
@@ -267,6 +270,8 @@ public class TemplateCarTests : IDisposable
     [Fact]
     public void A_car_with_no_wheels_is_reported_once_and_stays_finite()
     {
+        using var expectA = LogExpect.Warning("has no wheels");
+        using var expectB = LogExpect.Warning("has no gear table");
         using var log = Log.Capture();
         Yard();
         var go = new GameObject("Wheelless");

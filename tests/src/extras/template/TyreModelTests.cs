@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torquetown.Engine;
 using Torquetown.Template;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Extras.Template;
 
@@ -145,6 +146,7 @@ public class TyreModelTests : IDisposable
     [Fact]
     public void A_coefficient_set_that_divides_by_zero_is_reported_once_and_gives_no_force()
     {
+        using var expect = LogExpect.Warning("tyre coefficients divide by zero");
         using var log = Log.Capture();
         var w = MakeWheel(x => { x.b = Wheel.DefaultLongitudinal(); x.b[0] = 0f; x.a = Wheel.DefaultLateral(); x.a[0] = 0f; });
         Assert.Equal(0f, w.CalcLongitudinalForce(4000f, 0.1f));

@@ -40,6 +40,11 @@ public class BehaviourManagerTests : IDisposable
         go.AddComponent<Rigidbody>().UseGravity = false;
         go.AddComponent<CapsuleCollider>();
         manager = go.AddComponent<PlayerBasicCode>();
+        // The player's camera, as the yard gives it one.
+        var cam = new GameObject("Player Camera");
+        cam.AddComponent<Camera>();
+        cam.AddComponent<ThirdPerson>().player = go.Transform;
+        manager.playerCamera = cam.Transform;
         walker = go.AddComponent<Walker>();
         climber = go.AddComponent<Climber>();
         swimmer = go.AddComponent<Swimmer>();

@@ -1,5 +1,6 @@
 using Mosaiq.Core;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
 
@@ -33,6 +34,7 @@ public class ActionNamingTests : IDisposable
     [Fact]
     public void A_text_that_is_not_a_valid_format_is_shown_as_it_stands()
     {
+        using var expect = LogExpect.Warning("is not a valid format");
         var go = new GameObject("List");
         var label = new GameObject("Label").AddComponent<Label>();
         var text = go.AddComponent<ActionChangeText>();

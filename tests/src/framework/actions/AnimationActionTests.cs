@@ -4,6 +4,7 @@ using Mosaiq.Playables;
 using Mosaiq.Variables;
 using Torquetown.Engine;
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
 
@@ -42,6 +43,14 @@ public class AnimationActionTests : IDisposable
         host.Step(Frame);
     }
 
+    /// <summary>A clip that holds the figure where it stands, as every clip of a game's figure has keys.</summary>
+    static AnimationClip Still(string name)
+    {
+        var clip = new AnimationClip(name);
+        clip.SetCurve("", typeof(Transform), "localPosition.x", Curve.Constant(0f, 1f, 0f));
+        return clip;
+    }
+
     static Animator Figure()
     {
         var controller = new AnimatorController();
@@ -50,8 +59,8 @@ public class AnimationActionTests : IDisposable
         controller.AddParameter("Lights", AnimatorControllerParameterType.Bool);
         controller.AddParameter("Honk", AnimatorControllerParameterType.Trigger);
         var states = controller.AddLayer("Base Layer").StateMachine;
-        var idle = states.AddState("Idle", new AnimationClip("Idle"));
-        var honked = states.AddState("Honked", new AnimationClip("Honked"));
+        var idle = states.AddState("Idle", Still("Idle"));
+        var honked = states.AddState("Honked", Still("Honked"));
         states.DefaultState = idle;
         var t = idle.AddTransition(honked);
         t.Duration = 0f;
@@ -92,6 +101,7 @@ public class AnimationActionTests : IDisposable
     [Fact]
     public void Layer_weight_and_animate_on_an_object_without_an_animator_or_a_missing_receiver_let_the_list_go_on()
     {
+        using var expect = LogExpect.Error("SendMessage 'Chime'");
         var animator = Figure();
         var bell = new GameObject("Bell").AddComponent<Bell>();
         var tally = Make<Tally>();
@@ -218,6 +228,7 @@ public class AnimationActionTests : IDisposable
     [Fact]
     public void A_track_bound_to_the_wrong_kind_is_reported_once_and_one_bound_to_nothing_runs_nothing()
     {
+        using var expect = LogExpect.Error("is bound to Trigger, not to Actions");
         var trigger = new GameObject("Trigger").AddComponent<Trigger>();
         using var log = Log.Capture();
         Director<ActionsTrack, ActionsAsset>(trigger);

@@ -4,6 +4,7 @@ using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Audio;
 
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
 
@@ -90,6 +91,7 @@ public class AudioActionTests : IDisposable
     [Fact]
     public void Mixer_parameters_snapshots_and_the_global_pause()
     {
+        using var expect = LogExpect.Warning("'Missing'");
         var mixer = new AudioMixer();
         var music = mixer.AddGroup("Music");
         mixer.ExposeParameter("MusicVolume", music, AudioMixerParameter.Volume);

@@ -3,6 +3,7 @@ using Mosaiq.Core;
 using Mosaiq.Core.Hooks;
 using Mosaiq.Variables;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Framework.Variables.VariableFixtures;
 
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
@@ -165,6 +166,7 @@ public class FlowActionTests : IDisposable
     [InlineData("example.com", false)]
     public void Only_web_addresses_are_opened(string link, bool opened)
     {
+        using var expect = opened ? null : LogExpect.Warning("OpenUrl refused");
         var seen = new List<Uri>();
         Application.UrlOpener = seen.Add;
         using var log = Log.Capture();
@@ -207,6 +209,7 @@ public class FlowActionTests : IDisposable
     [Fact]
     public void Debug_actions_log_at_their_level_and_name_the_invoker()
     {
+        using var expect = LogExpect.Warning("careful (ActionDebugMessage)");
         using var log = Log.Capture();
         var invoker = new GameObject("Invoker");
         var list = List("Debug",

@@ -3,6 +3,7 @@ using Mosaiq.Variables;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Save;
 
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
 
 namespace Torquetown.Tests.Src.Framework.ActionLibrary;
@@ -51,6 +52,7 @@ public class SceneActionTests : IDisposable
     [Fact]
     public void A_scene_loads_by_name_and_an_unknown_name_is_reported_and_passed()
     {
+        using var expect = LogExpect.Warning("there is no scene named 'Nowhere'");
         using var log = Log.Capture();
         List(Make<ActionLoadScene>(a => a.sceneName = new StringProperty("Nowhere")), Make<ActionLoadScene>(a => a.sceneName = new StringProperty("Garage"))).Execute();
         Host.Run(4);

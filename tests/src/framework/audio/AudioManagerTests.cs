@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Core;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Save;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.Audio;
 
@@ -38,6 +39,7 @@ public class AudioManagerTests : IDisposable
     [Fact]
     public void Music_volume_multiplies_its_channel_and_the_master_from_the_first_update()
     {
+        using var expect = LogExpect.Warning("there is no volume channel");
         Manager.SetGlobalMusicVolume(0.5f);
         Manager.SetGlobalMastrVolume(0.5f);
         Manager.PlayMusic(Clip("theme"), fadeIn: 0f, volume: 1f);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Mosaiq.Core;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
+using Torquetown.Tests.Src.Characters;
+using Torquetown.Tests.Support;
 using TouchStick = Mosaiq.Core.TouchStick;
 
 namespace Torquetown.Tests.Src.Framework.Input;
@@ -90,11 +92,14 @@ public class TouchStickTests : IDisposable
         if (read > 0f) Assert.Equal(dir.X, got.X / got.Length(), 4);
     }
 
+    /// <summary>The player as a scene has it: on a capsule controller, with a main camera looking on.</summary>
+    static Mosaiq.Characters.PlayerCharacter Player() => CharacterFixture.Make<Mosaiq.Characters.PlayerCharacter>(Vector3.Zero, name: "Player");
+
     [Fact]
     public void The_manager_hides_the_stick_for_a_player_out_of_control_and_on_a_scene_without_a_player()
     {
         TouchStickPanel.Register();
-        var player = new GameObject("Player").AddComponent<Mosaiq.Characters.PlayerCharacter>();
+        var player = Player();
         host.Run(2);
         var manager = TouchStickManager.Instance!;
         var stick = manager.touchStick!;
@@ -121,8 +126,9 @@ public class TouchStickTests : IDisposable
     [Fact]
     public void Without_a_stick_template_the_manager_says_so_once_and_reads_nothing()
     {
+        using var expect = LogExpect.Warning("no stick template");
         using var log = Log.Capture();
-        var player = new GameObject("Player").AddComponent<Mosaiq.Characters.PlayerCharacter>();
+        var player = Player();
         host.Run(2);
         Assert.Equal(Vector2.Zero, TouchStickManager.Instance!.GetDirection(player));
         Assert.Equal(Vector2.Zero, TouchStickManager.Instance!.GetDirection(player));

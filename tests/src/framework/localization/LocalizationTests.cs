@@ -3,6 +3,7 @@ using Mosaiq.Localization;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.Save;
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.Localization;
 
@@ -59,6 +60,7 @@ public class LocalizationTests : IDisposable
     [MemberData(nameof(Lookups))]
     public void A_text_in_the_current_language_or_its_main_language_text_with_one_warning(int key, SystemLanguage language, string shown, string? warning)
     {
+        using var expect = warning is null ? null : LogExpect.Warning(warning);
         Manager.currentLanguage = language;
         var text = new LocString("Hello") { translationID = key };
         using var log = Log.Capture();
@@ -70,6 +72,7 @@ public class LocalizationTests : IDisposable
     [Fact]
     public void A_language_change_reaches_enabled_texts_and_an_unlisted_language_changes_nothing()
     {
+        using var expect = LogExpect.Warning("Language German not available");
         int heard = 0;
         Manager.onChangeLanguage.AddListener(() => heard++);
         var shown = Label(Greeting);

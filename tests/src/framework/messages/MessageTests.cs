@@ -5,6 +5,7 @@ using Mosaiq.Localization;
 using Mosaiq.Messages;
 using Torquetown.App.Scenes;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Framework.ActionLibrary.ActionFixture;
 
 namespace Torquetown.Tests.Src.Framework.Messages;
@@ -152,6 +153,7 @@ public class MessageTests : IDisposable
     [MemberData(nameof(BadTemplates))]
     public void A_template_missing_or_without_its_parts_is_reported_once_and_the_lists_go_on(string what, Func<object>? template, string warning)
     {
+        using var expect = LogExpect.Warning("message template");
         using var host = new HeadlessHost();
         if (template is not null)
         {

@@ -7,6 +7,7 @@ using Mosaiq.Variables;
 using Torquetown.Engine;
 using Torquetown.Tests.Src.Framework.ActionLibrary;
 using Torquetown.Tests.Src.Framework.Variables;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.Save;
 
@@ -109,6 +110,7 @@ public class PersistentDataTests : IDisposable
     [InlineData("")]
     public void A_snapshot_that_cannot_be_read_is_reported_and_the_values_and_other_preferences_stay(string stored)
     {
+        using var expect = LogExpect.Warning("cannot be read");
         using var log = Log.Capture();
         Preferences.SetString("kept-set", stored);
         Preferences.SetInt("Money", 500);
@@ -126,6 +128,7 @@ public class PersistentDataTests : IDisposable
     [InlineData(false, true, "/w==")]               // Base64 of a byte that is not UTF-8
     public void A_foreign_value_under_the_key_is_reported_not_thrown(bool compress, bool base64, string stored)
     {
+        using var expect = LogExpect.Warning("cannot be read");
         using var log = Log.Capture();
         Preferences.SetString("kept-set", stored);
         Keeper(compress, base64).Load();

@@ -4,6 +4,7 @@ using Mosaiq.Core;
 using Mosaiq.Variables;
 using Torquetown.Engine;
 using static Torquetown.Tests.Src.Framework.Variables.VariableFixtures;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.Save;
 
@@ -120,6 +121,7 @@ public class SaveKeyTests
     [InlineData("{\"keys\":[3],\"values\":[{\"date\":\"not a date\"}]}", 3)]
     public void LastSaveIsTheLatestDateAndTiesKeepTheFirst(string table, int expected)
     {
+        using var expect = table.Contains("not a date", StringComparison.Ordinal) ? LogExpect.Warning("its date 'not a date' cannot be read") : null;
         using var world = new SaveWorld();
         world.Start(loadLevel: false);
         Preferences.SetString("gamedata:profiles", table);
@@ -133,6 +135,7 @@ public class SaveKeyTests
     [InlineData("{\"keys\":[3],")]
     public void Unreadable_profile_and_key_tables_are_logged_and_read_as_empty(string table)
     {
+        using var expect = LogExpect.Error("is corrupt");
         using var world = new SaveWorld();
         world.Start(loadLevel: false);
         Preferences.SetString(SavesData.STORE_KEYFMT, table);
@@ -240,6 +243,9 @@ public class BadSaveInputTests
     [Fact]
     public void CorruptRecordsUnknownScenesMissingVariablesAndWrongTypesAreSkipped()
     {
+        using var expectA = LogExpect.Error("cannot be read");
+        using var expectB = LogExpect.Warning("which is not a scene of this game");
+        using var expectC = LogExpect.Warning("the saved 'mood' is a Bool");
         using var world = new SaveWorld();
         world.Start();
         VariablesManager.SetLocal(SaveWorld.Find("npc"), "hp", 4f, true);
@@ -276,6 +282,8 @@ public class BadSaveInputTests
     [Fact]
     public void ACorruptProfileTableIsLoggedAndASecondLoadIsRefused()
     {
+        using var expectA = LogExpect.Error("is corrupt");
+        using var expectB = LogExpect.Warning("is still loading");
         using var world = new SaveWorld();
         world.Start();
         world.Manager.Save(1);

@@ -1,6 +1,7 @@
 using Mosaiq.Core;
 using Mosaiq.Variables;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Framework.Save;
 
@@ -40,6 +41,7 @@ public class StartupHookTests : IDisposable
     [Fact]
     public void A_missing_first_scene_is_logged_and_the_managers_still_wake()
     {
+        using var expect = LogExpect.Error("could not be loaded");
         using var log = Log.Capture();
         host.StartGame("Nowhere");
         Assert.Contains(log.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mosaiq.Core;
 using Mosaiq.Variables;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using static Torquetown.Tests.Src.Framework.Variables.VariableFixtures;
 
 namespace Torquetown.Tests.Src.Framework.Variables;
@@ -48,6 +49,7 @@ public class BoundWidgetTests : IDisposable
     [Fact]
     public void A_toggle_bound_to_a_missing_variable_keeps_its_state_writes_nothing_and_says_so_once()
     {
+        using var expect = LogExpect.Warning("no variable ghost");
         using var log = Log.Capture();
         Globals(Bool("lights", true));
         var toggle = Widget<ToggleVariable>("Ghost Switch", t => { t.variable = VariableProperty.Global("ghost"); t.SetIsOnWithoutNotify(true); });

@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Game.Settings;
 
@@ -122,6 +123,7 @@ public class SettingGameTests
     [InlineData(SettingsKeys.FPS, 5)]
     public void AnEditedOutOfRangeValueLeavesItsSettingAloneWithAWarning(string key, int value)
     {
+        using var expect = LogExpect.Warning("Stored");
         using var world = new GameWorld();
         Preferences.SetInt(SettingsKeys.FirstOpen, 1);
         Preferences.SetInt(SettingsKeys.DPI, 1);
@@ -227,6 +229,7 @@ public class SettingGameTests
     [Fact]
     public void LowRenderScaleReachesTheCameraAndFactorKeepsWhatTheCameraAccepted()
     {
+        using var expect = LogExpect.Warning("Render scale NaN ignored");
         using var world = new GameWorld();
         var cam = new GameObject("Main").AddComponent<Camera>();
         var settings = cam.GameObject.AddComponent<SettingGame>();

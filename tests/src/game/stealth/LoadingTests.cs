@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Game.Stealth;
 
@@ -62,6 +63,7 @@ public class LoadingTests
     [InlineData(-3)]
     public void AStoredLevelWithNoSceneLogsAndReturnsToTheMenu(int stored)
     {
+        using var expect = LogExpect.Error("does not exist");
         using var world = new GameWorld();
         RegisterLevels(5);
         Preferences.SetInt(GameKeys.Level, stored);

@@ -1,5 +1,6 @@
 using Torquetown.Engine;
 using Torquetown.Game;
+using Torquetown.Tests.Support;
 
 namespace Torquetown.Tests.Src.Game.Stealth;
 
@@ -119,6 +120,7 @@ public class StealthMenuTests
     [Fact]
     public void ACompletedLevelPaysOnceAndMovesTheStoredLevelOn()
     {
+        using var expect = LogExpect.Warning("already paid for");
         using var world = new GameWorld();
         Preferences.SetInt(GameKeys.Money, 250);
         Preferences.SetInt(GameKeys.Level, 4);
@@ -200,6 +202,7 @@ public class StealthMenuTests
     [InlineData(1)]
     public void AnEmptyOrBrokenChoiceListIsSafe(int shape)
     {
+        using var expect = LogExpect.Warning("nothing is switched on");
         // 0: empty list, -1: no list at all, 1: a list whose one entry was destroyed.
         using var world = new GameWorld();
         var chooser = new GameObject("Chooser").AddComponent<StealthKillRan>();

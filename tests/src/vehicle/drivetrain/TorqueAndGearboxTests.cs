@@ -212,6 +212,7 @@ public class TorqueAndGearboxTests : IDisposable
     [Fact]
     public void Turbo_and_nitrous_of_no_rated_torque_boost_nothing_and_burn_nothing()
     {
+        using var expect = LogExpect.Warning("settings refused, the preset's values are used instead: motorTorque 0");
         var car = Car(c =>
         {
             var s = c.Car.yvcVS;

@@ -123,6 +123,7 @@ public class MixedGroundTests : IDisposable
     [Fact]
     public void A_terrain_point_off_the_painted_map_is_logged_once_and_the_surface_kept()
     {
+        using var expect = LogExpect.Warning("is off the painted map");
         var manager = PaintedTerrain();
         var car = TestCars.Sports();
         host.Run(30, TestCar.Step);
@@ -142,6 +143,7 @@ public class MixedGroundTests : IDisposable
     [Fact]
     public void A_ground_without_a_material_grips_as_the_first_entry_and_says_so_once_per_wheel()
     {
+        using var expect = LogExpect.Warning("ground collider 'Slab' has no physic material");
         Slab(null);
         using var log = Log.Capture();
         var car = TestCars.Sports();
@@ -153,6 +155,8 @@ public class MixedGroundTests : IDisposable
     [Fact]
     public void A_ground_without_particle_or_trail_templates_is_logged_and_the_wheel_keeps_working()
     {
+        using var expectA = LogExpect.Warning("has no skid-particle template");
+        using var expectB = LogExpect.Warning("has no skid-trail template");
         Slab(GroundMaterials.Asphalt);
         var asphalt = YVC_Resources.Instance!.yvc_groundMaterial[0];
         asphalt.skidParticles = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle.Wheels;
@@ -193,6 +194,7 @@ public class WheelInterfaceTests
     [Fact]
     public void Without_a_collider_calls_are_reported_once_and_do_nothing()
     {
+        using var expect = LogExpect.Error("without a wheel collider");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         var w = new Y3DW_GenericWheelCollider();

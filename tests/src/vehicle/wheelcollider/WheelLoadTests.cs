@@ -33,6 +33,8 @@ public class WheelLoadTests
     [Fact]
     public void Bad_input_is_logged_once_and_never_reaches_the_body_as_a_number_that_is_not_one()
     {
+        using var expectWidth = LogExpect.Warning("has no width");
+        using var expectBody = LogExpect.Warning("'Loose wheel' has no rigid body");
         using var host = new HeadlessHost();
         using var log = Log.Capture();
         TestCars.Ground(new Vector3(0f, -0.5f, 0f));
