@@ -284,7 +284,10 @@ public class YVC_InspectorGraphic
 
     // ---- labels ----------------------------------------------------------------------------
 
-    /// <summary>Height of every label's letters in texture pixels; the owner picks it from the size the graph is shown at.</summary>
+    /// <summary>
+    /// Height of every label's letters in texture pixels. The tuning panels show their graphs at about 0.63 of the
+    /// painted size and the interface at 0.625 on an 800 x 600 window: 28 keeps the letters above ten pixels there.
+    /// </summary>
     public float textHeight = 28f;
 
     const float LabelSpacing = 0.1f, LabelGap = 4f;
