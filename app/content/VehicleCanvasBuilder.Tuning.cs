@@ -230,7 +230,7 @@ public static partial class VehicleCanvasBuilder
 
     static void BuildFrictionPanel(Transform root, YVC_CanvasSceneManager m)
     {
-        var size = new Vector2(1220f, 540f);
+        var size = new Vector2(1220f, 560f);
         var panel = TuningPanel(root, "Tire Friction Curve Panel", "TYRE FRICTION CURVES", size).Transform;
         (string title, bool front, bool forward, Action<RawImage> set)[] columns =
         {
@@ -239,7 +239,7 @@ public static partial class VehicleCanvasBuilder
             ("Rear forward", false, true, i => m.rearForwardGraphImage = i),
             ("Rear sideways", false, false, i => m.rearSidewaysGraphImage = i),
         };
-        const float columnWidth = 300f, graphSize = 200f;
+        const float columnWidth = 300f, graphSize = 220f;
         var corner = new Vector2(0f, 1f);
         for (int c = 0; c < columns.Length; c++)
         {
@@ -302,7 +302,7 @@ public static partial class VehicleCanvasBuilder
 
     static void BuildTyreSelector(Transform root, YVC_CanvasSceneManager m)
     {
-        var size = new Vector2(620f, 340f);
+        var size = new Vector2(650f, 340f);
         var panel = TuningPanel(root, "Tire Selector", "TYRES", size);
         var corner = new Vector2(0f, 1f);
         (string name, Action<RawImage> set)[] graphs =
@@ -313,7 +313,7 @@ public static partial class VehicleCanvasBuilder
         };
         for (int g = 0; g < graphs.Length; g++)
         {
-            var rt = Rect(panel.Transform, graphs[g].name, corner, corner, corner, new Vector2(24f + g * 194f, -48f), new Vector2(180f));
+            var rt = Rect(panel.Transform, graphs[g].name, corner, corner, corner, new Vector2(24f + g * 204f, -48f), new Vector2(190f));
             var image = rt.GameObject.AddComponent<RawImage>();
             image.RaycastTarget = false;
             graphs[g].set(image);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torquetown.App.Content;
+using Torquetown.App.Settings;
 using Torquetown.Engine;
 using Torquetown.Vehicle;
 
@@ -47,6 +48,6 @@ public static class DrivingScene
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = Daylight.Sky;
         camGo.AddComponent<AudioListener>();
-        rig.AddComponent<YVS_Camera>();
+        CameraSettingsAssets.AddViews(rig.AddComponent<YVS_Camera>());
     }
 }

@@ -28,14 +28,7 @@ public static class CameraSettingsAssets
     public static GameObject BuildRigTemplate()
     {
         var rigObject = GameObject.CreateTemplate(YVS_Camera.RigObjectName);
-        var rig = rigObject.AddComponent<YVS_Camera>();
-        rig.AddDefaultThirdPersonCameras();
-        rig.AddDefaultExternalFloatingCameras();
-        // The second chase camera sits further back and higher; the second orbit is closer and lower.
-        rig.yvs_thirdPersonCameras[1].distance = 8f;
-        rig.yvs_thirdPersonCameras[1].height = 2.2f;
-        rig.yvc_externalFloatingCameras[1].distance = rig.yvc_externalFloatingCameras[1].targetDistance = 12f;
-        rig.yvc_externalFloatingCameras[1].pitchAngle = 25f;
+        AddViews(rigObject.AddComponent<YVS_Camera>());
 
         var pivot = GameObject.CreateTemplate(YVS_Camera.PivotName);
         pivot.Transform.SetParent(rigObject.Transform, false);
@@ -47,6 +40,20 @@ public static class CameraSettingsAssets
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 10000f;
         return rigObject;
+    }
+
+    /// <summary>
+    /// The rig's own views: two chase cameras and two floating orbits, each pair apart (two alike would make a
+    /// camera key look lost). The second chase camera sits further back and higher; the second orbit is closer and lower.
+    /// </summary>
+    public static void AddViews(YVS_Camera rig)
+    {
+        rig.AddDefaultThirdPersonCameras();
+        rig.AddDefaultExternalFloatingCameras();
+        rig.yvs_thirdPersonCameras[1].distance = 8f;
+        rig.yvs_thirdPersonCameras[1].height = 2.2f;
+        rig.yvc_externalFloatingCameras[1].distance = rig.yvc_externalFloatingCameras[1].targetDistance = 12f;
+        rig.yvc_externalFloatingCameras[1].pitchAngle = 25f;
     }
 
     /// <summary>Places a rig from the settings asset's template in the active scene, under the name cars look for.</summary>

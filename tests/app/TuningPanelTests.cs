@@ -315,4 +315,51 @@ public class TuningPanelTests : IDisposable
         sim.ReleaseKey(KeyCode.UpArrow);
         return player.vehicleRigidbody.Velocity.Length() - early;
     }
+    // Text is never drawn under ten pixels: the graphs' painted labels are measured on their textures and scaled by
+    // the size their pictures take on the screen, at the reference size and at a small window.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_graphs_painted_labels_stand_at_least_ten_pixels_on_the_screen(int w, int h)
+    {
+        Screen.SetSize(w, h);
+        Frames(2);
+        Click("Grip Button");
+        var seen = Shortest(new (RawImage?, YVC_InspectorGraphic?)[]
+        {
+            (canvas.frontForwardGraphImage, car.yvc_frontForwardInspectorGraphic), (canvas.frontSidewaysGraphImage, car.yvc_frontSidewaysInspectorGraphic),
+            (canvas.rearForwardGraphImage, car.yvc_rearForwardInspectorGraphic), (canvas.rearSidewaysGraphImage, car.yvc_rearSidewaysInspectorGraphic),
+        });
+
+        // The next car has tyre types: its tyre list shows the three grip graphs.
+        sim.PressKey(KeyCode.X);
+        Frames(2);
+        sim.ReleaseKey(KeyCode.X);
+        Frames(20);
+        Click("Tyres Button");
+        var type = canvas.PlayerCar!.yvcVS.tireTypes[0];
+        seen.AddRange(Shortest(new (RawImage?, YVC_InspectorGraphic?)[]
+        {
+            (canvas.tireTemperatureGraphImage, type.yvc_temperatureGripGraphic), (canvas.tirePressureGraphImage, type.yvc_pressureGripGraphic),
+            (canvas.tireProductGraphImage, type.yvc_productGripGraphic[0]),
+        }));
+        Assert.Equal(7, seen.Count);
+        Assert.All(seen, s => Assert.True(s.height >= 10f, $"{s.label} is {s.height:0.0} px tall at {w}x{h}"));
+    }
+
+    /// <summary>Each shown graph's shortest painted label and its height on the screen.</summary>
+    static List<(string label, float height)> Shortest((RawImage? image, YVC_InspectorGraphic? graph)[] graphs)
+    {
+        var result = new List<(string, float)>();
+        foreach (var (image, graph) in graphs)
+        {
+            Assert.True(image!.IsActiveAndEnabled && ReferenceEquals(image.Texture, graph!.curveBrush), $"{image.Name} does not show its graph");
+            Assert.NotEmpty(graph.paintedLabels);
+            var (min, max) = Box(image);
+            float scale = (max.Y - min.Y) / graph.curveBrush!.Height;
+            var (text, height) = graph.paintedLabels.MinBy(l => l.height);
+            result.Add(($"{image.Name} label \"{text}\"", height * scale));
+        }
+        return result;
+    }
 }

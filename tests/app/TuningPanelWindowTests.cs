@@ -34,22 +34,22 @@ public class TuningPanelWindowTests
 
         var shot = Png.Load(Path.Combine(folder, "tuning-panel.png"));
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        // The four graphs, 200 pixels square, side by side under the panel's title: a black plot area each, crossed
+        // The four graphs, 220 pixels square, side by side under the panel's title: a black plot area each, crossed
         // by its green curve.
-        for (int c = 0; c < 4; c++) AssertGraph(shot, $"friction graph {c}", 84 + c * 300, 212, 200, minCurve: 120);
+        for (int c = 0; c < 4; c++) AssertGraph(shot, $"friction graph {c}", 74 + c * 300, 212, 220, minCurve: 120);
         // The front forward curve peaks higher than the untouched front sideways one beside it.
         int Top(int x0)
         {
-            for (int y = 212; y < 412; y++)
-                if (Count(shot, x0, y, x0 + 200, y + 1, Curve) > 0) return y;
+            for (int y = 212; y < 432; y++)
+                if (Count(shot, x0, y, x0 + 220, y + 1, Curve) > 0) return y;
             return 999;
         }
-        Assert.True(Top(84) + 20 < Top(384), $"front forward curve top {Top(84)}, front sideways {Top(384)}");
+        Assert.True(Top(74) + 20 < Top(374), $"front forward curve top {Top(74)}, front sideways {Top(374)}");
 
         // X gave the next car, whose tyre list paints its tyre's grip against temperature, against pressure and combined.
         Assert.Matches(@"car City Hatch, [2-9] tyre types, list open True", output);
         var tyres = Png.Load(Path.Combine(folder, "tuning-panel-tyres.png"));
         // A one-pixel line shown at under half its size keeps only a part of its pixels.
-        for (int g = 0; g < 3; g++) AssertGraph(tyres, $"tyre graph {g}", 354 + g * 194, 188, 180, minCurve: 30);
+        for (int g = 0; g < 3; g++) AssertGraph(tyres, $"tyre graph {g}", 339 + g * 204, 188, 190, minCurve: 30);
     }
 }

@@ -13,7 +13,7 @@ public partial class YVC_Main
 
     static readonly Color GraphBackground = new(0f, 0f, 0f, 1f), GraphBorder = new(0.5f, 0.5f, 0.5f, 0.5f);
     static readonly Color SampleCurve = new(0f, 1f, 0f, 1f), SpareCurve = new(0f, 0f, 1f, 1f);
-    static readonly Vector2 GraphZoom = new(1000f), GraphBorderSize = new(30f), TyreCanvas = new(380f), FrictionCanvas = new(350f);
+    static readonly Vector2 GraphZoom = new(1000f), GraphBorderSize = new(30f), TyreCanvas = new(300f), FrictionCanvas = new(350f);
     public static readonly Vector2 FrictionRange = new(5f, 10000f);
 
     /// <summary>Puts a new painter into an empty slot; an occupied slot is left as it is.</summary>
@@ -175,7 +175,7 @@ public partial class YVC_Main
     {
         var g = NewGraph(ref slot, FrictionCanvas, FrictionRange, Vector2.Zero, 1f, 1000f);
         AddFrictionCurvePoints(c, g, 0);
-        g.CreateBackground("{0:0.0}", "{0}");
+        g.CreateBackground("{0:0}", "{0}");
         g.CreateBackgroundFrictionCurveLimits(c.staticSlip, c.extremumSlip, c.extremumValue, c.asymptoteSlip, c.asymptoteValue, c.stiffness);
         g.GenerateCurves();
     }

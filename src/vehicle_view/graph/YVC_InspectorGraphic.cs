@@ -34,7 +34,6 @@ public class YVC_InspectorGraphic
     static readonly Color GridX = new(0f, 0.4f, 0f, 0.4f), GridY = new(0f, 0.15f, 0f, 0.15f), GridLabel = new(0.5f, 0.5f, 0.5f, 1f);
     static readonly Color Title = new(0.75f, 0.75f, 0.75f, 0.75f), Mark = new(0.85f, 0.85f, 0.85f, 0.85f);
     static readonly Color RedMark = new(0.7f, 0f, 0f, 0.7f), BlueMark = new(0f, 0f, 0.8f, 0.8f);
-    static readonly Vector2 TitleSize = new(0.3f), MarkSize = new(0.35f), GridSize = new(0.2f);
 
     static bool sheetMissingReported;
 
@@ -84,6 +83,7 @@ public class YVC_InspectorGraphic
         numberOfColumns = SheetColumns;
         charMap = CharMap;
         sourceSize = charTable is null ? Vector2.Zero : new Vector2(charTable.Width / SheetColumns, charTable.Height / SheetRows);
+        MeasureInk();
     }
 
     /// <summary>The glyph's pixels, row by row from the bottom of its cell; cell 155 for a character not in the map.</summary>
@@ -157,26 +157,38 @@ public class YVC_InspectorGraphic
         bottomLimit = 0f;
         topLimit = totalCanvasSize.Y;
 
-        // A zero or negative spacing would never end the grid loop.
+        // A zero or negative spacing would never end the grid loop. A label that would run into the one before it
+        // is left out, so the grid keeps its lines and shows as many labels as its room holds at the one text size.
+        float lastRight = float.NegativeInfinity;
         if (linesDistanceX > 0f && curveRange.X > 0f)
             for (float v = 0f; v < curveRange.X; v += linesDistanceX)
             {
                 float X = canvasBorder.X + v * internalCanvasSize.X / curveRange.X;
                 for (float y = canvasBorder.Y; y < internal_topLimit; y++) SetPixel_Internal(ref brush, X, y, GridX);
-                DrawString(brush, Format(formatX, v + curveStartValues.X), new Vector2(X - 7f, 17f), GridSize, 0.1f, GridLabel, default, TextAlignment.Right, 0f);
+                string text = Format(formatX, v + curveStartValues.X);
+                float half = TextWidth(text) * 0.5f;
+                if (X - half < lastRight + LabelGap || X + half > totalCanvasSize.X) continue;
+                Label(brush, text, X, 1f, GridLabel, TextAlignment.Center);
+                lastRight = X + half;
             }
+        float lastTop = float.NegativeInfinity;
         if (linesDistanceY > 0f && curveRange.Y > 0f)
             for (float v = 0f; v < curveRange.Y; v += linesDistanceY)
             {
                 float Y = canvasBorder.Y + v * internalCanvasSize.Y / curveRange.Y;
                 for (float x = canvasBorder.X; x < internal_rightLimit; x++) SetPixel_Internal(ref brush, x, Y, GridY);
-                DrawString(brush, Format(formatY, v + curveStartValues.Y), new Vector2(totalCanvasSize.X - 20f, Y - 7f), GridSize, 0.1f, GridLabel, default, TextAlignment.Center, 0f);
+                // Inside the plot, just above its line at the left edge (the border is narrower than a number), half a
+                // line apart and clear of the bottom row, which the marks' labels use.
+                if (Y + 2f < MathF.Max(lastTop + textHeight * 0.5f, canvasBorder.Y + 3f + textHeight + LabelGap) || Y + 2f + textHeight + LabelGap > TopRow) continue;
+                Label(brush, Format(formatY, v + curveStartValues.Y), canvasBorder.X + 3f, Y + 2f, GridLabel, TextAlignment.Right);
+                lastTop = Y + 2f + textHeight;
             }
     }
 
     static string Format(string format, float value) => string.Format(CultureInfo.InvariantCulture, format, value);
 
-    static string AsText(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // A slider's float shows as the number it was set to (9050, not 9049.999).
+    static string AsText(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
     float X(float v) => canvasBorder.X + (v - curveStartValues.X) * internalCanvasSize.X / curveRange.X;
     float Y(float w) => canvasBorder.Y + (w - curveStartValues.Y) * internalCanvasSize.Y / curveRange.Y;
@@ -196,10 +208,10 @@ public class YVC_InspectorGraphic
         TargetMark(b, yvcTireType.targetPressure, " bar");
         float high = X(yvcTireType.targetPressure + yvcTireType.highPressureRange);
         VerticalLine(b, high, RedMark);
-        MarkText(b, "high", new Vector2(high, -3f), TextAlignment.Center);
+        Label(b, "high", high, canvasBorder.Y + 3f, Mark, TextAlignment.Center);
         float low = X(yvcTireType.targetPressure - yvcTireType.lowPressureRange);
         VerticalLine(b, low, RedMark);
-        MarkText(b, "low", new Vector2(low, -3f), TextAlignment.Center);
+        Label(b, "low", low, canvasBorder.Y + 3f, Mark, TextAlignment.Center);
         GripLine(b, yvcTireType.gripPressureReductionAtEdge, AsText(yvcTireType.gripPressureReductionAtEdge));
     }
 
@@ -209,70 +221,105 @@ public class YVC_InspectorGraphic
         Titles(b, "TEMPERATURE");
         float x = X(tyreTemperature);
         VerticalLine(b, x, Mark);
-        MarkText(b, AsText(tyreTemperature) + "\u00B0C", new Vector2(x, totalCanvasSize.Y - 34f), TextAlignment.Center);
+        Label(b, AsText(tyreTemperature) + "\u00B0C", x, TopRow, Mark, TextAlignment.Center);
         GripLine(b, tyreGrip, Format("{0:0.00}", tyreGrip));
     }
 
-    /// <summary>Marks of a friction-curve graph; <paramref name="stiffness"/> is not drawn (the graph shows the curve's shape).</summary>
+    /// <summary>
+    /// Marks of a friction-curve graph, each with its value (the sliders beside the graph name them);
+    /// <paramref name="stiffness"/> is not drawn (the graph shows the curve's shape).
+    /// </summary>
     public void CreateBackgroundFrictionCurveLimits(float staticSlip, float extremumSlip, float extremumValue, float asymptoteSlip, float asymptoteValue, float stiffness)
     {
         if (curveBrush is not { } b) return;
-        float w = totalCanvasSize.X, h = totalCanvasSize.Y;
-        DrawString(b, "SLIP", new Vector2(w * 0.5f, 5f), TitleSize, 0.2f, Title, default, TextAlignment.Center, 0f);
-        DrawString(b, "GRIP", new Vector2(24f, h * 0.5f), TitleSize, 0.3f, Title, default, TextAlignment.Center, 1f);
-        var size = new Vector2(0.3f);
+        Titles(b, "SLIP");
 
         float x = X(extremumSlip);
         WideLine(b, x, Mark);
-        DrawString(b, "ext.slip", new Vector2(x, h - 18f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
-        DrawString(b, AsText(extremumSlip), new Vector2(x, h - 32f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
+        Label(b, AsText(extremumSlip), x, TopRow, Mark, TextAlignment.Center);
 
         x = X(staticSlip);
         WideLine(b, x, RedMark);
-        DrawString(b, AsText(staticSlip), new Vector2(x - 10f, 30f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
-        DrawString(b, "static slip", new Vector2(x, -2f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
+        Label(b, AsText(staticSlip), x - 3f, canvasBorder.Y + 3f, Mark, TextAlignment.Left);
 
         x = X(asymptoteSlip);
         WideLine(b, x, RedMark);
-        DrawString(b, AsText(asymptoteSlip), new Vector2(x + 10f, 30f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
-        DrawString(b, "asym.slip", new Vector2(x, -2f), size, 0.1f, Mark, default, TextAlignment.Center, 0f);
+        Label(b, AsText(asymptoteSlip), x + 3f, canvasBorder.Y + 3f, Mark, TextAlignment.Right);
 
+        // The peak's value above its line, the slide's below its own, so the two stay apart when close.
         float y = Y(extremumValue);
         HorizontalLine(b, y, BlueMark);
-        DrawString(b, AsText(extremumValue), new Vector2(canvasBorder.X, y - 2f), size, 0.1f, Mark, default, TextAlignment.Right, 0f);
-        DrawString(b, "ext.val", new Vector2(canvasBorder.X, y - 18f), size, 0.1f, Mark, default, TextAlignment.Right, 0f);
+        Label(b, AsText(extremumValue), internal_rightLimit - 3f, y + 3f, Mark, TextAlignment.Left);
 
         y = Y(asymptoteValue);
         HorizontalLine(b, y, BlueMark);
-        DrawString(b, AsText(asymptoteValue), new Vector2(w - canvasBorder.X - 8f, y - 2f), size, 0.1f, Mark, default, TextAlignment.Left, 0f);
-        DrawString(b, "asym.val", new Vector2(w - canvasBorder.X - 8f, y - 18f), size, 0.1f, Mark, default, TextAlignment.Left, 0f);
+        Label(b, AsText(asymptoteValue), internal_rightLimit - 3f, y - 3f - textHeight, Mark, TextAlignment.Left);
     }
 
-    /// <summary>The tyre's target: a grey line with "target" and the value above it.</summary>
+    /// <summary>The tyre's target: a grey line with its value at the top.</summary>
     void TargetMark(Texture2D b, float target, string unit)
     {
         float x = X(target);
         VerticalLine(b, x, Mark);
-        MarkText(b, "target", new Vector2(x, totalCanvasSize.Y - 18f), TextAlignment.Center);
-        MarkText(b, AsText(target) + unit, new Vector2(x, totalCanvasSize.Y - 34f), TextAlignment.Center);
+        Label(b, AsText(target) + unit, x, TopRow, Mark, TextAlignment.Center);
     }
 
+    /// <summary>The quantity along the bottom, at the plot's lower right; "GRIP" up the left border.</summary>
     void Titles(Texture2D b, string title)
     {
-        DrawString(b, title, new Vector2(totalCanvasSize.X * 0.5f, 2f), TitleSize, 0.2f, Title, default, TextAlignment.Center, 0f);
-        DrawString(b, "GRIP", new Vector2(24f, totalCanvasSize.Y * 0.5f), TitleSize, 0.3f, Title, default, TextAlignment.Center, 1f);
+        Label(b, title, internal_rightLimit - 3f, canvasBorder.Y + 3f + textHeight + LabelGap, Title, TextAlignment.Left);
+        float f = TextScale;
+        var at = new Vector2(canvasBorder.X * 0.5f + (inkRows.bottom + inkRows.top) * 0.5f * f, totalCanvasSize.Y * 0.5f);
+        DrawString(b, "GRIP", at, new Vector2(f), LabelSpacing, Title, default, TextAlignment.Center, 1f);
     }
 
     void GripLine(Texture2D b, float grip, string value)
     {
         float y = Y(grip);
         HorizontalLine(b, y, BlueMark);
-        MarkText(b, value, new Vector2(canvasBorder.X, y - 3f), TextAlignment.Right);
-        MarkText(b, "grip", new Vector2(canvasBorder.X, y - 21f), TextAlignment.Right);
+        // Below the line when above it would meet the top row's target value.
+        float at = y + 3f + textHeight + LabelGap > TopRow ? y - 3f - textHeight : y + 3f;
+        Label(b, value, internal_rightLimit - 3f, at, Mark, TextAlignment.Left);
     }
 
-    void MarkText(Texture2D b, string s, Vector2 at, TextAlignment alignment) =>
-        DrawString(b, s, at, MarkSize, 0.1f, Mark, default, alignment, 0f);
+    // ---- labels ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Height of every label's letters in texture pixels. The tuning panels show their graphs at about 0.63 of the
+    /// painted size and the interface at 0.625 on an 800 x 600 window: 28 keeps the letters above ten pixels there.
+    /// </summary>
+    public float textHeight = 28f;
+
+    const float LabelSpacing = 0.1f, LabelGap = 4f;
+
+    /// <summary>What each label put on the texture: its text and its letters' height in pixels, as painted.</summary>
+    public readonly List<(string text, int height)> paintedLabels = new();
+
+    (int bottom, int top) inkRows = (0, 1);
+
+    /// <summary>The glyphs' scale that gives letters <see cref="textHeight"/> tall (a capital's ink on the sheet).</summary>
+    float TextScale => textHeight / MathF.Max(1f, inkRows.top - inkRows.bottom + 1);
+
+    float TopRow => internal_topLimit - 3f - textHeight;
+
+    float TextWidth(string s) => s.Length == 0 ? 0f : 53f * TextScale * ((LabelSpacing + 0.35f) * (s.Length - 1) + 0.5f);
+
+    void MeasureInk()
+    {
+        int rowLength = (int)MathF.Round(sourceSize.X);
+        var ink = charTable is null || rowLength < 1 ? Array.Empty<int>() : InkOf("E");
+        if (ink.Length == 0) { inkRows = (0, (int)MathF.Max(0f, sourceSize.Y - 1f)); return; }
+        int lo = int.MaxValue, hi = int.MinValue;
+        foreach (int i in ink) { lo = Math.Min(lo, i / rowLength); hi = Math.Max(hi, i / rowLength); }
+        inkRows = (lo, hi);
+    }
+
+    /// <summary>A label whose letters stand on <paramref name="inkBottom"/>, placed along x by the alignment.</summary>
+    void Label(Texture2D b, string s, float x, float inkBottom, Color color, TextAlignment alignment)
+    {
+        float f = TextScale;
+        DrawString(b, s, new Vector2(x, inkBottom - inkRows.bottom * f), new Vector2(f), LabelSpacing, color, default, alignment, 0f);
+    }
 
     void VerticalLine(Texture2D b, float x, Color c)
     {
@@ -340,69 +387,85 @@ public class YVC_InspectorGraphic
                 break;
         }
         if (n == 0 || charTable is null) return;
-        float cellW = sourceSize.X, cellH = sourceSize.Y;
-        int rowLength = (int)MathF.Round(cellW);
-        // Reduced text over a clear background writes ink pixels only, and nothing fills gaps: walk the ink alone.
-        if (f.X <= 1f && f.Y <= 1f && IsClear(backColor))
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        // An ink pixel that lands on the texture, its height across the line kept for the record of painted labels.
+        void Ink(ref Texture2D t, float x, float y)
         {
+            if (!(leftLimit < x && x < rightLimit && bottomLimit < y && y < topLimit)) return;
+            t.SetPixel(Px(x), Px(y), color);
+            float across = Px(rotated ? x : y);
+            lo = MathF.Min(lo, across);
+            hi = MathF.Max(hi, across);
+        }
+        DrawGlyphs(ref brush);
+        if (hi >= lo) paintedLabels.Add((s, (int)(hi - lo) + 1));
+
+        void DrawGlyphs(ref Texture2D brush)
+        {
+            float cellW = sourceSize.X, cellH = sourceSize.Y;
+            int rowLength = (int)MathF.Round(cellW);
+            // Reduced text over a clear background writes ink pixels only, and nothing fills gaps: walk the ink alone.
+            if (f.X <= 1f && f.Y <= 1f && IsClear(backColor))
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    float o = i * f.X * cellW * (spacing + 0.35f);
+                    foreach (int index in InkOf(s[i].ToString()))
+                    {
+                        int r = index / rowLength, k = index % rowLength;
+                        float q = rotated ? -r : k;
+                        if (!(q < pos.X + cellW)) continue;
+                        if (!rotated) Ink(ref brush, pos.X + o + f.X * k, pos.Y + f.Y * r);
+                        else Ink(ref brush, pos.X - f.Y * r, pos.Y + o + f.X * k);
+                    }
+                }
+                return;
+            }
             for (int i = 0; i < n; i++)
             {
+                var g = GetChar(s[i].ToString());
+                if (g.Length == 0) continue;
                 float o = i * f.X * cellW * (spacing + 0.35f);
-                foreach (int index in InkOf(s[i].ToString()))
+                var column = new Color[rowLength];
+                Color last = default;
+                float lastX = 0f, lastY = 0f;
+                for (int r = 0; r < cellH; r++)
                 {
-                    int r = index / rowLength, k = index % rowLength;
-                    float q = rotated ? -r : k;
-                    if (!(q < pos.X + cellW)) continue;
-                    if (!rotated) SetPixel(ref brush, pos.X + o + f.X * k, pos.Y + f.Y * r, color);
-                    else SetPixel(ref brush, pos.X - f.Y * r, pos.Y + o + f.X * k, color);
-                }
-            }
-            return;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var g = GetChar(s[i].ToString());
-            if (g.Length == 0) continue;
-            float o = i * f.X * cellW * (spacing + 0.35f);
-            var column = new Color[rowLength];
-            Color last = default;
-            float lastX = 0f, lastY = 0f;
-            for (int r = 0; r < cellH; r++)
-            {
-                float y = 0f;
-                for (int k = 0; k < cellW; k++)
-                {
-                    float x;
-                    if (!rotated) { x = pos.X + o + f.X * k; y = pos.Y + f.Y * r; }
-                    else { x = pos.X - f.Y * r; y = pos.Y + o + f.X * k; }
-                    float q = rotated ? -r : k;
-                    if (!(q < pos.X + cellW)) continue;
-                    // Magnified text fills the gaps its scaled pixels leave.
-                    if (f.X > 1f && x - lastX > 1f && !IsClear(last)) SetPixel(ref brush, lastX + 1f, y, last);
-                    if (f.Y > 1f && y - lastY > 1f)
+                    float y = 0f;
+                    for (int k = 0; k < cellW; k++)
                     {
-                        var b = column[k];
-                        if (!IsClear(b))
+                        float x;
+                        if (!rotated) { x = pos.X + o + f.X * k; y = pos.Y + f.Y * r; }
+                        else { x = pos.X - f.Y * r; y = pos.Y + o + f.X * k; }
+                        float q = rotated ? -r : k;
+                        if (!(q < pos.X + cellW)) continue;
+                        // Magnified text fills the gaps its scaled pixels leave.
+                        if (f.X > 1f && x - lastX > 1f && !IsClear(last)) SetPixel(ref brush, lastX + 1f, y, last);
+                        if (f.Y > 1f && y - lastY > 1f)
                         {
-                            SetPixel(ref brush, x, lastY + 1f, b);
-                            if (f.X > 1f && x - lastX > 1f) SetPixel(ref brush, lastX + 1f, lastY + 1f, b);
+                            var b = column[k];
+                            if (!IsClear(b))
+                            {
+                                SetPixel(ref brush, x, lastY + 1f, b);
+                                if (f.X > 1f && x - lastX > 1f) SetPixel(ref brush, lastX + 1f, lastY + 1f, b);
+                            }
                         }
+                        int index = r * rowLength + k;
+                        var p = index < g.Length ? g[index] : default;
+                        if (IsInk(p))
+                        {
+                            Ink(ref brush, x, y);
+                            if (f.X > 1f) column[k] = last = color;
+                        }
+                        else
+                        {
+                            if (!IsClear(backColor)) SetPixel(ref brush, x, y, backColor);
+                            if (f.X > 1f) column[k] = last = backColor;
+                        }
+                        if (f.X > 1f) lastX = x;
                     }
-                    int index = r * rowLength + k;
-                    var p = index < g.Length ? g[index] : default;
-                    if (IsInk(p))
-                    {
-                        SetPixel(ref brush, x, y, color);
-                        if (f.X > 1f) column[k] = last = color;
-                    }
-                    else
-                    {
-                        if (!IsClear(backColor)) SetPixel(ref brush, x, y, backColor);
-                        if (f.X > 1f) column[k] = last = backColor;
-                    }
-                    if (f.X > 1f) lastX = x;
+                    if (f.Y > 1f) lastY = y;
                 }
-                if (f.Y > 1f) lastY = y;
             }
         }
     }
@@ -433,7 +496,7 @@ public class YVC_InspectorGraphic
         }
     }
 
-    /// <summary>One segment into the plot area, end point excluded; over 10000 samples it is skipped.</summary>
+    /// <summary>One segment into the plot area, end point excluded, two pixels wide; over 10000 samples it is skipped.</summary>
     public void DrawLine(Vector2 p1, Vector2 p2, Color color, float definition)
     {
         if (curveBrush is not { } brush) return;
@@ -444,8 +507,13 @@ public class YVC_InspectorGraphic
         for (float t = 0f; t < 1f; t += step)
         {
             var p = p1 + d * t;
-            if (canvasBorder.X < p.X && p.X < canvasBorder.X + internalCanvasSize.X && canvasBorder.Y < p.Y && p.Y < canvasBorder.Y + internalCanvasSize.Y)
-                brush.SetPixel(Px(p.X), Px(p.Y), color);
+            // Two pixels wide, so the line keeps its pixels where the graph is shown smaller than it is painted.
+            for (int k = 0; k < 4; k++)
+            {
+                float x = p.X + (k & 1), y = p.Y + (k >> 1);
+                if (canvasBorder.X < x && x < canvasBorder.X + internalCanvasSize.X && canvasBorder.Y < y && y < canvasBorder.Y + internalCanvasSize.Y)
+                    brush.SetPixel(Px(x), Px(y), color);
+            }
             if (m <= 0f) break;
         }
     }
