@@ -37,6 +37,7 @@ public class CameraBadInputTests : IDisposable
     [Fact]
     public void A_rig_without_its_pivot_logs_once_and_still_follows_the_car()
     {
+        using var expect = LogExpect.Error("YVS Camera: the rig has no child \"Pivot\"");
         using var log = Log.Capture();
         var f = new RigFixture(host, withPivot: false);
         f.Drive(8f);
