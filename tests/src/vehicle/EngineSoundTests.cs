@@ -306,6 +306,7 @@ public sealed class EngineSoundTests : IDisposable
         var car = Car(EngineAudioOptions.Three_Channel).Car;
         car.audioMixer = null;
         using var log = Log.Capture();
+        using var expect = LogExpect.Warning("has no audio mixer");
         car.SetInteriorEngineSound(true);
         car.SetInteriorEngineSound(false);
         Assert.Single(log.Warnings, w => w.Contains("no audio mixer"));

@@ -1,5 +1,5 @@
-using Torquetown.Tests.Support;
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;

@@ -50,7 +50,8 @@ public class CameraBadInputTests : IDisposable
         Assert.Single(log.Errors, e => e.Contains("\"Pivot\"", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
         var offset = f.CarTransform.InverseTransformPoint(f.Rig.Transform.Position);
-        Assert.Equal(-5.7f + 0.3f, offset.Z, 2);
+        // The chase distance, lengthened by half the car's extent, less the shift of the bounds centre.
+        Assert.Equal(-5.7f - 0.5f * f.Car.vehicleExtents.Z + 0.3f, offset.Z, 2);
     }
 
     [Fact]
