@@ -27,7 +27,7 @@ public class StealthTouchAndHotspotTests : IDisposable
 
     static StealthLevel Level => EngineObject.FindObjectOfType<StealthLevel>()!;
 
-    static Vector2 Centre(RectTransform rt)
+    internal static Vector2 Centre(RectTransform rt)
     {
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);

@@ -32,13 +32,19 @@ public static class StealthLevelScene
 
     public static float Length(int number) => 34f + 2f * Mathx.Clamp(number, 0, 30);
 
+    /// <summary>
+    /// How far into the yard the player starts: far enough from the south wall that the camera, high behind the
+    /// player, looks over it from the first frame instead of being pulled in against it.
+    /// </summary>
+    public const float StartDepth = 3.5f;
+
     /// <summary>Where the player starts and where the goal pad lies.</summary>
     public static (Vector3 start, Vector3 goal) Ends(int number)
     {
         var random = new RandomStream(1000 + number);
         float startX = number == 0 ? 6f : random.Range(-7f, 7f);
         float goalX = number == 0 ? 6f : random.Range(-7f, 7f);
-        return (new Vector3(startX, 0f, 2f), new Vector3(goalX, 0f, Length(number) - 3f));
+        return (new Vector3(startX, 0f, StartDepth), new Vector3(goalX, 0f, Length(number) - 3f));
     }
 
     public static void Register()
@@ -382,7 +388,9 @@ public static class StealthLevelScene
         // The level's name in the top left corner, clear of the goal pad at the far end of the view.
         var plate = StealthUi.Box(t, "Title Plate", new Vector2(0f, 1f), new Vector2(260f, 56f), new Vector2(150f, -44f), StealthUi.Panel);
         var title = StealthUi.Label(plate.Transform, "Mission", "", 30, StealthUi.Text, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);
-        title.GameObject.AddComponent<MissonNum>().Miss = title;
+        var titleNumber = title.GameObject.AddComponent<MissonNum>();
+        titleNumber.Miss = title;
+        titleNumber.Level = number;
         title.GameObject.AddComponent<MissHide>();
         // A random level has no mission number: it says what it is instead.
         var randomTitle = StealthUi.Label(plate.Transform, "Random", "RANDOM LEVEL", 26, StealthUi.Accent, new Vector2(0.5f), new Vector2(240f, 50f), Vector2.Zero);

@@ -12,6 +12,7 @@ namespace Torquetown.App.Scenes.Stealth;
 public static class StealthMenuScene
 {
     public static readonly Color Backdrop = new(0.07f, 0.08f, 0.13f, 1f);
+    public static readonly Color CardColor = new(0.14f, 0.16f, 0.22f, 1f), ChosenCardColor = new(0.2f, 0.42f, 0.62f, 1f);
     public static readonly Color[] TierColors = { new(0.55f, 0.4f, 0.25f), new(0.75f, 0.75f, 0.8f), new(0.95f, 0.8f, 0.2f) };
 
     public static void Register()
@@ -51,11 +52,11 @@ public static class StealthMenuScene
         var mission = StealthUi.Label(t, "Mission", "", 30, StealthUi.Text, new Vector2(0.5f, 1f), new Vector2(400f, 40f), new Vector2(0f, -120f));
         mission.GameObject.AddComponent<MissonNum>().Miss = mission;
 
-        // Mission cards 0..9; a cleared level shows its mark.
+        // Mission cards 0..9: a click on a reached one chooses it for PLAY; a cleared level shows its mark.
         for (int i = 0; i < 10; i++)
         {
             var pos = new Vector2(-480f + (i % 5) * 240f, 40f - (i / 5) * 90f);
-            var card = StealthUi.Box(t, $"Card {i}", new Vector2(0.5f), new Vector2(220f, 70f), pos, new Color(0.14f, 0.16f, 0.22f, 1f));
+            var card = StealthUi.Box(t, $"Card {i}", new Vector2(0.5f), new Vector2(220f, 70f), pos, CardColor);
             var name = StealthUi.Label(card.Transform, "Name", "", 24, StealthUi.Text, new Vector2(0.5f), new Vector2(200f, 60f), new Vector2(-10f, 0f));
             var mark = StealthUi.Box(card.Transform, "Clear", new Vector2(1f, 0.5f), new Vector2(26f, 26f), new Vector2(-24f, 0f), StealthUi.Money).GameObject;
             mark.SetActive(false);
@@ -63,6 +64,13 @@ public static class StealthMenuScene
             level.LevelNumSet = i;
             level.LevelName = name;
             level.Clear = mark;
+            level.Face = card;
+            level.OpenColor = CardColor;
+            level.ChosenColor = ChosenCardColor;
+            level.Button = card.GameObject.AddComponent<Button>();
+            level.Button.TargetGraphic = card;
+            level.Button.OnClick.AddListener(MenuMusic.Click);
+            level.Button.OnClick.AddListener(level.LoadNumGo);
         }
 
         // Entries opened by the stealth score: shown as a row of bonus buttons over their locks.

@@ -12,14 +12,21 @@ public class MissHide : Behaviour
     }
 }
 
-/// <summary>Shows the stored level number.</summary>
+/// <summary>Shows a level number: the one set in <see cref="Level"/> (a level's own title), else the stored one.</summary>
 public class MissonNum : Behaviour
 {
     public Label? Miss;
 
-    protected override void OnStart()
+    /// <summary>The level this label names; below 0 it names the stored level (the menu's "next up").</summary>
+    public int Level = -1;
+
+    protected override void OnStart() => Show();
+
+    /// <summary>Writes the text again, for a menu whose chosen level changed.</summary>
+    public void Show()
     {
-        if (Miss) Miss!.Text = "Mission" + Preferences.GetInt(GameKeys.Level).ToString(CultureInfo.InvariantCulture);
+        int shown = Level >= 0 ? Level : Preferences.GetInt(GameKeys.Level);
+        if (Miss) Miss!.Text = "Mission" + shown.ToString(CultureInfo.InvariantCulture);
     }
 }
 
