@@ -23,26 +23,6 @@ public sealed class TestLog
     /// <summary>Where a survey run appends unexpected lines instead of failing their test, or null.</summary>
     public static readonly string? SurveyFile = Environment.GetEnvironmentVariable("TORQUETOWN_LOG_REPORT");
 
-    /// <summary>
-    /// What the tests' cars log for parts the game's cars have and theirs lack (settings assets, a body, colliders,
-    /// a driven axle...). These lines pass unchecked until the car tests declare what they cause; nothing else may
-    /// be added here.
-    /// </summary>
-    static readonly string[] bareTestCarLines =
-    [
-        "Resource 'Assets/YVC_Resources' not found", "Resource 'Assets/YVS_LayerManager' not found",
-        "has no rigid body among its parents", "Colliders not present in the vehicle", "has no driving wheel",
-        "settings refused, the preset's values are used instead: front_YVSSuspension_Spring_y 0",
-        "settings refused, the preset's values are used instead: rear_YVSSuspension_Spring_y 0",
-        "no chassis to put on the chassis joint", "the vehicle settings asset has no ground materials",
-        "is not in the weather list of the vehicle settings asset", "has no audio mixer; the inside and outside mix",
-        "YVS Camera: no camera settings asset", "YVS Camera: the followed object Car (GameObject) has no rigid body",
-        "YVS Camera: the rig has no child \"Pivot\"", "YVS Camera: no camera below the rig",
-        "its engine sound '' has no audioClip_Engine_", "Vehicle not installed correctly. Wheel models have not been added.",
-        "The vehicle settings asset asks for a physics step of", "YVS Layer is missing.",
-        "the car has no rigid body to hang its chassis on", "the engine's peak torque at",
-    ];
-
     readonly List<LogEntry> unexpected = new();
     readonly List<LogExpect> expectations = new();
     bool closed;
@@ -116,8 +96,6 @@ public sealed class TestLog
             if (closed) return false;
             foreach (var e in expectations)
                 if (e.Take(entry)) return true;
-            foreach (var known in bareTestCarLines)
-                if (entry.Message.Contains(known, StringComparison.Ordinal)) return true;
             unexpected.Add(entry);
             return true;
         }

@@ -235,6 +235,8 @@ public class AuthoringTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0f, 0.3f, -1.8f), exhaust.LocalPosition) < 1e-4f, $"exhaust at {exhaust.LocalPosition}");
         Assert.Equal(180f, exhaust.LocalEulerAngles.Y, 2);
 
+        // Three wheels take no drive layout from the test car, so none of them is driven.
+        using var expect = LogExpect.Warning(YVC_Main.NoDrivingWheelsMessage);
         var three = TestCars.Controller(new[] { TestCars.FourWheels[0], TestCars.FourWheels[2], TestCars.FourWheels[3] });
         var lone = new GameObject("Exhaust").Transform;
         lone.SetParent(three.Root.Transform, false);
@@ -290,7 +292,10 @@ public class AuthoringTests : IDisposable
     [Fact]
     public void Without_the_road_layer_the_layer_check_tells_the_author_what_is_missing()
     {
+        // The game's layer asset with its road layer taken out.
+        TestCars.RegisterAssets();
         using var log = Log.Capture();
+        using var expect = LogExpect.Error(YVC_Main.LayerMissingMessage);
         var layers = YVS_LayerManager.Instance;
         string? road = layers?.s_layerRoad;
         if (layers is not null) layers.s_layerRoad = "";

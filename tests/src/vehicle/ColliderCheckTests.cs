@@ -51,6 +51,8 @@ public class ColliderCheckTests : IDisposable
     [Fact]
     public void A_car_with_only_triggers_logs_the_fixed_message_and_keeps_running()
     {
+        using var expect1 = LogExpect.Warning(YVC_Main.NoCollidersMessage);
+        using var expect2 = LogExpect.Warning("has no rigid body among its parents");
         using var log = Log.Capture();
         var f = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: car => Child(car, "Trigger").AddComponent<SphereCollider>().IsTrigger = true);
         host.Run(5, 0.02f);

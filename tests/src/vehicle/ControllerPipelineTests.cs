@@ -43,6 +43,10 @@ public class ControllerPipelineTests : IDisposable
     [Fact]
     public void Every_step_runs_in_order_when_every_gate_is_open()
     {
+        using var expect1 = LogExpect.Warning("YVS Camera: no camera settings asset");
+        using var expect2 = LogExpect.Error("YVS Camera: the rig has no child \"Pivot\"");
+        using var expect3 = LogExpect.Error("YVS Camera: no camera below the rig");
+        using var expect4 = LogExpect.Warning("has no audioClip_Engine_");
         var f = TestCars.Controller(configure: c =>
         {
             var s = c.Car.yvcVS;

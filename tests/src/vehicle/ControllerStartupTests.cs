@@ -108,6 +108,7 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void A_car_without_wheels_logs_and_keeps_running()
     {
+        using var expect = LogExpect.Error(YVC_Main.NoWheelsMessage);
         using var log = Log.Capture();
         var f = TestCars.Controller(wheels: Array.Empty<Vector3>());
         host.Run(3, 0.02f);
@@ -121,6 +122,7 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void A_missing_first_wheel_counts_as_no_wheels()
     {
+        using var expect = LogExpect.Error(YVC_Main.NoWheelsMessage);
         using var log = Log.Capture();
         var f = TestCars.Controller(configure: c => c.Car.yvc_wheels[0] = null);
         host.Run(2, 0.02f);
@@ -130,6 +132,7 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void A_car_without_usable_colliders_warns_and_goes_on()
     {
+        using var expect = LogExpect.Warning(YVC_Main.NoCollidersMessage);
         using var log = Log.Capture();
         var f = TestCars.Controller(mount: CarMount.Bare);
         Assert.Contains(YVC_Main.NoCollidersMessage, log.Warnings);
@@ -144,6 +147,7 @@ public class ControllerStartupTests : IDisposable
         Assert.Equal("Wet", f.Car.yvcTireWeatherElement!.name);
 
         using var log = Log.Capture();
+        using var expect = LogExpect.Warning("weather 7 is not in the weather list");
         var g = TestCars.Controller(configure: c => c.Car.yvcVS.currentWeather = 7);
         host.Run(3, 0.02f);
         Assert.Null(g.Car.yvcTireWeatherElement);
@@ -154,6 +158,8 @@ public class ControllerStartupTests : IDisposable
     [Fact]
     public void Empty_ground_and_weather_lists_are_reported_and_the_car_runs()
     {
+        using var expect1 = LogExpect.Warning("the vehicle settings asset has no ground materials");
+        using var expect2 = LogExpect.Warning("weather 0 is not in the weather list");
         var res = YVC_Resources.Instance!;
         res.yvc_groundMaterial.Clear();
         res.weatherElements.Clear();
@@ -187,6 +193,7 @@ public class ControllerStartupTests : IDisposable
     [InlineData(float.NaN)]
     public void A_physics_step_from_the_asset_that_would_stop_physics_is_refused(float step)
     {
+        using var expect = LogExpect.Warning("asks for a physics step of");
         YVC_Resources.Instance!.fixedDeltaTime = step;
         float before = Time.FixedDeltaTime;
         using var log = Log.Capture();

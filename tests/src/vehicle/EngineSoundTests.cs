@@ -197,6 +197,13 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void Past_the_culling_distance_every_request_removes_its_source_and_past_the_roll_off_every_source_goes()
     {
+        using var expect1 = LogExpect.Warning(YVC_Main.NoCollidersMessage);
+        using var expect2 = LogExpect.Warning("has no rigid body among its parents");
+        using var expect3 = LogExpect.Warning("YVS Camera: no camera settings asset");
+        using var expect4 = LogExpect.Error("YVS Camera: the rig has no child \"Pivot\"");
+        using var expect5 = LogExpect.Error("YVS Camera: no camera below the rig");
+        using var expect6 = LogExpect.Warning("YVS Camera: the followed object Car (GameObject) has no rigid body");
+        using var expect7 = LogExpect.Warning("has no audioClip_Engine_");
         YVS_Camera? rig = null;
         // A car with no body, so the bare rig stays wherever the test puts it.
         var f = TestCars.Controller(mount: CarMount.Bare, configure: c =>
@@ -251,6 +258,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_shift_during_the_last_shift_sound_restarts_it_on_the_same_source()
     {
+        using var expect = LogExpect.Warning("has no audioClip_Engine_");
         var f = TestCars.Controller(configure: c =>
         {
             c.Car.yvcVS.audioCullingDistance = 100f;
@@ -298,6 +306,7 @@ public sealed class EngineSoundTests : IDisposable
         var car = Car(EngineAudioOptions.Three_Channel).Car;
         car.audioMixer = null;
         using var log = Log.Capture();
+        using var expect = LogExpect.Warning("has no audio mixer");
         car.SetInteriorEngineSound(true);
         car.SetInteriorEngineSound(false);
         Assert.Single(log.Warnings, w => w.Contains("no audio mixer"));

@@ -1,4 +1,5 @@
 using Torquetown.Engine;
+using Torquetown.Tests.Support;
 using Torquetown.Vehicle;
 
 namespace Torquetown.Tests.Vehicle;
@@ -18,6 +19,7 @@ public class LayerManagerTests : IDisposable
     [Fact]
     public void The_asset_is_loaded_once_and_a_missing_one_is_tried_again()
     {
+        using var expect = LogExpect.Error("Resource 'Assets/YVS_LayerManager' not found");
         using var log = Log.Capture();
         Assert.Null(YVS_LayerManager.Instance);
 
@@ -52,6 +54,7 @@ public class LayerManagerTests : IDisposable
     [Fact]
     public void A_missing_layer_name_sets_no_bit_rather_than_bit_31()
     {
+        using var expect = LogExpect.Error("Resource 'Assets/YVS_LayerManager' not found");
         Assert.Equal(-1, LayerMask.NameToLayer("NoSuchLayer"));
         Assert.Equal(0, YVS_Utility.LayerBit(LayerMask.NameToLayer("NoSuchLayer")));
         Assert.Equal(0, YVS_Utility.LayerBit(32));

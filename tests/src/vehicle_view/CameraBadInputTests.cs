@@ -37,6 +37,7 @@ public class CameraBadInputTests : IDisposable
     [Fact]
     public void A_rig_without_its_pivot_logs_once_and_still_follows_the_car()
     {
+        using var expect = LogExpect.Error("YVS Camera: the rig has no child \"Pivot\"");
         using var log = Log.Capture();
         var f = new RigFixture(host, withPivot: false);
         f.Drive(8f);
@@ -49,7 +50,8 @@ public class CameraBadInputTests : IDisposable
         Assert.Single(log.Errors, e => e.Contains("\"Pivot\"", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
         var offset = f.CarTransform.InverseTransformPoint(f.Rig.Transform.Position);
-        Assert.Equal(-5.7f + 0.3f, offset.Z, 2);
+        // The chase distance, lengthened by half the car's extent, less the shift of the bounds centre.
+        Assert.Equal(-5.7f - 0.5f * f.Car.vehicleExtents.Z + 0.3f, offset.Z, 2);
     }
 
     [Fact]

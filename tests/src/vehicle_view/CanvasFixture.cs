@@ -42,6 +42,8 @@ internal sealed class CanvasFixture : IDisposable
         // The game's cars ride on a body, which the rig follows.
         carObject.AddComponent<Rigidbody>().IsKinematic = true;
         Car = carObject.AddComponent<YVC_Main>();
+        // The car stays switched off; it takes the shared mixer as its start-up would, before the rig hears it.
+        Car.SetAudioMixer();
         Rig.yvcMainPlayer = Car;
 
         if (buildCanvas) BuildCanvas();

@@ -44,6 +44,8 @@ public sealed class RigFixture
             // A car without a shell: the chase distances below are measured from the car's centre alone.
             TestCar = TestCars.Controller(journal: false, mount: CarMount.Bare, configure: f =>
             {
+                // A hull, as every car has one, a millimetre across so the distances stay measured from the centre.
+                f.Root.AddComponent<BoxCollider>().Size = new Vector3(0.001f, 0.001f, 0.001f);
                 body = f.Root.AddComponent<Rigidbody>();
                 body.UseGravity = false;
                 f.Car.vehicleRigidbody = body;

@@ -90,6 +90,8 @@ public class ChassisTypeTests : IDisposable
     public void A_joint_with_nothing_to_join_is_reported_and_skipped()
     {
         using var log = Log.Capture();
+        using var noChassisBody = LogExpect.Warning("no rigid body to hang its chassis on");
+        using var wheelsSkipped = LogExpect.Warning("has no rigid body among its parents");
         var f = Car(YVC_ChassisInertiaType.ChassisInertiaJoint, body: false);
         host.Run(3, 0.02f);
         Assert.Contains(log.Warnings, w => w.Contains("no rigid body to hang its chassis on"));

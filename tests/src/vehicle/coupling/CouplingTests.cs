@@ -226,6 +226,7 @@ public class ResetAndSpawnTests : IDisposable
         Assert.Equal(0.3f - 0.33f, f.Car.SetSpownQuote(), 5);
 
         using var log = Log.Capture();
+        using var expect = LogExpect.Error(YVC_Main.NoWheelsMessage);
         var bare = TestCars.Controller(wheels: Array.Empty<Vector3>(), journal: false);
         Assert.Equal(0f, bare.Car.SetSpownQuote());
     }

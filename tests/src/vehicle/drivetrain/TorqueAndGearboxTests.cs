@@ -167,6 +167,7 @@ public class TorqueAndGearboxTests : IDisposable
     [Fact]
     public void A_car_without_driving_wheels_says_so_and_puts_no_torque_anywhere()
     {
+        using var expect = LogExpect.Warning(YVC_Main.NoDrivingWheelsMessage);
         using var log = Log.Capture();
         var car = Car(c => c.Car.yvcVS.yvcWheelSettings.ForEach(w => w.isMotorTorque = false));
         Assert.Contains(log.Warnings, m => m.Contains(YVC_Main.NoDrivingWheelsMessage));
@@ -196,6 +197,7 @@ public class TorqueAndGearboxTests : IDisposable
     [Fact]
     public void A_one_key_torque_curve_drives_until_the_rebuild_and_a_misplaced_peak_is_moved_and_logged()
     {
+        using var expect = LogExpect.Warning("the engine's peak torque at 0 rpm lies outside");
         using var log = Log.Capture();
         var car = Car(c =>
         {

@@ -58,6 +58,7 @@ public class SuspensionPushTests : IDisposable
     [Fact]
     public void Out_of_range_springs_are_refused_or_clamped_in_the_record_and_left_wheels_mirror_their_centre()
     {
+        using var expect = LogExpect.Warning("settings refused, the preset's values are used instead: front_YVSSuspension_Spring_y 0");
         var f = Car(s =>
         {
             s.front_YVSSuspension_Spring_y = 0f;
