@@ -53,13 +53,13 @@ public static class TestCars
         s.front_YVSSuspension_Spring_y = s.rear_YVSSuspension_Spring_y = 37000f;
         // No body shell is built to lean on a joint.
         s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
-        var spec = new Spec("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, c =>
+        var plan = new CarPlan("Car", s, wheels ?? FourWheels, new Vector3(0f, 0.4f, 0.1f), journal, c =>
         {
             if (c.Car.yvc_wheels.Length == 4) RearDrive(c);
             configure?.Invoke(c);
         });
-        if (mount == CarMount.Bare) return Build(spec);
-        return Build(spec with { Body = (new Vector3(1.6f, 0.5f, 3.6f), new Vector3(0f, 0.3f, 0f)), Kinematic = mount == CarMount.Lifted });
+        if (mount == CarMount.Bare) return Build(plan);
+        return Build(plan with { Body = (new Vector3(1.6f, 0.5f, 3.6f), new Vector3(0f, 0.3f, 0f)), Kinematic = mount == CarMount.Lifted });
     }
 
     /// <summary>Four wheels: front pair steered, rear pair driven, all braked, rear handbraked.</summary>
@@ -106,7 +106,7 @@ public static class TestCars
         // The box body has no shell to lean on a joint.
         s.yvc_chassisInertiaType = YVC_ChassisInertiaType.Off;
         tune?.Invoke(s);
-        return Build(new Spec(SportsCarPreset.Name, s, SportsWheels, s.vehicleCOMPosition, Journal: false, Configure: null)
+        return Build(new CarPlan(SportsCarPreset.Name, s, SportsWheels, s.vehicleCOMPosition, Journal: false, Configure: null)
         {
             Position = new Vector3(0f, 0.55f, -2400f),
             Body = (new Vector3(1.7f, 0.5f, 4f), new Vector3(0f, 0.2f, 0f)),
@@ -214,7 +214,7 @@ public static class TestCars
     }
 
     /// <summary>How a code-built controller car is put together.</summary>
-    sealed record Spec(string Name, YVC_VehicleSettings Settings, Vector3[] Wheels, Vector3 Com, bool Journal, Action<TestCar>? Configure)
+    sealed record CarPlan(string Name, YVC_VehicleSettings Settings, Vector3[] Wheels, Vector3 Com, bool Journal, Action<TestCar>? Configure)
     {
         public Vector3 Position { get; init; }
         /// <summary>A box collider (size, centre) and a rigid body from the settings; none when null.</summary>
@@ -223,43 +223,43 @@ public static class TestCars
         public bool Kinematic { get; init; }
     }
 
-    static TestCar Build(Spec spec)
+    static TestCar Build(CarPlan plan)
     {
         RegisterAssets();
-        var root = new GameObject(spec.Name);
+        var root = new GameObject(plan.Name);
         root.SetActive(false);
-        root.Transform.Position = spec.Position;
+        root.Transform.Position = plan.Position;
         Rigidbody? body = null;
-        if (spec.Body is var (size, centre))
+        if (plan.Body is var (size, centre))
         {
             var box = root.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = centre;
             body = root.AddComponent<Rigidbody>();
-            body.IsKinematic = spec.Kinematic;
+            body.IsKinematic = plan.Kinematic;
             // A preset carries its body's figures; the controller's bare defaults leave the body's own.
-            if (spec.Settings.vehicleRigidbody_mass > 0f)
+            if (plan.Settings.vehicleRigidbody_mass > 0f)
             {
-                body.Mass = spec.Settings.vehicleRigidbody_mass;
-                body.Drag = spec.Settings.vehicleRigidbody_drag;
-                body.AngularDrag = spec.Settings.vehicleRigidbody_angularDrag;
-                body.CenterOfMass = spec.Settings.vehicleCOMPosition;
+                body.Mass = plan.Settings.vehicleRigidbody_mass;
+                body.Drag = plan.Settings.vehicleRigidbody_drag;
+                body.AngularDrag = plan.Settings.vehicleRigidbody_angularDrag;
+                body.CenterOfMass = plan.Settings.vehicleCOMPosition;
             }
         }
         var main = root.AddComponent<YVC_Main>();
-        main.yvcVS = spec.Settings;
-        main.isPlayer = spec.Player;
+        main.yvcVS = plan.Settings;
+        main.isPlayer = plan.Player;
         var car = new TestCar(root, main, body);
-        if (spec.Journal) main.stepJournal = car.Journal;
+        if (plan.Journal) main.stepJournal = car.Journal;
 
         var com = new GameObject(YVC_Main.ComMarkerName).Transform;
         com.SetParent(root.Transform, false);
-        com.LocalPosition = spec.Com;
+        com.LocalPosition = plan.Com;
 
-        var wheels = new YVC_Wheel?[spec.Wheels.Length];
+        var wheels = new YVC_Wheel?[plan.Wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
-            var at = spec.Wheels[i];
+            var at = plan.Wheels[i];
             var wheelObject = new GameObject($"Wheel {i}");
             wheelObject.Transform.SetParent(root.Transform, false);
             wheelObject.Transform.LocalPosition = at;
@@ -274,7 +274,7 @@ public static class TestCars
             wheels[i] = wheel;
         }
         main.yvc_wheels = wheels;
-        spec.Configure?.Invoke(car);
+        plan.Configure?.Invoke(car);
         root.SetActive(true);
         return car;
     }
