@@ -21,11 +21,7 @@ public class CameraMotorsSceneTests
     public void A_number_key_blends_the_camera_to_its_motor(KeyCode key, string motor)
     {
         using var world = new GameWorld();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(CameraMotorsScene.Name);
-        world.Host.Run(3);
-        var keys = InputSimulator.Install();
-        var controller = Camera.Main!.GetComponent<CameraController>()!;
+        var (keys, controller) = OpenScene(world);
         Assert.Equal("Orbit", controller.currentCameraMotor!.GameObject.Name);
         if (key == KeyCode.Alpha1)
         {
@@ -34,7 +30,7 @@ public class CameraMotorsSceneTests
             keys.ReleaseKey(KeyCode.Alpha5);
             world.Host.RunFor(2f);
         }
-        var from = Camera.Main.Transform.Position;
+        var from = Camera.Main!.Transform.Position;
         keys.PressKey(key);
         world.Host.Step();
         keys.ReleaseKey(key);
@@ -52,11 +48,7 @@ public class CameraMotorsSceneTests
     public void Eight_shakes_the_camera_once_nine_starts_a_quake_and_zero_fades_it_out()
     {
         using var world = new GameWorld();
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(CameraMotorsScene.Name);
-        world.Host.Run(3);
-        var keys = InputSimulator.Install();
-        var controller = Camera.Main!.GetComponent<CameraController>()!;
+        var (keys, controller) = OpenScene(world);
         void Tap(KeyCode key)
         {
             keys.PressKey(key);
@@ -73,5 +65,14 @@ public class CameraMotorsSceneTests
         Tap(KeyCode.Alpha0);
         Assert.Null(controller.sustainShake);
         Assert.Single(controller.shakes);
+    }
+
+    /// <summary>Opens the scene as the player gets it and hands over the keyboard and the main camera's controller.</summary>
+    static (InputSimulator keys, CameraController controller) OpenScene(GameWorld world)
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(CameraMotorsScene.Name);
+        world.Host.Run(3);
+        return (InputSimulator.Install(), Camera.Main!.GetComponent<CameraController>()!);
     }
 }
